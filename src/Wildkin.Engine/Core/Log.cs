@@ -1,0 +1,62 @@
+namespace Wildkin.Engine;
+
+/// <summary>Where diagnostic lines go besides standard error.</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}
+
+/// <summary>
+/// The debug log: one line per diagnostic, to standard error and to every added sink
+/// (the host adds the log file beside the store). Recent lines stay readable for tests.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<ILogSink> Sinks = new();
+    private static readonly Queue<string> Recent = new();
+    private const int RecentCapacity = 512;
+
+    /// <summary>When false, lines skip standard error (tests keep their output quiet).</summary>
+    public static bool ToStandardError { get; set; } = true;
+
+    /// <summary>Raised for every line, after it was written.</summary>
+    public static event Action<string>? LineWritten;
+
+    public static void Info(string message) => Write(message);
+    public static void Warn(string message) => Write("warning: " + message);
+    public static void Error(string message) => Write("error: " + message);
+
+    public static void Write(string message)
+    {
+        // One diagnostic, one line: embedded breaks would split it for readers of the file.
+        var line = message.Replace('\n', ' ').Replace('\r', ' ');
+        ILogSink[] sinks;
+        lock (Gate)
+        {
+            Recent.Enqueue(line);
+            while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            sinks = Sinks.ToArray();
+        }
+        if (ToStandardError)
+        {
+            try { Console.Error.WriteLine(line); } catch (IOException) { }
+        }
+        foreach (var sink in sinks)
+        {
+            try { sink.Write(line); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public static IReadOnlyList<string> RecentLines()
+    {
+        lock (Gate) return Recent.ToArray();
+    }
+
+    public static void ClearRecent() { lock (Gate) Recent.Clear(); }
+}
