@@ -1,0 +1,134 @@
+using System.Collections;
+
+namespace Wildkin.Engine;
+
+/// <summary>
+/// A component with hooks. The runtime calls only the hooks a class overrides:
+/// <c>Awake</c> once when created on (or first activated with) an active object; <c>OnEnable</c>
+/// and <c>OnDisable</c> when it becomes live or stops being live (enabled and active in the
+/// hierarchy); <c>Start</c> once before its first <c>Update</c>; <c>FixedUpdate</c> each fixed
+/// step; <c>Update</c> each frame; <c>LateUpdate</c> after all other per-frame work;
+/// <c>OnDestroy</c> when destroyed; trigger and controller-hit hooks from physics.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool Live { get; private set; }
+    internal bool Started { get; set; }
+    internal bool StartQueued { get; set; }
+    internal HookSet Hooks { get; private set; }
+    internal readonly int[] Slots = { -1, -1, -1 };
+
+    protected Behaviour()
+    {
+        Hooks = HookTable.For(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshLive();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => Live;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+
+    internal override void RunAwake()
+    {
+        if (Awoken) return;
+        Awoken = true;
+        if (Hooks.Has(Hook.Awake)) Awake();
+    }
+
+    internal override void RefreshLive()
+    {
+        if (!Awoken || IsDestroyed) return;
+        var live = _enabled && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+        if (live == Live) return;
+        Live = live;
+        var rt = GameObject.Runtime;
+        if (live)
+        {
+            rt.Register(this);
+            if (Hooks.Has(Hook.OnEnable)) OnEnable();
+        }
+        else
+        {
+            rt.Unregister(this);
+            if (Hooks.Has(Hook.OnDisable)) OnDisable();
+        }
+    }
+
+    internal override void RunDestroy()
+    {
+        if (IsDestroyed) return;
+        if (Live)
+        {
+            Live = false;
+            GameObject.Runtime.Unregister(this);
+            if (Hooks.Has(Hook.OnDisable)) OnDisable();
+        }
+        var rt = GameObject.Runtime;
+        rt.Sequences.StopAll(this);
+        rt.Delayed.CancelAll(this);
+        IsDestroyed = true;
+        if (Awoken && Hooks.Has(Hook.OnDestroy)) OnDestroy();
+    }
+
+    // Delayed calls by operation name.
+
+    /// <summary>Runs the named operation (no arguments) after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(string methodName, float seconds) =>
+        GameObject.Runtime.Delayed.Schedule(this, methodName, seconds, -1f);
+
+    /// <summary>Runs the named operation after a delay and then every <paramref name="rate"/> seconds.</summary>
+    public void InvokeRepeating(string methodName, float seconds, float rate)
+    {
+        if (rate <= 0f) throw new ArgumentOutOfRangeException(nameof(rate), "A repeating call needs a positive rate.");
+        GameObject.Runtime.Delayed.Schedule(this, methodName, seconds, rate);
+    }
+
+    public void CancelInvoke(string methodName) => GameObject.Runtime.Delayed.Cancel(this, methodName);
+    public void CancelInvoke() => GameObject.Runtime.Delayed.CancelAll(this);
+    public bool IsInvoking(string methodName) => GameObject.Runtime.Delayed.IsPending(this, methodName);
+    public bool IsInvoking() => GameObject.Runtime.Delayed.IsPending(this, null);
+
+    // Timed sequences.
+
+    /// <summary>
+    /// Starts a timed sequence; its first step runs at this frame's sequence pass (or the next
+    /// frame's, when started from inside that pass or later).
+    /// </summary>
+    public Sequence StartCoroutine(IEnumerator routine)
+    {
+        if (!GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot start a sequence on '{GameObject.Name}': the object is inactive.");
+        return GameObject.Runtime.Sequences.Start(this, routine);
+    }
+
+    public void StopCoroutine(Sequence? sequence)
+    {
+        if (sequence != null) GameObject.Runtime.Sequences.Stop(sequence);
+    }
+
+    public void StopAllCoroutines() => GameObject.Runtime.Sequences.StopAll(this);
+}

@@ -1,0 +1,310 @@
+namespace Wildkin.Engine;
+
+/// <summary>A system stepped by the runtime besides behaviours (physics, animation, audio).</summary>
+public interface IRuntimeSystem
+{
+    /// <summary>After the behaviours' FixedUpdate of each fixed step.</summary>
+    void FixedStep(float dt) { }
+
+    /// <summary>After Update, delayed calls and sequences, before LateUpdate.</summary>
+    void AfterUpdate(float dt) { }
+
+    /// <summary>After a scene's objects were destroyed by a load.</summary>
+    void SceneUnloaded(Scene scene) { }
+}
+
+/// <summary>
+/// One running game: clocks, input, store, random source, scenes and the frame loop.
+/// Facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Prefs"/>) read the runtime that
+/// is current on this thread.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] private static Runtime? _current;
+
+    private readonly HookList _fixed = new(0);
+    private readonly HookList _update = new(1);
+    private readonly HookList _late = new(2);
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _starting = new();
+    private readonly List<IRuntimeSystem> _systems = new();
+    private readonly List<(GameObject Obj, double Due)> _timedDestroys = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private float _accumulator;
+
+    public static Runtime? Current => _current;
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public IStore Store { get; set; }
+    public Rng Random { get; }
+    public SceneManager Scenes { get; }
+    internal DelayedCalls Delayed { get; }
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Tests want a failing hook to fail the test; the game logs it and plays on.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+
+    public bool QuitRequested { get; private set; }
+
+    public Runtime(IStore? store = null, int seed = 12345)
+    {
+        Store = store ?? new MemoryStore();
+        Random = new Rng(seed);
+        Delayed = new DelayedCalls(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    public void MakeCurrent() => _current = this;
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void AddSystem(IRuntimeSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+    }
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>
+    /// One frame, in this order: input poll → fixed steps (1/60 s of game time each, accumulated,
+    /// at most <see cref="MaxFixedStepsPerFrame"/>, the remainder dropped when behind; systems step
+    /// after each) → Start for newcomers → Update → delayed calls and timed sequences → systems'
+    /// after-update → LateUpdate → end of frame: timed and queued destroys (by id), then a pending
+    /// scene switch. The backend renders after this returns.
+    /// </summary>
+    public void Tick(float realDelta)
+    {
+        MakeCurrent();
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = realDelta;
+        t.UnscaledTime += realDelta;
+        t.DeltaTime = MathF.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
+        t.Time += t.DeltaTime;
+
+        Input.Poll();
+
+        _accumulator += t.DeltaTime;
+        var steps = 0;
+        while (_accumulator >= t.FixedDeltaTime - 1e-7f && t.DeltaTime > 0f)
+        {
+            if (steps >= MaxFixedStepsPerFrame) { _accumulator = 0f; break; }
+            steps++;
+            _accumulator -= t.FixedDeltaTime;
+            t.InFixedStep = true;
+            try
+            {
+                RunHooks(_fixed, Hook.FixedUpdate);
+                for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(t.FixedDeltaTime);
+            }
+            finally { t.InFixedStep = false; }
+        }
+        if (_accumulator < 0f) _accumulator = 0f;
+
+        RunStarts();
+        RunHooks(_update, Hook.Update);
+        Delayed.Run();
+        Sequences.Run();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate(t.DeltaTime);
+        RunHooks(_late, Hook.LateUpdate);
+        EndOfFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _starting.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var b in _starting)
+        {
+            b.StartQueued = false;
+            if (!b.Live || b.Started) continue;
+            b.Started = true;
+            if (b.Hooks.Has(Hook.Start)) Guard(b, "Start", static x => x.Start());
+        }
+        _starting.Clear();
+    }
+
+    private void RunHooks(HookList list, Hook hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.Started) continue;
+            if (RethrowExceptions)
+            {
+                Call(b, hook);
+                continue;
+            }
+            try { Call(b, hook); }
+            catch (Exception ex) { Report(b, hook.ToString(), ex); }
+        }
+    }
+
+    private static void Call(Behaviour b, Hook hook)
+    {
+        switch (hook)
+        {
+            case Hook.FixedUpdate: b.FixedUpdate(); break;
+            case Hook.Update: b.Update(); break;
+            case Hook.LateUpdate: b.LateUpdate(); break;
+        }
+    }
+
+    internal void Guard(Behaviour target, string what, Action<Behaviour> call)
+    {
+        if (RethrowExceptions) { call(target); return; }
+        try { call(target); }
+        catch (Exception ex) { Report(target, what, ex); }
+    }
+
+    internal void Report(Behaviour target, string what, Exception ex)
+    {
+        if (RethrowExceptions) throw new InvalidOperationException($"{target.GetType().Name}.{what} on '{SafeName(target)}' failed: {ex.Message}", ex);
+        Log.Error($"{target.GetType().Name}.{what} on '{SafeName(target)}' failed: {ex.GetType().Name}: {ex.Message}");
+    }
+
+    private static string SafeName(Component c)
+    {
+        try { return c.Name; } catch (InvalidOperationException) { return "?"; }
+    }
+
+    internal void Register(Behaviour b)
+    {
+        var h = b.Hooks;
+        if (h.Has(Hook.FixedUpdate)) _fixed.Add(b);
+        if (h.Has(Hook.Update)) _update.Add(b);
+        if (h.Has(Hook.LateUpdate)) _late.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _startQueue.Add(b);
+        }
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        _fixed.Remove(b);
+        _update.Remove(b);
+        _late.Remove(b);
+    }
+
+    internal void QueueDestroy(GameObject obj, float seconds)
+    {
+        if (seconds > 0f)
+        {
+            _timedDestroys.Add((obj, Time.Time + seconds));
+            return;
+        }
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+    }
+
+    private void EndOfFrame()
+    {
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = _timedDestroys[i];
+            if (obj.IsDestroyed) { _timedDestroys.RemoveAt(i); continue; }
+            if (due <= Time.Time)
+            {
+                _timedDestroys.RemoveAt(i);
+                QueueDestroy(obj, 0f);
+            }
+        }
+        if (_componentDestroyQueue.Count > 0)
+        {
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps)
+            {
+                if (c.IsDestroyed) continue;
+                var go = c.GameObject;
+                c.RunDestroy();
+                c.IsDestroyed = true;
+                go.RemoveComponent(c);
+            }
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            var objs = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            Array.Sort(objs, static (a, b) => a.Id.CompareTo(b.Id));
+            foreach (var o in objs) o.DestroyNow();
+        }
+        _fixed.Compact();
+        _update.Compact();
+        _late.Compact();
+        Scenes.EndOfFrame();
+    }
+
+    internal void OnSceneUnloaded(Scene scene)
+    {
+        for (var i = 0; i < _systems.Count; i++) _systems[i].SceneUnloaded(scene);
+        _timedDestroys.RemoveAll(static d => d.Obj.IsDestroyed);
+    }
+
+    /// <summary>Counts for benchmarks and diagnostics.</summary>
+    public (int Updates, int DelayedCalls, int Sequences) Counts => (_update.LiveCount, Delayed.Count, Sequences.Count);
+}
+
+/// <summary>Behaviours with one hook in call order; removal leaves a hole until the end of the frame.</summary>
+internal sealed class HookList(int slot)
+{
+    private Behaviour?[] _items = new Behaviour?[64];
+    private int _count;
+    private int _holes;
+
+    public int Count => _count;
+    public int LiveCount => _count - _holes;
+    public Behaviour? this[int i] => _items[i];
+
+    public void Add(Behaviour b)
+    {
+        if (b.Slots[slot] >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        b.Slots[slot] = _count;
+        _items[_count++] = b;
+    }
+
+    public void Remove(Behaviour b)
+    {
+        var i = b.Slots[slot];
+        if (i < 0) return;
+        _items[i] = null;
+        b.Slots[slot] = -1;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        var w = 0;
+        for (var r = 0; r < _count; r++)
+        {
+            var b = _items[r];
+            if (b == null) continue;
+            b.Slots[slot] = w;
+            _items[w++] = b;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = 0;
+    }
+}

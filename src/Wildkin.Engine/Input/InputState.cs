@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Wildkin.Engine;
+
+/// <summary>Feeds the named input each frame: keyboard and mouse, gamepads, on-screen controls, scripts.</summary>
+public interface IInputSource
+{
+    /// <summary>Writes what is held and deflected right now into <paramref name="input"/>.</summary>
+    void Feed(InputState input);
+}
+
+/// <summary>A pointer (mouse or touch) as the UI sees it this frame.</summary>
+public struct Pointer
+{
+    public int Id;
+    public Vector2 Position;
+    public bool Held;
+    public bool PressedThisFrame;
+    public bool ReleasedThisFrame;
+}
+
+/// <summary>
+/// Named axes, buttons and keys for one frame. Sources are polled at the start of each frame;
+/// "pressed" and "released" compare with the frame before. Axes take the strongest source.
+/// </summary>
+public sealed class InputState
+{
+    private sealed class Button
+    {
+        public bool Held, WasHeld, Pulse;
+    }
+
+    private readonly List<IInputSource> _sources = new();
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Button> _buttons = new(StringComparer.Ordinal);
+    private readonly bool[] _keys = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] _keysBefore = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly List<Pointer> _pointers = new();
+    private readonly List<string> _axisNames = new();
+
+    public Vector2 MousePosition { get; set; }
+    public Vector2 MouseScroll { get; set; }
+
+    /// <summary>Size of the screen in pixels, for layout and pointer routing.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    public bool CursorLocked { get; set; }
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>True when any text or world pointer went down over a UI element this frame.</summary>
+    public bool PointerOverUi { get; set; }
+
+    public IReadOnlyList<Pointer> Pointers => _pointers;
+
+    public void AddSource(IInputSource source) { if (!_sources.Contains(source)) _sources.Add(source); }
+    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>Start of a frame: last frame's state becomes "before", then every source writes anew.</summary>
+    public void Poll()
+    {
+        Array.Copy(_keys, _keysBefore, _keys.Length);
+        Array.Clear(_keys);
+        foreach (var b in _buttons.Values)
+        {
+            b.WasHeld = b.Held;
+            b.Held = b.Pulse;
+            b.Pulse = false;
+        }
+        foreach (var name in _axisNames) _axes[name] = 0f;
+        _pointers.Clear();
+        MouseScroll = Vector2.Zero;
+        PointerOverUi = false;
+        for (var i = 0; i < _sources.Count; i++) _sources[i].Feed(this);
+    }
+
+    // Writing (sources).
+
+    public void SetAxis(string name, float value)
+    {
+        if (!_axes.TryGetValue(name, out var current)) { _axisNames.Add(name); current = 0f; }
+        if (MathF.Abs(value) > MathF.Abs(current)) _axes[name] = value;
+        else _axes[name] = current;
+    }
+
+    public void SetButton(string name, bool held = true)
+    {
+        var b = GetOrAdd(name);
+        b.Held |= held;
+    }
+
+    /// <summary>Holds a button for the next polled frame only: a tap shorter than a frame still counts.</summary>
+    public void PulseButton(string name) => GetOrAdd(name).Pulse = true;
+
+    public void SetKey(KeyCode key, bool held = true)
+    {
+        if (held) _keys[(int)key] = true;
+    }
+
+    public void AddPointer(Pointer p) => _pointers.Add(p);
+
+    private Button GetOrAdd(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            b = new Button();
+            _buttons[name] = b;
+        }
+        return b;
+    }
+
+    // Reading (the game).
+
+    public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.Held && !b.WasHeld;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Held && b.WasHeld;
+    public bool GetKey(KeyCode key) => _keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => _keys[(int)key] && !_keysBefore[(int)key];
+    public bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _keysBefore[(int)key];
+    public bool AnyKeyDown()
+    {
+        for (var i = 1; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i]) return true;
+        return false;
+    }
+}
+
+/// <summary>The current runtime's input.</summary>
+public static class Input
+{
+    private static InputState State => (Runtime.Current ?? throw new InvalidOperationException("No runtime is current.")).Input;
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+    public static float GetAxisRaw(string name) => State.GetAxis(name);
+    public static bool GetButton(string name) => State.GetButton(name);
+    public static bool GetButtonDown(string name) => State.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => State.GetButtonUp(name);
+    public static bool GetKey(KeyCode key) => State.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+    public static Vector2 MousePosition => State.MousePosition;
+
+    public static bool CursorLocked
+    {
+        get => State.CursorLocked;
+        set => State.CursorLocked = value;
+    }
+
+    public static bool CursorVisible
+    {
+        get => State.CursorVisible;
+        set => State.CursorVisible = value;
+    }
+}

@@ -1,0 +1,174 @@
+namespace Wildkin.Engine;
+
+/// <summary>Progress of a scene load spread over several frames.</summary>
+public sealed class AsyncLoad
+{
+    internal AsyncLoad(string name) { SceneName = name; }
+
+    public string SceneName { get; }
+
+    /// <summary>0..1; held at 0.9 until activation is allowed, 1 once the scene is live.</summary>
+    public float Progress { get; internal set; }
+
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when the load could not happen (unknown scene); the current scene stays.</summary>
+    public bool Failed { get; internal set; }
+
+    /// <summary>When false the built scene waits at 0.9 until this is set.</summary>
+    public bool AllowSceneActivation { get; set; } = true;
+
+    internal Scene? Staged { get; set; }
+    internal int Stage { get; set; }
+}
+
+/// <summary>
+/// Scenes are named builders. Loads happen at the end of a frame (after destroys); an async
+/// load builds the next scene over a few frames while the current one keeps running.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private string? _pendingLoad;
+    private AsyncLoad? _async;
+    private Scene? _buildTarget;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene("DontDestroyOnLoad", persistent: true);
+        Active = new Scene("Untitled");
+    }
+
+    public Scene Active { get; private set; }
+    public Scene Persistent { get; }
+
+    /// <summary>The scene new objects join: the one being built, else the active one.</summary>
+    public Scene BuildTarget => _buildTarget ?? Active;
+
+    public IReadOnlyCollection<string> Names => _builders.Keys;
+
+    /// <summary>Raised after a scene became active (its objects awake).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised just before a scene's objects are destroyed by a load.</summary>
+    public event Action<Scene>? SceneUnloading;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Loads a scene at the end of this frame. An unknown name logs one line and changes nothing.</summary>
+    public bool LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not known; staying in '{Active.Name}'.");
+            return false;
+        }
+        _pendingLoad = name;
+        return true;
+    }
+
+    public AsyncLoad LoadSceneAsync(string name)
+    {
+        var op = new AsyncLoad(name);
+        if (!_builders.ContainsKey(name))
+        {
+            Log.Error($"Scene '{name}' is not known; staying in '{Active.Name}'.");
+            op.Failed = true;
+            op.IsDone = true;
+            return op;
+        }
+        if (_async != null && !_async.IsDone) _async.Failed = true;
+        _async = op;
+        return op;
+    }
+
+    /// <summary>Builds and activates a scene right now (start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        if (!LoadScene(name)) return;
+        _pendingLoad = null;
+        Switch(name);
+    }
+
+    /// <summary>Runs at the very end of a frame.</summary>
+    internal void EndOfFrame()
+    {
+        if (_async != null && !_async.IsDone) StepAsync(_async);
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            Switch(name);
+        }
+    }
+
+    private void StepAsync(AsyncLoad op)
+    {
+        switch (op.Stage)
+        {
+            case 0:
+                op.Progress = 0.3f;
+                op.Stage = 1;
+                break;
+            case 1:
+                op.Staged = Build(op.SceneName);
+                op.Progress = 0.9f;
+                op.Stage = 2;
+                break;
+            default:
+                if (!op.AllowSceneActivation) break;
+                Activate(op.Staged!);
+                op.Progress = 1f;
+                op.IsDone = true;
+                _async = null;
+                break;
+        }
+    }
+
+    private void Switch(string name)
+    {
+        // A sync load replaces any async one still in flight.
+        if (_async != null) { _async.Staged?.DestroyAll(); _async.Failed = true; _async.IsDone = true; _async = null; }
+        var scene = Build(name);
+        Activate(scene);
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(name) { AwakeDeferred = true };
+        var previous = _buildTarget;
+        _buildTarget = scene;
+        try
+        {
+            _builders[name](scene);
+        }
+        finally
+        {
+            _buildTarget = previous;
+        }
+        return scene;
+    }
+
+    private void Activate(Scene scene)
+    {
+        var old = Active;
+        SceneUnloading?.Invoke(old);
+        old.DestroyAll();
+        _runtime.OnSceneUnloaded(old);
+        Active = scene;
+        scene.AwakenAll();
+        SceneLoaded?.Invoke(scene);
+    }
+
+    internal GameObject? FindObject(Func<GameObject, bool> match) => Active.Find(match) ?? Persistent.Find(match);
+
+    internal void ForEachObject(Action<GameObject> visit, bool includeInactive)
+    {
+        Active.ForEach(visit, includeInactive);
+        Persistent.ForEach(visit, includeInactive);
+    }
+}
