@@ -14,7 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     // Past this size the previous run's log is kept as wildkin.log.1 and a new one begins.
     public const long RollOverBytes = 1024 * 1024;
 
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
     private readonly TimeProvider _time;
     private StreamWriter? _writer;
     private bool _failed;
