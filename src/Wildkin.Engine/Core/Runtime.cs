@@ -74,7 +74,7 @@ public sealed class Runtime
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>
-    /// One frame, in this order: input poll → fixed steps (1/60 s of game time each, accumulated,
+    /// One frame, in this order: input poll → Start for newcomers → fixed steps (1/60 s of game time each, accumulated,
     /// at most <see cref="MaxFixedStepsPerFrame"/>, the remainder dropped when behind; systems step
     /// after each) → Start for newcomers → Update → delayed calls and timed sequences → systems'
     /// after-update → LateUpdate → end of frame: timed and queued destroys (by id), then a pending
@@ -92,6 +92,7 @@ public sealed class Runtime
         t.Time += t.DeltaTime;
 
         Input.Poll();
+        RunStarts();
 
         _accumulator += t.DeltaTime;
         var steps = 0;
@@ -129,7 +130,7 @@ public sealed class Runtime
             b.StartQueued = false;
             if (!b.Live || b.Started) continue;
             b.Started = true;
-            if (b.Hooks.Has(Hook.Start)) Guard(b, "Start", static x => x.Start());
+            if (b.Hooks.Has(Hook.Start)) Guard(b, "Start", static x => x.CallStart());
         }
         _starting.Clear();
     }
@@ -155,9 +156,9 @@ public sealed class Runtime
     {
         switch (hook)
         {
-            case Hook.FixedUpdate: b.FixedUpdate(); break;
-            case Hook.Update: b.Update(); break;
-            case Hook.LateUpdate: b.LateUpdate(); break;
+            case Hook.FixedUpdate: b.CallFixedUpdate(); break;
+            case Hook.Update: b.CallUpdate(); break;
+            case Hook.LateUpdate: b.CallLateUpdate(); break;
         }
     }
 
