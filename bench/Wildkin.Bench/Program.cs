@@ -1,1 +1,43 @@
-Console.WriteLine("bench");
+using System.Globalization;
+using System.Text;
+using Wildkin.Bench;
+
+// Writes a flat JSON object of named figures. Each group adds its own; --only limits to a prefix.
+string? jsonPath = null;
+string? only = null;
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
+        case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--help":
+            Console.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX]");
+            return 0;
+        default:
+            Console.Error.WriteLine($"unknown option '{args[i]}'");
+            Console.Error.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX]");
+            return 2;
+    }
+}
+
+var results = new Dictionary<string, double>(StringComparer.Ordinal);
+foreach (var (prefix, run) in Groups.All)
+{
+    if (only != null && !prefix.StartsWith(only, StringComparison.Ordinal) && !only.StartsWith(prefix, StringComparison.Ordinal)) continue;
+    Console.Error.WriteLine($"running {prefix}...");
+    run(results);
+}
+
+var sb = new StringBuilder("{\n");
+var first = true;
+foreach (var (key, value) in results.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+{
+    if (!first) sb.Append(",\n");
+    first = false;
+    sb.Append("  \"").Append(key).Append("\": ").Append(value.ToString("0.###", CultureInfo.InvariantCulture));
+}
+sb.Append("\n}\n");
+Console.Write(sb.ToString());
+if (jsonPath != null) File.WriteAllText(jsonPath, sb.ToString());
+return 0;

@@ -138,27 +138,53 @@ public sealed class Runtime
     private void RunHooks(HookList list, Hook hook)
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var b = list[i];
-            if (b == null || !b.Started) continue;
             if (RethrowExceptions)
             {
-                Call(b, hook);
-                continue;
+                RunRange(list.Items, ref i, count, hook);
+                return;
             }
-            try { Call(b, hook); }
-            catch (Exception ex) { Report(b, hook.ToString(), ex); }
+            try
+            {
+                RunRange(list.Items, ref i, count, hook);
+            }
+            catch (Exception ex)
+            {
+                // Report the failing behaviour and carry on with the next one.
+                var failed = list.Items[i];
+                i++;
+                if (failed != null) Report(failed, hook.ToString(), ex);
+            }
         }
     }
 
-    private static void Call(Behaviour b, Hook hook)
+    private static void RunRange(Behaviour?[] items, ref int i, int count, Hook hook)
     {
         switch (hook)
         {
-            case Hook.FixedUpdate: b.CallFixedUpdate(); break;
-            case Hook.Update: b.CallUpdate(); break;
-            case Hook.LateUpdate: b.CallLateUpdate(); break;
+            case Hook.Update:
+                for (; i < count; i++)
+                {
+                    var b = items[i];
+                    if (b != null && b.Started) b.CallUpdate();
+                }
+                break;
+            case Hook.FixedUpdate:
+                for (; i < count; i++)
+                {
+                    var b = items[i];
+                    if (b != null && b.Started) b.CallFixedUpdate();
+                }
+                break;
+            case Hook.LateUpdate:
+                for (; i < count; i++)
+                {
+                    var b = items[i];
+                    if (b != null && b.Started) b.CallLateUpdate();
+                }
+                break;
         }
     }
 
@@ -269,17 +295,27 @@ public sealed class Runtime
 internal sealed class HookList(int slot)
 {
     private Behaviour?[] _items = new Behaviour?[64];
+    // A pass may still walk the array that a growth replaced: removals clear it too.
+    private Behaviour?[]? _outgrown;
     private int _count;
     private int _holes;
 
     public int Count => _count;
+
+    /// <summary>The backing slots; only the first <see cref="Count"/> are in use, holes are null.</summary>
+    public Behaviour?[] Items => _items;
     public int LiveCount => _count - _holes;
     public Behaviour? this[int i] => _items[i];
 
     public void Add(Behaviour b)
     {
         if (b.Slots[slot] >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            _outgrown = _items;
+            _items = new Behaviour?[_items.Length * 2];
+            Array.Copy(_outgrown, _items, _count);
+        }
         b.Slots[slot] = _count;
         _items[_count++] = b;
     }
@@ -289,12 +325,14 @@ internal sealed class HookList(int slot)
         var i = b.Slots[slot];
         if (i < 0) return;
         _items[i] = null;
+        if (_outgrown != null && i < _outgrown.Length) _outgrown[i] = null;
         b.Slots[slot] = -1;
         _holes++;
     }
 
     public void Compact()
     {
+        _outgrown = null;
         if (_holes == 0) return;
         var w = 0;
         for (var r = 0; r < _count; r++)

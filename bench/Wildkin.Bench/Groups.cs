@@ -1,0 +1,10 @@
+namespace Wildkin.Bench;
+
+/// <summary>Every figure group: a name prefix and the method that adds its figures.</summary>
+internal static class Groups
+{
+    public static readonly (string Prefix, Action<Dictionary<string, double>> Run)[] All =
+    {
+        ("engine.", EngineBench.Run),
+    };
+}
