@@ -1,0 +1,44 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// A companion that walks after the player's animal at the player's own speed setting.
+/// Every frame: widen the following radius, face the player, and move or stand.
+/// </summary>
+public sealed class PlayerFollow : Behaviour
+{
+    public bool b_Animator;
+    public Transform? Player;
+    public GameObject? mainModel;
+    public float MoveSpeed = 1f;
+    public int MinDist = 2;
+    public float DetectDistance;
+
+    /// <summary>The player's speed setting; the player's movement component reports it.</summary>
+    public Func<float>? PlayerSpeed;
+
+    /// <summary>True while the companion walks (for its clips).</summary>
+    public bool Running { get; private set; }
+
+    protected override void Update()
+    {
+        if (Player == null || Player.IsDestroyed) return;
+        var d = Vector3Distance(Transform.Position, Player.Position);
+        if (d >= DetectDistance) DetectDistance += 50f;
+        if (d > DetectDistance) return;
+        Transform.LookAt(Player.Position, Vec.Up);
+        if (d >= MinDist)
+        {
+            MoveSpeed = PlayerSpeed?.Invoke() ?? MoveSpeed;
+            Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
+            Running = true;
+        }
+        else
+        {
+            Running = false;
+        }
+    }
+
+    private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
+}
