@@ -6,5 +6,6 @@ internal static class Groups
     public static readonly (string Prefix, Action<Dictionary<string, double>> Run)[] All =
     {
         ("engine.", EngineBench.Run),
+        ("anim.", AnimBench.Run),
     };
 }

@@ -20,6 +20,8 @@ public sealed class AnimationClip
 
     public IReadOnlyList<PartTrack> Tracks => _tracks;
 
+    internal PartTrack[] TrackArray => _tracks;
+
     public AnimationClip(string name, float length, IEnumerable<PartTrack> tracks, WrapMode wrapMode = WrapMode.Once,
         ClipInterpolation interpolation = ClipInterpolation.Linear)
     {

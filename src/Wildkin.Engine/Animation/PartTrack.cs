@@ -50,7 +50,7 @@ public sealed class PartTrack
     {
         if (_rotations.Length == 1) return _rotations[0];
         Locate(_rotationTimes, t, length, wraps, smooth, out var a, out var b, out var u);
-        return u <= 0f ? _rotations[a] : Quaternion.Slerp(_rotations[a], _rotations[b], u);
+        return u <= 0f ? _rotations[a] : FastSlerp.Slerp(_rotations[a], _rotations[b], u);
     }
 
     internal Vector3 SampleOffset(float t, float length, bool wraps, bool smooth)

@@ -114,7 +114,7 @@ internal sealed class PoseRig
     public void Add(AnimationClip clip, int[] binding, float time, bool wraps, float weight)
     {
         if (weight <= 0f) return;
-        var tracks = clip.Tracks;
+        var tracks = clip.TrackArray;
         var length = clip.Length;
         var smooth = clip.Interpolation == ClipInterpolation.Smooth;
         for (var k = 0; k < binding.Length; k++)
@@ -152,7 +152,7 @@ internal sealed class PoseRig
             if (wr > 0f)
             {
                 var q = Quaternion.Normalize(_layerRot[i]);
-                _rot[i] = wr >= 1f ? q : Quaternion.Slerp(_rot[i], q, wr);
+                _rot[i] = wr >= 1f ? q : FastSlerp.Slerp(_rot[i], q, wr);
                 _flags[i] |= RotNow;
             }
             var wp = _layerPosWeight[i];
