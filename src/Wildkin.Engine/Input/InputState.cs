@@ -7,6 +7,9 @@ public interface IInputSource
 {
     /// <summary>Writes what is held and deflected right now into <paramref name="input"/>.</summary>
     void Feed(InputState input);
+
+    /// <summary>Sources with a higher order are polled later: the UI reads the pointers devices wrote.</summary>
+    int PollOrder => 0;
 }
 
 /// <summary>A pointer (mouse or touch) as the UI sees it this frame.</summary>
@@ -52,7 +55,13 @@ public sealed class InputState
 
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
-    public void AddSource(IInputSource source) { if (!_sources.Contains(source)) _sources.Add(source); }
+    public void AddSource(IInputSource source)
+    {
+        if (_sources.Contains(source)) return;
+        var at = _sources.Count;
+        while (at > 0 && _sources[at - 1].PollOrder > source.PollOrder) at--;
+        _sources.Insert(at, source);
+    }
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
     /// <summary>Start of a frame: last frame's state becomes "before", then every source writes anew.</summary>
