@@ -16,15 +16,17 @@ public sealed class TrackPad : Selectable
     public float Sensitivity = 0.1f;
 
     private Vector2 _delta;
+    private Vector2 _written;
 
-    /// <summary>This frame's movement, canvas units, X right and Y up.</summary>
-    public Vector2 Delta => _delta;
+    /// <summary>The movement written this frame, canvas units, X right and Y up.</summary>
+    public Vector2 Delta => _written;
 
     protected internal override void OnPointerDrag(in UiPointerEvent e) =>
         _delta += new Vector2(e.Delta.X / e.Scale.X, -e.Delta.Y / e.Scale.Y);
 
     protected internal override void WriteInput(InputState input)
     {
+        _written = _delta;
         if (_delta == Vector2.Zero) return;
         input.SetAxis(XAxis, _delta.X * Sensitivity);
         input.SetAxis(YAxis, _delta.Y * Sensitivity);
