@@ -126,6 +126,13 @@ public sealed class NavGrid
         return new NavGrid(min.X, min.Y, cell, w, d, settings.StepHeight, walkable, height, hasGround);
     }
 
+    /// <summary>True when the point lies over the grid.</summary>
+    public bool Covers(Vector3 world)
+    {
+        var (x, z) = CellOf(world);
+        return InBounds(x, z);
+    }
+
     public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
 
     public bool IsWalkable(int x, int z) => InBounds(x, z) && _walkable[z * Width + x];

@@ -13,6 +13,7 @@ public sealed class NavigationSystem : IRuntimeSystem
 {
     private readonly List<NavMeshAgent> _agents = new();
     private readonly List<Vector3> _keep = new();
+    private readonly List<Vector3> _extra = new();
     private INavWorld _world;
     private NavGrid? _grid;
     private NavSearch? _search;
@@ -49,7 +50,12 @@ public sealed class NavigationSystem : IRuntimeSystem
         {
             if (_grid != null) return _grid;
             _keep.Clear();
-            foreach (var a in _agents) _keep.Add(a.Transform.Position);
+            foreach (var a in _agents)
+            {
+                _keep.Add(a.Transform.Position);
+                if (a.PathPending || a.HasPath) _keep.Add(a.Destination);
+            }
+            _keep.AddRange(_extra);
             _grid = NavGrid.Build(_world, Settings, _keep);
             _search = new NavSearch(_grid);
             return _grid;
@@ -71,7 +77,15 @@ public sealed class NavigationSystem : IRuntimeSystem
     /// <summary>Plans a way on the grid; the corners start at <paramref name="from"/>.</summary>
     public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
-        _ = Grid;
+        var grid = Grid;
+        if (!grid.HasGround && (!grid.Covers(from) || !grid.Covers(to)))
+        {
+            // Without ground to bound the level, open space reaches wherever agents go: grow over both ends.
+            _extra.Add(from);
+            _extra.Add(to);
+            _grid = null;
+            _ = Grid;
+        }
         return _search!.FindPath(from, to, corners);
     }
 
@@ -90,6 +104,7 @@ public sealed class NavigationSystem : IRuntimeSystem
 
     public void SceneUnloaded(Scene scene)
     {
+        _extra.Clear();
         _grid = null;
         _search = null;
     }
