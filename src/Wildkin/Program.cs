@@ -1,1 +1,96 @@
-Console.WriteLine("wildkin");
+using System.Reflection;
+using Wildkin.Desktop;
+using Wildkin.Engine;
+using Wildkin.Game;
+
+namespace Wildkin;
+
+/// <summary>The executable: reads the command line, opens the store and the log, registers the scenes, runs.</summary>
+public static class App
+{
+    public static int Main(string[] args) => Start(args);
+
+    /// <summary>Everything Main does, callable from tests.</summary>
+    public static int Start(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"wildkin: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var o = parsed.Options!;
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (o.Version)
+        {
+            Console.WriteLine($"wildkin {VersionText}");
+            return 0;
+        }
+
+        var folder = DataFolder.Resolve(o.DataDir);
+        FileLogSink? logFile = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            logFile = new FileLogSink(folder);
+            Log.AddSink(logFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Cannot use the data folder {folder}: {ex.Message}");
+        }
+        try
+        {
+            return Run(o, folder);
+        }
+        finally
+        {
+            if (logFile != null)
+            {
+                Log.RemoveSink(logFile);
+                logFile.Dispose();
+            }
+        }
+    }
+
+    private static int Run(Options o, string folder)
+    {
+        var runtime = new Runtime(new JsonFileStore(folder));
+        runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener());
+        GameContent.Register(runtime.Scenes);
+
+        var scene = CommandLine.StartScene(o, runtime.Scenes.Has);
+        if (!runtime.Scenes.Has(scene))
+        {
+            Console.Error.WriteLine($"wildkin: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))}");
+            return 2;
+        }
+        if (o.Level is { } level) runtime.Store.SetInt(Keys.Level, level);
+        runtime.Scenes.LoadNow(scene);
+
+        if (o.Headless) return HeadlessRunner.Run(runtime, o);
+
+        var app = new DesktopApp(runtime, new DesktopOptions
+        {
+            Width = o.Width,
+            Height = o.Height,
+            Fullscreen = o.Fullscreen,
+            Mute = o.Mute,
+            FixedStep = o.FixedStep,
+            Frames = o.Frames,
+            Seconds = o.Seconds,
+            ScreenshotPath = o.Screenshot,
+        });
+        DeviceWiring.Attach(app);
+        return app.Run();
+    }
+
+    public static string VersionText =>
+        typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+}

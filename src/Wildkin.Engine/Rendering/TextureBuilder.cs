@@ -132,7 +132,7 @@ public static class TextureBuilder
     }
 
     /// <summary>A lattice value in 0..1, periodic so the noise tiles.</summary>
-    internal static float Hash(int x, int y, int period, int seed)
+    public static float Hash(int x, int y, int period, int seed)
     {
         x = ((x % period) + period) % period;
         y = ((y % period) + period) % period;

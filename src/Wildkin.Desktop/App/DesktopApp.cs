@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// The game in a window: opens it, then each frame polls the window, lets the hooks feed
+/// devices, ticks the runtime (by the frame time, or exactly 1/60 s with a fixed step), draws
+/// the scene from the active camera, draws every overlay over it, and presents. F11 toggles
+/// full screen. Stops when the window closes, the game asks to quit, or a frame or time limit
+/// is reached; a requested screenshot is taken of the last frame.
+/// </summary>
+public sealed class DesktopApp
+{
+    private bool _screenshotTaken;
+
+    public DesktopApp(Runtime runtime, DesktopOptions options)
+    {
+        Runtime = runtime;
+        Options = options;
+    }
+
+    public Runtime Runtime { get; }
+    public DesktopOptions Options { get; }
+    public List<IOverlayRenderer> Overlays { get; } = new();
+    public List<IFrameHook> Hooks { get; } = new();
+
+    /// <summary>The scene renderer, while the window is open.</summary>
+    public SceneRenderer? Renderer { get; private set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("Could not open a window (is there a display?). Use --headless to run without one.");
+            return false;
+        }
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Renderer = new SceneRenderer(Options.Shadows);
+        return true;
+    }
+
+    /// <summary>Runs frames until a stop; returns the process exit code.</summary>
+    public int Run()
+    {
+        if (Renderer == null && !Open()) return 1;
+        foreach (var h in Hooks) h.Start(this);
+        var world = RenderWorld.For(Runtime);
+        try
+        {
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                var width = Raylib.GetScreenWidth();
+                var height = Raylib.GetScreenHeight();
+                Runtime.Input.ScreenSize = new Vector2(width, height);
+                for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
+                var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
+                Runtime.Tick(dt);
+                FramesRun++;
+                var last = Runtime.QuitRequested || ReachedLimit();
+                DrawFrame(world, width, height, last);
+                for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
+                if (last) break;
+            }
+            if (Options.ScreenshotPath != null && !_screenshotTaken)
+            {
+                // Closed from outside: draw once more so the picture is of the final state.
+                DrawFrame(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), true);
+            }
+        }
+        finally
+        {
+            Close();
+        }
+        return 0;
+    }
+
+    private bool ReachedLimit()
+    {
+        if (Options.Frames is { } n && FramesRun >= n) return true;
+        return Options.Seconds is { } s && Runtime.Time.UnscaledTime >= s - 1e-9;
+    }
+
+    private void DrawFrame(RenderWorld world, int width, int height, bool last)
+    {
+        Raylib.BeginDrawing();
+        Renderer!.Render(world, width, height);
+        for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(Runtime, width, height);
+        if (last && Options.ScreenshotPath != null) Capture(Options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what was drawn so far this frame (before presenting) as a PNG.</summary>
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        _screenshotTaken = true;
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Could not save the screenshot to {full}");
+    }
+
+    private void Close()
+    {
+        foreach (var h in Hooks) h.Shutdown();
+        Renderer?.Dispose();
+        Renderer = null;
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// Opens http(s) links with the system's opener, passing the link as one argument (never
+/// through a shell), so a link cannot smuggle in a command.
+/// </summary>
+public sealed class OsLinkOpener : ILinkOpener
+{
+    public bool Open(string url)
+    {
+        if (!IsSafe(url))
+        {
+            Log.Warn($"Refused to open '{url}': only http and https links are opened.");
+            return false;
+        }
+        var start = StartInfo(url);
+        try
+        {
+            using var p = Process.Start(start);
+            return p != null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Warn($"Could not open '{url}': {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Only absolute http and https links.</summary>
+    public static bool IsSafe(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>The opener process for this system, with the link as its only argument.</summary>
+    public static ProcessStartInfo StartInfo(string url)
+    {
+        ProcessStartInfo start;
+        if (RuntimeInformation.IsOSPlatform(OSPlatform.Windows))
+        {
+            start = new ProcessStartInfo("rundll32.exe");
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else if (RuntimeInformation.IsOSPlatform(OSPlatform.OSX)) start = new ProcessStartInfo("open");
+        else start = new ProcessStartInfo("xdg-open");
+        start.ArgumentList.Add(url);
+        start.UseShellExecute = false;
+        start.RedirectStandardOutput = false;
+        start.RedirectStandardError = false;
+        return start;
+    }
+}

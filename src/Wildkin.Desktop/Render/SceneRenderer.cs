@@ -1,0 +1,310 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Wildkin.Engine;
+using EngineColor = Wildkin.Engine.Color;
+using EngineMaterial = Wildkin.Engine.Material;
+using EngineMesh = Wildkin.Engine.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Wildkin.Desktop;
+
+/// <summary>Counts from the last drawn frame.</summary>
+public struct RenderStats
+{
+    public int Drawn;
+    public int Culled;
+    public int ShadowCasters;
+    public int Particles;
+    public bool Shadows;
+}
+
+/// <summary>
+/// Draws a runtime's render world from its active camera: the sun's shadow map, the sky, opaque
+/// meshes, then water and other translucent surfaces far to near, then particles. It only reads
+/// the scene. Uploads are cached per mesh and texture and dropped when a scene unloads.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowRadius = 38f;
+
+    private readonly SceneShader _shader;
+    private readonly GpuCache _cache = new();
+    private readonly ShadowMap? _shadow;
+    private readonly SkyPainter _sky = new();
+    private readonly ParticleDrawer _particles;
+    private RlMaterial _lit;
+    private RlMaterial _depth;
+    private readonly Texture2D _white;
+    private DrawItem[] _opaque = new DrawItem[256];
+    private DrawItem[] _translucent = new DrawItem[64];
+    private int _opaqueCount;
+    private int _translucentCount;
+    private int _sceneGeneration = -1;
+    private RenderWorld? _lastWorld;
+    private EngineMaterial? _bound;
+
+    public SceneRenderer(bool shadows = true, int shadowSize = 2048)
+    {
+        _shader = new SceneShader();
+        if (!_shader.Valid) Log.Warn("The scene shader did not compile; drawing will be plain.");
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = _shader.Lit;
+        _depth = Raylib.LoadMaterialDefault();
+        _depth.Shader = _shader.Depth;
+        _white = GpuCache.UploadPixels(new byte[] { 255, 255, 255, 255 }, 1, 1, false, true);
+        _lit.Maps[0].Texture = _white;
+        if (shadows)
+        {
+            _shadow = new ShadowMap(shadowSize);
+            if (!_shadow.Valid)
+            {
+                Log.Warn("The sun's shadow map is not available on this display; drawing without shadows.");
+                _shadow.Dispose();
+                _shadow = null;
+            }
+        }
+        _particles = new ParticleDrawer();
+    }
+
+    public RenderStats Stats;
+
+    /// <summary>Meshes and textures on the GPU right now.</summary>
+    public int CachedMeshes => _cache.MeshCount;
+
+    /// <summary>Draws the world into the current target at <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Render(RenderWorld world, int width, int height)
+    {
+        Stats = default;
+        if (!ReferenceEquals(world, _lastWorld) || world.SceneGeneration != _sceneGeneration)
+        {
+            _cache.Clear();
+            _lastWorld = world;
+            _sceneGeneration = world.SceneGeneration;
+        }
+        var settings = world.CurrentSettings;
+        var camera = world.ActiveCamera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRl(settings.SkyHorizon));
+            return;
+        }
+        var aspect = height > 0 ? width / (float)height : 1f;
+        var camPos = camera.Transform.Position;
+        var camRot = camera.Transform.Rotation;
+        var view = GlSpace.View(camPos, camRot);
+        var projection = camera.Orthographic
+            ? GlSpace.Orthographic(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect, -camera.OrthographicSize, camera.OrthographicSize, camera.Near, camera.Far)
+            : GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
+        var viewProj = GlSpace.Then(view, projection);
+
+        // Sky first (2D, no depth).
+        if (camera.Clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRl(camera.ClearColor));
+        else _sky.Paint(settings, viewProj, camPos, camRot, width, height);
+
+        Collect(world, Frustum.From(viewProj), camPos);
+
+        var sun = world.Sun;
+        var sunDir = sun != null ? sun.Direction : settings.SunDirection;
+        var sunColor = sun != null ? sun.Color * sun.Intensity : settings.SunColor;
+        var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid;
+        if (shadowsOn)
+        {
+            var focus = camPos + camera.Transform.Forward * (ShadowRadius * 0.6f);
+            _shadow!.Fit(focus, ShadowRadius, sunDir);
+            DrawShadowPass(world, focus);
+        }
+        Stats.Shadows = shadowsOn;
+
+        Begin3D(view, projection);
+        SetFrameUniforms(settings, sunDir, sunColor, camPos, shadowsOn, sun?.ShadowStrength ?? 0.75f, (float)world.Runtime.Time.Time);
+        _bound = null;
+        for (var i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+        if (_translucentCount > 0)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _translucentCount; i++) DrawLit(ref _translucent[i]);
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        Stats.Particles = _particles.Draw(world, camRot, _cache);
+        End3D();
+        ReleaseReferences();
+    }
+
+    private void Collect(RenderWorld world, Frustum frustum, Vector3 camPos)
+    {
+        _opaqueCount = 0;
+        _translucentCount = 0;
+        var renderers = world.Renderers.Items;
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr) continue;
+            var mesh = mr.DrawnMesh;
+            var mats = mr.Materials;
+            if (mesh == null || mats.Length == 0 || mesh.VertexCount == 0) continue;
+            var toWorld = mr.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(toWorld);
+            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            var model = GlSpace.Model(toWorld);
+            var distance = Vector3.Distance(bounds.Center, camPos);
+            for (var m = 0; m < mats.Length; m++)
+            {
+                var mat = mats[m];
+                if (mat == null) continue;
+                var item = new DrawItem
+                {
+                    Renderer = mr,
+                    Mesh = mesh,
+                    Material = mat,
+                    Model = model,
+                    Distance = distance,
+                    MaterialKey = RuntimeHelpers.GetHashCode(mat),
+                };
+                if (mat.IsTranslucent) Push(ref _translucent, ref _translucentCount, item);
+                else Push(ref _opaque, ref _opaqueCount, item);
+            }
+        }
+        Array.Sort(_opaque, 0, _opaqueCount, OpaqueOrder.Instance);
+        Array.Sort(_translucent, 0, _translucentCount, BackToFront.Instance);
+    }
+
+    private static void Push(ref DrawItem[] list, ref int count, in DrawItem item)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    private void DrawShadowPass(RenderWorld world, Vector3 focus)
+    {
+        var shadow = _shadow!;
+        shadow.Begin();
+        Begin3D(shadow.View, shadow.Projection);
+        // Casters are drawn both-sided so thin and open shapes still cast.
+        Rlgl.DisableBackfaceCulling();
+        var renderers = world.Renderers.Items;
+        var reach = ShadowRadius * 1.8f;
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr || !mr.CastShadows) continue;
+            var mesh = mr.DrawnMesh;
+            if (mesh == null || mesh.VertexCount == 0 || mr.Materials.Length == 0) continue;
+            var first = mr.Materials[0];
+            if (first == null || first.IsTranslucent || first.Unlit) continue;
+            var toWorld = mr.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(toWorld);
+            var extent = bounds.Extents.Length();
+            if (Vector3.Distance(bounds.Center, focus) - extent > reach) continue;
+            if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
+            Raylib.DrawMesh(gpu, _depth, GlSpace.Model(toWorld));
+            Stats.ShadowCasters++;
+        }
+        Rlgl.EnableBackfaceCulling();
+        End3D();
+        ShadowMap.End();
+    }
+
+    private void SetFrameUniforms(in RenderSettings.Values s, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
+    {
+        var sh = _shader;
+        sh.Set(sh.SunDir, Vec.Normalized(sunDir));
+        sh.Set(sh.SunColor, Rgb(sunColor));
+        sh.Set(sh.AmbientColor, Rgb(s.Ambient));
+        sh.Set(sh.SkyColor, Rgb(EngineColor.Lerp(s.SkyTop, s.SkyHorizon, 0.5f)));
+        sh.Set(sh.GroundColor, Rgb(s.SkyGround));
+        sh.Set(sh.FogColor, Rgb(s.FogColor));
+        sh.Set(sh.FogParams, new Vector2(s.FogStart, s.Fog ? s.FogDensity : 0f));
+        sh.Set(sh.ViewPos, camPos);
+        sh.Set(sh.Time, time);
+        if (shadows)
+        {
+            sh.Set(sh.LightViewProj, _shadow!.ViewProjection);
+            sh.Set(sh.ShadowParams, new Vector4(1f, 1f / _shadow.Size, Mathf.Clamp01(strength), 0.0015f));
+            _lit.Maps[1].Texture = _shadow.DepthTexture;
+        }
+        else
+        {
+            sh.Set(sh.ShadowParams, Vector4.Zero);
+            _lit.Maps[1].Texture = _white;
+        }
+    }
+
+    private void DrawLit(ref DrawItem item)
+    {
+        if (!_cache.TryGetMesh(item.Mesh, out var gpu)) return;
+        var mat = item.Material;
+        if (!ReferenceEquals(mat, _bound))
+        {
+            BindMaterial(mat, item.Renderer.ReceiveShadows);
+            _bound = mat;
+        }
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(gpu, _lit, item.Model);
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.Drawn++;
+    }
+
+    private void BindMaterial(EngineMaterial mat, bool receiveShadows)
+    {
+        _lit.Maps[0].Color = ToRl(mat.Color);
+        _lit.Maps[0].Texture = mat.Texture != null ? _cache.GetTexture(mat.Texture) : _white;
+        var sh = _shader;
+        sh.Set(sh.MatParams, new Vector4(mat.Unlit ? 1f : 0f, mat.Specular, receiveShadows ? 1f : 0f, mat.Water ? 1f : 0f));
+        sh.Set(sh.Emission, Rgb(mat.Emission));
+        sh.Set(sh.TexScale, mat.TextureScale);
+    }
+
+    /// <summary>Starts a 3D block with our own matrices (raylib convention) and our face culling.</summary>
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullCounterClockwise);
+    }
+
+    internal static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(GlSpace.CullClockwise);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void ReleaseReferences()
+    {
+        // Do not keep scene objects alive through the draw lists.
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_translucent, 0, _translucentCount);
+        _bound = null;
+    }
+
+    internal static RlColor ToRl(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _shadow?.Dispose();
+        _particles.Dispose();
+        Raylib.UnloadTexture(_white);
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,166 @@
+namespace Wildkin.Desktop;
+
+/// <summary>The GLSL of the one lit shader and of the shadow-depth pass.</summary>
+internal static class SceneShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform mat4 matNormal;
+        uniform mat4 lightViewProj;
+        uniform vec4 matParams;   // x unlit, y specular, z receives shadows, w water
+        uniform float time;
+
+        out vec3 fragPos;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        out vec4 fragLightPos;
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            if (matParams.w > 0.5)
+            {
+                // Gentle swell: two crossing waves, normals tilted to match.
+                float a = world.x * 0.35 + time * 1.1;
+                float b = world.z * 0.42 - time * 0.8;
+                world.y += (sin(a) + sin(b)) * 0.04;
+                normal = normalize(vec3(-cos(a) * 0.05, 1.0, -cos(b) * 0.06));
+            }
+            fragPos = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normal;
+            fragLightPos = lightViewProj * world;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        in vec4 fragLightPos;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;   // the sun's depth map
+        uniform vec4 colDiffuse;
+
+        uniform vec3 sunDir;          // the way sunlight travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogParams;       // x start, y density (0 = no fog)
+        uniform vec3 viewPos;
+        uniform vec4 matParams;       // x unlit, y specular, z receives shadows, w water
+        uniform vec3 emission;
+        uniform vec4 shadowParams;    // x on, y texel size, z strength, w bias
+        uniform float texScale;
+        uniform float time;
+
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, vec3 toSun)
+        {
+            if (shadowParams.x < 0.5 || matParams.z < 0.5) return 1.0;
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
+            float bias = shadowParams.w * (1.0 + 3.0 * slope);
+            float lit = 0.0;
+            float t = shadowParams.y;
+            // 3×3 taps soften the edge; the shadow fades out near the map's border.
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(texture1, p.xy + vec2(x, y) * t).r;
+                    lit += (p.z - bias > d) ? 0.0 : 1.0;
+                }
+            lit /= 9.0;
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+            return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord * texScale);
+            vec4 base = tex * colDiffuse * fragColor;
+            vec3 color;
+            if (matParams.x > 0.5)
+            {
+                color = base.rgb;
+            }
+            else
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toSun = normalize(-sunDir);
+                float ndl = max(dot(n, toSun), 0.0);
+                float vis = sunVisibility(n, toSun);
+                // Sky light from above, bounce light from the ground below.
+                vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+                vec3 ambient = ambientColor * hemi * 1.6;
+                vec3 light = ambient + sunColor * ndl * vis;
+                color = base.rgb * light;
+                vec3 toEye = normalize(viewPos - fragPos);
+                if (matParams.y > 0.0)
+                {
+                    vec3 h = normalize(toSun + toEye);
+                    color += sunColor * pow(max(dot(n, h), 0.0), 48.0) * matParams.y * vis;
+                }
+                if (matParams.w > 0.5)
+                {
+                    // Water: deeper tint face-on, sky reflection at grazing angles, glints.
+                    float facing = clamp(dot(n, toEye), 0.0, 1.0);
+                    float fresnel = pow(1.0 - facing, 3.0);
+                    float ripple = sin(fragPos.x * 2.1 + time * 1.7) * sin(fragPos.z * 1.7 - time * 1.3);
+                    color = mix(color, skyColor * (0.75 + 0.25 * ndl), fresnel * 0.7);
+                    color += vec3(0.05, 0.07, 0.08) * ripple;
+                    vec3 h = normalize(toSun + toEye);
+                    color += sunColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * vis;
+                    base.a = mix(base.a, 1.0, fresnel * 0.6);
+                }
+                color += emission;
+            }
+            if (fogParams.y > 0.0)
+            {
+                float d = max(length(viewPos - fragPos) - fogParams.x, 0.0) * fogParams.y;
+                float f = 1.0 - exp(-d * d);
+                color = mix(color, fogColor, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+}

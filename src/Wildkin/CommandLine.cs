@@ -1,0 +1,161 @@
+using System.Globalization;
+using Wildkin.Game;
+
+namespace Wildkin;
+
+/// <summary>The result of reading the command line: options, or what was wrong with it.</summary>
+public readonly record struct ParseResult(Options? Options, string? Error)
+{
+    public bool Ok => Error == null;
+}
+
+/// <summary>Reads the command line. Pure: no files, no window, no exit; the caller acts on the result.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        usage: wildkin [options]
+
+          --scene NAME       start in this scene (default: MainMenu)
+          --level N          start with level N chosen (0-14)
+          --data-dir DIR     keep the store and the log in DIR
+          --width W          window width in pixels (default 1280)
+          --height H         window height in pixels (default 720)
+          --fullscreen       start full screen (F11 toggles)
+          --mute             no sound
+          --headless         no window: run the engine only (bots, benchmarks)
+          --fixed-step       every frame advances exactly 1/60 s of game time
+          --frames N         stop after N frames
+          --seconds S        stop after S seconds of the unscaled clock
+          --screenshot PATH  save the last frame as PNG at exit
+          --help             show this text
+          --version          show the version
+        """;
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal)) return Fail($"unexpected argument '{args[i]}'");
+            if (!seen.Add(arg)) return Fail($"{arg} is given more than once");
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                {
+                    error = $"{arg} needs a value";
+                    return "";
+                }
+                return args[++i];
+            }
+            bool Flag()
+            {
+                if (inline != null) error = $"{arg} takes no value";
+                return true;
+            }
+
+            switch (arg)
+            {
+                case "--scene":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--scene needs a scene name";
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--level":
+                {
+                    var v = Value();
+                    if (error == null)
+                    {
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) error = $"--level wants a whole number, not '{v}'";
+                        else if (!Keys.IsLevel(n)) error = $"--level must be 0 to {Keys.LevelCount - 1}, not {n}";
+                        else o = o with { Level = n };
+                    }
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a folder";
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--width":
+                    o = o with { Width = Size(Value(), arg, ref error) };
+                    break;
+                case "--height":
+                    o = o with { Height = Size(Value(), arg, ref error) };
+                    break;
+                case "--fullscreen": o = o with { Fullscreen = Flag() }; break;
+                case "--mute": o = o with { Mute = Flag() }; break;
+                case "--headless": o = o with { Headless = Flag() }; break;
+                case "--fixed-step": o = o with { FixedStep = Flag() }; break;
+                case "--help": o = o with { Help = Flag() }; break;
+                case "--version": o = o with { Version = Flag() }; break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (error == null)
+                    {
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) error = $"--frames wants a whole number of at least 1, not '{v}'";
+                        else o = o with { Frames = n };
+                    }
+                    break;
+                }
+                case "--seconds":
+                {
+                    var v = Value();
+                    if (error == null)
+                    {
+                        if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s)) error = $"--seconds wants a positive number, not '{v}'";
+                        else o = o with { Seconds = s };
+                    }
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file path";
+                    else if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot saves PNG: the path must end in .png, not '{v}'";
+                    o = o with { Screenshot = v };
+                    break;
+                }
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+            if (error != null) return Fail(error);
+        }
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
+        if (o.Headless && o.Fullscreen) return Fail("--fullscreen needs a window: it cannot be used with --headless");
+        return new ParseResult(o, null);
+    }
+
+    private static int Size(string v, string arg, ref string? error)
+    {
+        if (error != null) return 0;
+        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 320 || n > 16384)
+        {
+            error = $"{arg} wants a whole number of pixels from 320 to 16384, not '{v}'";
+            return 0;
+        }
+        return n;
+    }
+
+    private static ParseResult Fail(string error) => new(null, error);
+
+    /// <summary>The scene to start in: the one asked for, else the main menu, else the showcase while there is no menu.</summary>
+    public static string StartScene(Options o, Func<string, bool> isRegistered) =>
+        o.Scene ?? (isRegistered(Options.DefaultScene) ? Options.DefaultScene : Options.FallbackScene);
+}

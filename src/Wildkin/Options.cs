@@ -1,0 +1,24 @@
+namespace Wildkin;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record Options
+{
+    public const string DefaultScene = "MainMenu";
+    public const string FallbackScene = "Showcase";
+
+    /// <summary>The scene to start in; null when not given (the main menu, or the showcase while there is none).</summary>
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public bool Headless { get; init; }
+    public bool FixedStep { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+}
