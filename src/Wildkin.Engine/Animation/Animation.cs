@@ -22,7 +22,8 @@ public sealed class Animation : Behaviour, IPoseDriver
     private readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
     private readonly List<(AnimationState State, float Fade)> _queue = new();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-    private int _knownClips;
+    private AnimationClip[]? _syncedClips;
+    private AnimationClip? _syncedClip;
     private bool _layersDirty;
     private PoseRig? _rig;
 
@@ -51,7 +52,7 @@ public sealed class Animation : Behaviour, IPoseDriver
         if (_byName.TryGetValue(name, out var existing) && existing.Clip == clip) return existing;
         if (existing != null) RemoveState(existing);
         if (name == clip.Name) Clips = [.. Clips, clip];
-        _knownClips = Clips.Length;
+        _syncedClips = Clips;
         return MakeState(clip, name);
     }
 
@@ -61,7 +62,7 @@ public sealed class Animation : Behaviour, IPoseDriver
         if (s == null) return;
         RemoveState(s);
         Clips = Array.FindAll(Clips, c => c != s.Clip);
-        _knownClips = Clips.Length;
+        _syncedClips = Clips;
     }
 
     /// <summary>Plays <see cref="Clip"/> at once.</summary>
@@ -257,15 +258,19 @@ public sealed class Animation : Behaviour, IPoseDriver
     /// <summary>Picks up clips a designer put in <see cref="Clips"/> (or <see cref="Clip"/>) since the last look.</summary>
     private void Sync()
     {
-        if (Clips.Length != _knownClips)
+        if (!ReferenceEquals(Clips, _syncedClips))
         {
-            foreach (var c in Clips)
+            foreach (var c in Clips ?? [])
             {
                 if (c != null && !_byName.ContainsKey(c.Name)) MakeState(c, c.Name);
             }
-            _knownClips = Clips.Length;
+            _syncedClips = Clips;
         }
-        if (Clip != null && !_byName.ContainsKey(Clip.Name)) MakeState(Clip, Clip.Name);
+        if (!ReferenceEquals(Clip, _syncedClip))
+        {
+            if (Clip != null && !_byName.ContainsKey(Clip.Name)) MakeState(Clip, Clip.Name);
+            _syncedClip = Clip;
+        }
     }
 
     private AnimationState MakeState(AnimationClip clip, string name)
