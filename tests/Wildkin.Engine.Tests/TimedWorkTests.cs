@@ -130,6 +130,24 @@ public class TimedWorkTests
         Assert.Equal(1, Ticks(j));
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 25f)]
+    [InlineData(1f / 144f)]
+    public void RunsOfShortWaitsKeepTheirTotalLengthAtAnyFrameRate(float frame)
+    {
+        var (host, p, j) = Setup();
+        p.StartCoroutine(p.Ticker(0.04f, 25));
+        var frames = 0;
+        while (Ticks(j) < 25 && frames < 1000)
+        {
+            host.Step(1, frame);
+            frames++;
+        }
+        // 25 × 0.04 s = 1 s, give or take the frame that notices the last one.
+        Assert.InRange(frames * frame, 1f - 1e-3f, 1f + frame + 1e-3f);
+    }
+
     [Fact]
     public void RandomIsReplayableFromItsSeed()
     {

@@ -42,6 +42,9 @@ public sealed class Sequence
     internal IEnumerator Routine { get; }
     internal Stack<IEnumerator>? Nested;
     internal double ResumeAt;
+    // When a timed wait ends, the next one counts from when it was due, not from the frame
+    // that noticed: a run of short waits keeps its total length at any frame rate.
+    internal double Anchor = -1;
     internal bool Realtime;
     internal int FramesLeft;
     internal Func<bool>? Until;
@@ -126,10 +129,12 @@ internal sealed class SequenceRunner
     private void Step(Sequence s)
     {
         s.Begun = true;
+        s.Anchor = s.ResumeAt > 0 && !s.Realtime ? s.ResumeAt : -1;
         s.FramesLeft = 0;
         s.ResumeAt = 0;
         s.Until = null;
         s.WaitFor = null;
+        var catchUps = 0;
         while (true)
         {
             var current = s.Nested != null && s.Nested.Count > 0 ? s.Nested.Peek() : s.Routine;
@@ -159,10 +164,22 @@ internal sealed class SequenceRunner
                     // Next frame: Ready() sees no wait and resumes.
                     return;
                 case WaitForSeconds w:
+                {
                     s.Realtime = false;
-                    s.ResumeAt = _runtime.Time.Time + Math.Max(0f, w.Seconds);
+                    var now = _runtime.Time.Time;
+                    var from = s.Anchor >= 0 && w.Seconds > 0f ? s.Anchor : now;
+                    s.ResumeAt = from + Math.Max(0f, w.Seconds);
+                    if (s.Anchor >= 0 && w.Seconds > 0f && s.ResumeAt <= now && catchUps++ < 64)
+                    {
+                        // Already due: carry on within this frame.
+                        s.Anchor = s.ResumeAt;
+                        s.ResumeAt = 0;
+                        continue;
+                    }
+                    s.Anchor = -1;
                     if (s.ResumeAt <= 0) s.ResumeAt = double.Epsilon;
                     return;
+                }
                 case WaitForSecondsRealtime w:
                     s.Realtime = true;
                     s.ResumeAt = _runtime.Time.UnscaledTime + Math.Max(0f, w.Seconds);
