@@ -1,0 +1,236 @@
+using System.Collections;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The level controller: turns the one level scene into the stored level, runs its start
+/// (intro, cutscene flight, info box), its dialogs and game time, and records progress and coins.
+/// Start sets the level up (before the quest tracker on the same object); Update watches the
+/// back key, flies the cutscene camera and runs the countdown.
+/// </summary>
+public sealed partial class GameManager : Behaviour
+{
+    public static GameManager? Instance { get; private set; }
+
+    private readonly string key = Keys.Level;
+
+    public int ID;
+    public int T_Score;
+    public float TimeCount = 30f;
+    public bool StartScene;
+    public bool TimeBool;
+
+    public GameObject[] Levels = Array.Empty<GameObject>();
+    public Transform[] PlayerSpawnPosition = Array.Empty<Transform>();
+    public GameObject[] CfppButtons = Array.Empty<GameObject>();
+    public GameObject[] OffTigerLevel6 = Array.Empty<GameObject>();
+    public Transform? Player;
+    public Transform? Mate;
+    public Transform? PlayerKid;
+    public GameObject? Joystick;
+    public GameObject? TrackPad;
+    public GameObject? HealthBar;
+    public Camera? MainCamera;
+    public Image? SuccessBox, FailedBox, PauseBox, SkipBox, RateBox, InfoBox;
+    public Image? FadeImage;
+    public Image? VideoNotAvailPopup;
+    public Text? CoinsText;
+    public Canvas? RCCCanvas;
+    public Canvas? ButonsCanvas;
+    public Text? TimerText;
+    public Image? RacePanel, KidsBornImage;
+    public Image? PopUpBack;
+    public Canvas? TutorialCanvas;
+    public Image[] TutorialPanel = Array.Empty<Image>();
+    public string InfoString = "";
+    public AudioClip? ButtonSound, HitSound, SuccessSound, FailSound;
+    public Camera? CutSceneCam;
+    public StartCutScene[] CutSceneNo = Array.Empty<StartCutScene>();
+    public LongCutScene[] LongScene = Array.Empty<LongCutScene>();
+    public Material? BurnedCarMat;
+
+    /// <summary>The HUD's group: cleared while a dialog is up so nothing behind it responds.</summary>
+    public CanvasGroup? HudGroup;
+
+    /// <summary>Shows the coins a win pays on the success box.</summary>
+    public Text? SuccessCoinsText;
+
+    /// <summary>Coins a won level pays.</summary>
+    public const int WinPayment = 500;
+
+    private bool _paid;
+
+    public string Key => key;
+
+    protected override void Start()
+    {
+        Instance = this;
+        Time.TimeScale = 1f;
+        ID = Prefs.GetInt(key);
+        foreach (var level in Levels) level?.SetActive(false);
+        if (Prefs.GetInt(Keys.FreeMode) == 1)
+        {
+            ID = 10;
+            PlayerPosiTion();
+            LoadLevel();
+            f_StartCutScene();
+            HideCanvas();
+        }
+        else
+        {
+            PlayerPosiTion();
+        }
+        if (ID is 4 or 10 or 11) StartCoroutine(LongStart());
+        else f_StartCutScene();
+        T_Score = Prefs.GetInt(Keys.TotalMoney);
+        SetText(CoinsText, T_Score.ToString());
+        LoadLevel();
+        HideCanvas();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKey(KeyCode.Escape) && PauseBox != null && !PauseBox.GameObject.ActiveSelf)
+        {
+            PauseBox.GameObject.SetActive(true);
+            Invoke(nameof(TimeScaleStop), 3f);
+        }
+        if (Input.GetKey(KeyCode.N)) GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
+        if (StartScene) FlyCutSceneCamera();
+        if (TimeBool)
+        {
+            if (TimeCount <= 0f)
+            {
+                TimeBool = false;
+                if (Player != null) Player.GameObject.Tag = Tags.Untagged;
+                GetComponent<TriggerScript>()?.StayinParking();
+            }
+            TimeCount -= Time.DeltaTime;
+            SetText(TimerText, ((int)MathF.Round(TimeCount, MidpointRounding.ToEven)).ToString());
+        }
+        if (HudGroup != null) HudGroup.Interactable = !AnyDialogOpen();
+    }
+
+    /// <summary>True while one of the dialogs covers the screen.</summary>
+    public bool AnyDialogOpen()
+    {
+        return IsShown(SuccessBox) || IsShown(FailedBox) || IsShown(PauseBox) || IsShown(SkipBox)
+            || IsShown(RateBox) || IsShown(InfoBox) || IsShown(VideoNotAvailPopup);
+    }
+
+    private static bool IsShown(Image? dialog) => dialog != null && dialog.GameObject.ActiveInHierarchy;
+
+    private StartCutScene? CurrentCutScene => ID >= 0 && ID < CutSceneNo.Length ? CutSceneNo[ID] : null;
+
+    private void FlyCutSceneCamera()
+    {
+        var r = CurrentCutScene;
+        if (CutSceneCam == null || r?.TargetPoint == null) return;
+        var cam = CutSceneCam.Transform;
+        cam.Position = Vec.MoveTowards(cam.Position, r.TargetPoint.Position, Time.DeltaTime * r.camspeed);
+    }
+
+    /// <summary>Places the player and, in the levels that say so, the mate.</summary>
+    public void PlayerPosiTion()
+    {
+        var row = LevelTable.Row(ID);
+        if (row == null || ID >= PlayerSpawnPosition.Length || PlayerSpawnPosition[ID] == null) return;
+        var spawn = PlayerSpawnPosition[ID];
+        if (Player != null)
+        {
+            Player.Position = spawn.Position;
+            Player.Rotation = spawn.Rotation;
+        }
+        if (Mate == null) return;
+        if (row.MateOffset is { } offset)
+        {
+            Mate.GameObject.SetActive(true);
+            Mate.Position = spawn.Position + offset;
+            var facing = row.MateUsesSpawn3Rotation && PlayerSpawnPosition.Length > 3 ? PlayerSpawnPosition[3] : spawn;
+            Mate.Rotation = facing.Rotation;
+        }
+        else if (row.MateShownInPlace)
+        {
+            Mate.GameObject.SetActive(true);
+        }
+        if (row.MateFollowOff)
+        {
+            var follow = Mate.GetComponent<PlayerFollow>();
+            if (follow != null) follow.Enabled = false;
+        }
+    }
+
+    /// <summary>Switches on the level's object set and chooses its objective text.</summary>
+    public void LoadLevel()
+    {
+        var row = LevelTable.Row(ID);
+        if (row == null) return;
+        if (ID < Levels.Length) Levels[ID]?.SetActive(true);
+        InfoString = row.Objective;
+        if (row.HealthBar) HealthBar?.SetActive(true);
+    }
+
+    /// <summary>Starts the level's camera flight; the info box opens when it is over.</summary>
+    public void f_StartCutScene()
+    {
+        var r = CurrentCutScene;
+        if (r == null) return;
+        MainCamera?.GameObject.SetActive(false);
+        CutSceneCam?.GameObject.SetActive(true);
+        StartScene = true;
+        if (CutSceneCam != null && r.StartPoint != null)
+        {
+            var cam = CutSceneCam.Transform;
+            cam.Position = r.StartPoint.Position;
+            cam.Rotation = r.StartPoint.Rotation;
+            cam.Position += cam.Forward * Time.DeltaTime;
+        }
+        Invoke(nameof(ShowInfoBox), r.TimeOfScene);
+    }
+
+    private IEnumerator LongStart()
+    {
+        var e = ID switch { 4 => 0, 10 => 3, _ => 4 };
+        MainCamera?.GameObject.SetActive(false);
+        yield return null;
+        yield return new WaitForSeconds(5f);
+        if (e < LongScene.Length && LongScene[e].SceneCamera.Length > 0)
+            LongScene[e].SceneCamera[0]?.GameObject.SetActive(false);
+        f_StartCutScene();
+    }
+
+    public void HideCanvas()
+    {
+        ButonsCanvas?.GameObject.SetActive(false);
+        Joystick?.SetActive(false);
+        TrackPad?.SetActive(false);
+        SetGroup(0, false);
+        SetGroup(1, false);
+    }
+
+    public void ShowCanvas()
+    {
+        ButonsCanvas?.GameObject.SetActive(true);
+        if (Player == null || !Player.GameObject.ActiveSelf) return;
+        Joystick?.SetActive(true);
+        TrackPad?.SetActive(true);
+        SetGroup(0, true);
+        SetGroup(1, true);
+    }
+
+    private void SetGroup(int index, bool on)
+    {
+        if (index < CfppButtons.Length) CfppButtons[index]?.SetActive(on);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+}
