@@ -256,6 +256,22 @@ public class AnimationTests
     }
 
     [Fact]
+    public void CopyOfAModelCaughtMidClipStartsFromTheRestPose()
+    {
+        var (host, anim, model) = Player(Bite(), Walk());
+        anim.Play("bite");
+        host.Step(5);
+        Assert.Equal(60f, Pitch(model, "Head"), 1);
+
+        var copy = GameObject.Instantiate(model);
+        Assert.True(Quat.Angle(HeadRest, Part(copy, "Head").LocalRotation) < 0.01f);
+        copy.GetComponent<Animation>()!.Play("walk");
+        host.Step(2);
+        Assert.Equal(10f, Pitch(copy, "Head"), 1);
+        Assert.Equal(60f, Pitch(model, "Head"), 1);
+    }
+
+    [Fact]
     public void PlayAutomaticallyStartsTheDefaultClipAndADisabledPlayerHoldsStill()
     {
         Animation anim = null!;

@@ -7,7 +7,7 @@ namespace Wildkin.Engine;
 /// Play of this frame shows this frame) in game time: nothing moves while time is frozen.
 /// OnEnable plays <see cref="Clip"/> when <see cref="PlayAutomatically"/> is set.
 /// </summary>
-public sealed class Animation : Behaviour, IPoseDriver
+public sealed class Animation : Behaviour, IPoseDriver, ICopyHook
 {
     public const float DefaultFade = 0.3f;
 
@@ -143,6 +143,8 @@ public sealed class Animation : Behaviour, IPoseDriver
     protected override void OnDisable() => AnimationSystem.Of(GameObject.Runtime).Remove(this);
 
     internal void LayersChanged() => _layersDirty = true;
+
+    void ICopyHook.OnCopied(Component source, Func<object?, object?> remap) => ((Animation)source)._rig?.RestoreRestOn(remap);
 
     void IPoseDriver.Advance(float dt)
     {

@@ -8,7 +8,7 @@ namespace Wildkin.Engine;
 /// added; a running cross-fade is not interrupted except by Play or CrossFade. Game time drives
 /// it, so nothing moves while time is frozen. <see cref="Speed"/> scales every state.
 /// </summary>
-public sealed class Animator : Behaviour, IPoseDriver
+public sealed class Animator : Behaviour, IPoseDriver, ICopyHook
 {
     public AnimatorController? Controller;
 
@@ -109,6 +109,8 @@ public sealed class Animator : Behaviour, IPoseDriver
         if (s == _current) return;
         Begin(s, duration);
     }
+
+    void ICopyHook.OnCopied(Component source, Func<object?, object?> remap) => ((Animator)source)._rig?.RestoreRestOn(remap);
 
     protected override void OnEnable() => AnimationSystem.Of(GameObject.Runtime).Add(this);
 

@@ -94,6 +94,17 @@ internal sealed class PoseRig
         Array.Resize(ref _flags, n);
     }
 
+    /// <summary>Puts a spawned copy's counterparts of these parts back in their rest pose, so the copy does not take a pose for its rest.</summary>
+    public void RestoreRestOn(Func<object?, object?> remap)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (remap(_parts[i]) is not Transform copy || copy == _parts[i]) continue;
+            copy.LocalRotation = _restRot[i];
+            copy.LocalPosition = _restPos[i];
+        }
+    }
+
     public void BeginFrame()
     {
         for (var i = 0; i < _count; i++)
