@@ -9,5 +9,6 @@ public static class GameContent
     public static void Register(SceneManager scenes)
     {
         Showcase.Register(scenes);
+        Wildkin.Game.Content.GameScenes.Register(scenes);
     }
 }
