@@ -7,5 +7,6 @@ internal static class Groups
     {
         ("engine.", EngineBench.Run),
         ("anim.", AnimBench.Run),
+        ("level.", LevelBench.Run),
     };
 }

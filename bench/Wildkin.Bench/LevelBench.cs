@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Wildkin.Engine;
+using Wildkin.Game;
+using Wildkin.Game.Content;
+
+namespace Wildkin.Bench;
+
+/// <summary>The level scene: how long it takes to build, and a steady frame of a level in play.</summary>
+internal static class LevelBench
+{
+    public static void Run(Dictionary<string, double> results)
+    {
+        var loads = new double[15];
+        HeadlessHost? host = null;
+        for (var i = 0; i < loads.Length; i++)
+        {
+            host = NewHost(1);
+            var t0 = Stopwatch.GetTimestamp();
+            host.Load(SceneNames.MainScene);
+            loads[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(loads);
+        results["level.load_ms"] = loads[loads.Length / 2];
+
+        // A level in play: past the cutscene and the info box.
+        host!.Step(1);
+        var gm = GameObject.FindObjectOfType<GameManager>()!;
+        host.StepUntil(() => gm.InfoBox!.GameObject.ActiveSelf && Time.TimeScale == 0f, 60 * 30);
+        gm.InfoOK();
+        host.Step(30);
+        results["level.frame_us"] = Measure.MedianMicros(() => host.Runtime.Tick(1f / 60f), samples: 601);
+        results["level.alloc_bytes_per_frame"] = Measure.BytesPer(() => host.Runtime.Tick(1f / 60f));
+    }
+
+    private static HeadlessHost NewHost(int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt(Keys.Level, level);
+        var host = new HeadlessHost(store, rethrow: true);
+        GameScenes.Register(host.Runtime.Scenes);
+        return host;
+    }
+}
