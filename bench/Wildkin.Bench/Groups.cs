@@ -8,5 +8,6 @@ internal static class Groups
         ("engine.", EngineBench.Run),
         ("anim.", AnimBench.Run),
         ("level.", LevelBench.Run),
+        ("render.", RenderBench.Run),
     };
 }

@@ -14,6 +14,7 @@ namespace Wildkin.Desktop;
 public sealed class DesktopApp
 {
     private bool _screenshotTaken;
+    private bool _started;
 
     public DesktopApp(Runtime runtime, DesktopOptions options)
     {
@@ -57,30 +58,13 @@ public sealed class DesktopApp
     public int Run()
     {
         if (Renderer == null && !Open()) return 1;
-        foreach (var h in Hooks) h.Start(this);
-        var world = RenderWorld.For(Runtime);
         try
         {
-            while (true)
-            {
-                if (Raylib.WindowShouldClose()) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                var width = Raylib.GetScreenWidth();
-                var height = Raylib.GetScreenHeight();
-                Runtime.Input.ScreenSize = new Vector2(width, height);
-                for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
-                var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
-                Runtime.Tick(dt);
-                FramesRun++;
-                var last = Runtime.QuitRequested || ReachedLimit();
-                DrawFrame(world, width, height, last);
-                for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
-                if (last) break;
-            }
+            while (RunFrame()) { }
             if (Options.ScreenshotPath != null && !_screenshotTaken)
             {
                 // Closed from outside: draw once more so the picture is of the final state.
-                DrawFrame(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), true);
+                DrawFrame(RenderWorld.For(Runtime), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), true);
             }
         }
         finally
@@ -88,6 +72,29 @@ public sealed class DesktopApp
             Close();
         }
         return 0;
+    }
+
+    /// <summary>One frame: poll, feed, tick, draw, present. False once the loop should stop.</summary>
+    public bool RunFrame()
+    {
+        if (!_started)
+        {
+            _started = true;
+            foreach (var h in Hooks) h.Start(this);
+        }
+        if (Raylib.WindowShouldClose()) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Runtime.Input.ScreenSize = new Vector2(width, height);
+        for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
+        var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
+        Runtime.Tick(dt);
+        FramesRun++;
+        var last = Runtime.QuitRequested || ReachedLimit();
+        DrawFrame(RenderWorld.For(Runtime), width, height, last);
+        for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
+        return !last;
     }
 
     private bool ReachedLimit()
@@ -120,9 +127,11 @@ public sealed class DesktopApp
         else Log.Error($"Could not save the screenshot to {full}");
     }
 
-    private void Close()
+    /// <summary>Shuts the hooks down, frees the GPU resources and closes the window.</summary>
+    public void Close()
     {
-        foreach (var h in Hooks) h.Shutdown();
+        if (_started) foreach (var h in Hooks) h.Shutdown();
+        _started = false;
         Renderer?.Dispose();
         Renderer = null;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

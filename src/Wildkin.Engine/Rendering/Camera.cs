@@ -32,6 +32,10 @@ public sealed class Camera : Behaviour, ILiveItem
     public float OrthographicSize = 5f;
 
     private int _liveIndex = -1;
+    private static long _nextTicket;
+
+    /// <summary>When the camera last went live; equal depths prefer the earlier one.</summary>
+    internal long LiveTicket { get; private set; }
 
     int ILiveItem.LiveIndex { get => _liveIndex; set => _liveIndex = value; }
 
@@ -103,7 +107,11 @@ public sealed class Camera : Behaviour, ILiveItem
 
     public Ray ScreenPointToRay(Vector2 pixel) => ScreenPointToRay(pixel, GameObject.Runtime.Input.ScreenSize);
 
-    protected override void OnEnable() => RenderWorld.For(GameObject.Runtime).Cameras.Add(this);
+    protected override void OnEnable()
+    {
+        LiveTicket = Interlocked.Increment(ref _nextTicket);
+        RenderWorld.For(GameObject.Runtime).Cameras.Add(this);
+    }
 
     protected override void OnDisable() => RenderWorld.For(GameObject.Runtime).Cameras.Remove(this);
 }

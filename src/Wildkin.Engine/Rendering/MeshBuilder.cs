@@ -198,6 +198,10 @@ public static class MeshBuilder
     public static Mesh Custom(Vector3[] positions, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null, bool flat = true, string name = "Custom")
     {
         if (indices.Length % 3 != 0) throw new ArgumentException($"{indices.Length} indices do not make whole triangles.", nameof(indices));
+        foreach (var i in indices)
+        {
+            if ((uint)i >= (uint)positions.Length) throw new ArgumentException($"Index {i} is outside the {positions.Length} positions.", nameof(indices));
+        }
         if (normals == null && flat)
         {
             var w = new MeshWriter();

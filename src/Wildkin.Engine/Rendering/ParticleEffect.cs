@@ -221,7 +221,7 @@ public sealed class ParticleEffect : Behaviour, ILiveItem
     }
 
     /// <summary>A unit direction within <paramref name="spreadDegrees"/> of <paramref name="axis"/>, uniform over the cap.</summary>
-    internal static Vector3 ConeDirection(Vector3 axis, float spreadDegrees, float u1, float u2)
+    public static Vector3 ConeDirection(Vector3 axis, float spreadDegrees, float u1, float u2)
     {
         var cosMax = MathF.Cos(Mathf.Clamp(spreadDegrees, 0f, 180f) * Mathf.Deg2Rad);
         var cos = 1f - u1 * (1f - cosMax);

@@ -33,7 +33,7 @@ public sealed class RenderWorld : IRuntimeSystem
     /// <summary>Bumped when a scene was unloaded: the backend drops what it uploaded for it.</summary>
     public int SceneGeneration { get; private set; }
 
-    /// <summary>The enabled camera of highest depth on an active object (the first such on ties), or null.</summary>
+    /// <summary>The enabled camera of highest depth on an active object (on ties, the one live longest), or null.</summary>
     public Camera? ActiveCamera
     {
         get
@@ -43,7 +43,7 @@ public sealed class RenderWorld : IRuntimeSystem
             for (var i = 0; i < Cameras.Count; i++)
             {
                 var c = items[i];
-                if (best == null || c.Depth > best.Depth) best = c;
+                if (best == null || c.Depth > best.Depth || (c.Depth == best.Depth && c.LiveTicket < best.LiveTicket)) best = c;
             }
             return best;
         }

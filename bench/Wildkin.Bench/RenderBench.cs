@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Wildkin.Desktop;
+using Wildkin.Engine;
+
+namespace Wildkin.Bench;
+
+/// <summary>
+/// Render figures, measured in a real 1280×720 window on the current display:
+/// render.fps_500 (our loop: scene graph, culling, shadowed sun, sky, overlays) and
+/// render.ratio_vs_raw_raylib (our frame time over a plain raylib loop drawing the same).
+/// Skipped, with a note, when there is no display.
+/// </summary>
+internal static class RenderBench
+{
+    private const int Frames = 240;
+
+    public static void Run(Dictionary<string, double> results)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render.*: skipped, no DISPLAY (run under xvfb-run for these figures)");
+            return;
+        }
+        var runtime = new Runtime();
+        runtime.Scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
+        runtime.Scenes.LoadNow(RenderBenchScene.Name);
+        var app = new DesktopApp(runtime, new DesktopOptions { FixedStep = true, VSync = false, Antialias = false, Title = "Wildkin render benchmark" });
+        if (!app.Open())
+        {
+            Console.Error.WriteLine("render.*: skipped, the window did not open");
+            return;
+        }
+        try
+        {
+            using var raw = new RenderRawLoop();
+            // Warm both paths (shader variants, uploads, JIT), then alternate to share any drift.
+            Ours(app, 40);
+            raw.Run(40);
+            var ours = Ours(app, Frames / 2);
+            var plain = raw.Run(Frames / 2);
+            ours += Ours(app, Frames / 2);
+            plain += raw.Run(Frames / 2);
+            var oursFrame = ours / Frames;
+            var plainFrame = plain / Frames;
+            results["render.fps_500"] = 1.0 / oursFrame;
+            results["render.raw_raylib_fps_500"] = 1.0 / plainFrame;
+            results["render.ratio_vs_raw_raylib"] = oursFrame / plainFrame;
+            results["render.drawn_500"] = app.Renderer!.Stats.Drawn;
+        }
+        finally
+        {
+            app.Close();
+        }
+    }
+
+    private static double Ours(DesktopApp app, int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) app.RunFrame();
+        return clock.Elapsed.TotalSeconds;
+    }
+}

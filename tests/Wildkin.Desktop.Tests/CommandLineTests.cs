@@ -1,0 +1,86 @@
+using Wildkin;
+
+namespace Wildkin.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, string> Accepted => new()
+    {
+        // arguments | what the options should say
+        { "", "scene= level= w=1280 h=720 frames= seconds= shot= flags=" },
+        { "--scene Showcase", "scene=Showcase level= w=1280 h=720 frames= seconds= shot= flags=" },
+        { "--scene=Showcase", "scene=Showcase level= w=1280 h=720 frames= seconds= shot= flags=" },
+        { "--level 0", "scene= level=0 w=1280 h=720 frames= seconds= shot= flags=" },
+        { "--level 14", "scene= level=14 w=1280 h=720 frames= seconds= shot= flags=" },
+        { "--width 1920 --height 1080", "scene= level= w=1920 h=1080 frames= seconds= shot= flags=" },
+        { "--frames 300 --fixed-step", "scene= level= w=1280 h=720 frames=300 seconds= shot= flags=fixed" },
+        { "--seconds 2.5", "scene= level= w=1280 h=720 frames= seconds=2.5 shot= flags=" },
+        { "--headless --frames 1", "scene= level= w=1280 h=720 frames=1 seconds= shot= flags=headless" },
+        { "--fullscreen --mute", "scene= level= w=1280 h=720 frames= seconds= shot= flags=fullscreen,mute" },
+        { "--screenshot out/shot.PNG", "scene= level= w=1280 h=720 frames= seconds= shot=out/shot.PNG flags=" },
+        { "--help", "scene= level= w=1280 h=720 frames= seconds= shot= flags=help" },
+        { "--version", "scene= level= w=1280 h=720 frames= seconds= shot= flags=version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Accepts(string line, string expected)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(expected, Describe(result.Options!));
+    }
+
+    [Theory]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--scene --headless", "--scene needs a value")]
+    [InlineData("--level", "--level needs a value")]
+    [InlineData("--level x", "--level wants a whole number")]
+    [InlineData("--level -1", "--level wants a whole number")]
+    [InlineData("--level 15", "--level must be 0 to 14")]
+    [InlineData("--width 100", "--width wants a whole number of pixels")]
+    [InlineData("--height 7x", "--height wants a whole number of pixels")]
+    [InlineData("--frames 0", "--frames wants a whole number of at least 1")]
+    [InlineData("--seconds 0", "--seconds wants a positive number")]
+    [InlineData("--seconds -3", "--seconds wants a positive number")]
+    [InlineData("--seconds NaN", "--seconds wants a positive number")]
+    [InlineData("--screenshot shot.jpg", "must end in .png")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs a window")]
+    [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("Showcase", "unexpected argument 'Showcase'")]
+    public void Rejects(string line, string message)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.False(result.Ok);
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Theory]
+    [InlineData(null, true, "MainMenu")]
+    [InlineData(null, false, "Showcase")]
+    [InlineData("Level", false, "Level")]
+    [InlineData("Nope", true, "Nope")]
+    public void StartSceneFallsBackToTheShowcaseOnlyWithoutAMainMenu(string? asked, bool menuExists, string expected)
+    {
+        var o = new Options { Scene = asked };
+        Assert.Equal(expected, CommandLine.StartScene(o, name => menuExists && name == Options.DefaultScene));
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    private static string Describe(Options o)
+    {
+        var flags = new List<string>();
+        if (o.Fullscreen) flags.Add("fullscreen");
+        if (o.Mute) flags.Add("mute");
+        if (o.Headless) flags.Add("headless");
+        if (o.FixedStep) flags.Add("fixed");
+        if (o.Help) flags.Add("help");
+        if (o.Version) flags.Add("version");
+        return $"scene={o.Scene} level={o.Level} w={o.Width} h={o.Height} frames={o.Frames} seconds={o.Seconds?.ToString(System.Globalization.CultureInfo.InvariantCulture)} shot={o.Screenshot} flags={string.Join(',', flags)}";
+    }
+}
