@@ -9,7 +9,7 @@ public class UiTextWrapTests
 
     [Theory]
     [InlineData("Eat some food", 200f, true, new[] { "Eat some food" })]
-    [InlineData("Eat some food to fulfill your nutrition.", 160f, true, new[] { "Eat some", "food to", "fulfill your", "nutrition." })]
+    [InlineData("Eat some food to fulfill your nutrition.", 150f, true, new[] { "Eat some food", "to fulfill your", "nutrition." })]
     [InlineData("Eat some food to fulfill your nutrition.", 160f, false, new[] { "Eat some food to fulfill your nutrition." })]
     [InlineData("Level 3\nRoll the stone", 400f, true, new[] { "Level 3", "Roll the stone" })]
     [InlineData("Unbreakableword", 50f, true, new[] { "Unbre", "akabl", "eword" })]

@@ -1,0 +1,50 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// Plugs the window's devices into the loop: keyboard, mouse, gamepad and touch as an input
+/// source, the sound card as the audio backend (muted with --mute), and the UI drawn over the scene.
+/// </summary>
+public sealed class DesktopDevices : IFrameHook
+{
+    public DesktopInput Input { get; } = new();
+    public RaylibAudio Audio { get; } = new();
+    public UiRenderer Ui { get; } = new();
+
+    /// <summary>Adds the devices to an app that has not started yet.</summary>
+    public static DesktopDevices Attach(DesktopApp app)
+    {
+        var devices = new DesktopDevices();
+        app.Hooks.Add(devices);
+        app.Overlays.Add(devices.Ui);
+        return devices;
+    }
+
+    public void Start(DesktopApp app)
+    {
+        var rt = app.Runtime;
+        rt.Input.AddSource(Input);
+        Audio.Muted = app.Options.Mute;
+        if (Audio.Init())
+        {
+            rt.SetService<IAudioBackend>(Audio);
+            // The first scene woke before the sound card was open: start what it meant to play.
+            rt.MakeCurrent();
+            foreach (var source in GameObject.FindObjectsOfType<AudioSource>())
+            {
+                if (source.PlayOnAwake && source.Clip != null && source.IsActiveAndEnabled && !source.IsPlaying) source.Play();
+            }
+        }
+        // The UI routes pointers even before the first canvas wakes.
+        UiSystem.For(rt);
+    }
+
+    public void AfterFrame(Runtime rt) => Audio.Update();
+
+    public void Shutdown()
+    {
+        Ui.Dispose();
+        Audio.Dispose();
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// Turns one frame of device readings into the game's named input:
+/// WASD or the arrows ramp "Horizontal"/"Vertical" smoothly (a reversal snaps through zero);
+/// the mouse moved with the right button held (or while the cursor is locked) gives
+/// "Mouse X"/"Mouse Y" on the track pad's scale; Space is "Jump", left Shift "Sprint", J or a left
+/// click on the world (not on the UI) "Fire1", K or a right click that did not drag "Fire2";
+/// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
+/// attack, the left bumper sprints and Start is Escape. Every key is passed on by name, and the
+/// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
+/// </summary>
+internal sealed class InputMapper
+{
+    public const int MousePointerId = 0;
+    public const int TouchPointerBase = 1000;
+
+    /// <summary>Keyboard axes: units per second towards a held direction, and back to rest.</summary>
+    public float KeySensitivity = 5f;
+    public float KeyGravity = 6f;
+
+    public float PadDeadZone = 0.18f;
+
+    /// <summary>"Mouse X" per second at full right-stick deflection.</summary>
+    public float PadLookRate = 30f;
+
+    /// <summary>"Mouse X" per canvas unit of mouse travel: the track pad's default, so both feel alike.</summary>
+    public float MouseLookSensitivity = 0.1f;
+
+    /// <summary>A right press that travels less than this (pixels) and ends sooner than <see cref="ClickTime"/> is a click.</summary>
+    public float ClickSlop = 6f;
+    public float ClickTime = 0.35f;
+
+    private float _h, _v;
+    private bool _worldPress;
+    private bool _rightDown;
+    private float _rightTravel, _rightTime;
+    private readonly TouchState[] _lastTouches = new TouchState[DeviceState.MaxTouches];
+    private int _lastTouchCount;
+
+    public float KeyboardHorizontal => _h;
+    public float KeyboardVertical => _v;
+
+    public void Apply(DeviceState d, InputState input, float dt, UiSystem? ui)
+    {
+        for (var k = 1; k < d.Keys.Length; k++) if (d.Keys[k]) input.SetKey((KeyCode)k);
+
+        // Keyboard movement, ramped like a stick.
+        var th = Dir(d.Key(KeyCode.D) || d.Key(KeyCode.RightArrow), d.Key(KeyCode.A) || d.Key(KeyCode.LeftArrow));
+        var tv = Dir(d.Key(KeyCode.W) || d.Key(KeyCode.UpArrow), d.Key(KeyCode.S) || d.Key(KeyCode.DownArrow));
+        _h = Ramp(_h, th, dt);
+        _v = Ramp(_v, tv, dt);
+        input.SetAxis("Horizontal", _h);
+        input.SetAxis("Vertical", _v);
+
+        if (d.Key(KeyCode.Space)) input.SetButton("Jump");
+        if (d.Key(KeyCode.LeftShift)) input.SetButton("Sprint");
+        if (d.Key(KeyCode.J)) input.SetButton("Fire1");
+        if (d.Key(KeyCode.K)) input.SetButton("Fire2");
+
+        ApplyPad(d.Pad, input, dt);
+        ApplyMouse(d, input, dt, ui);
+        ApplyTouches(d, input);
+    }
+
+    private static float Dir(bool plus, bool minus) => (plus ? 1f : 0f) - (minus ? 1f : 0f);
+
+    private float Ramp(float current, float target, float dt)
+    {
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+        var rate = target != 0f ? KeySensitivity : KeyGravity;
+        return Mathf.MoveTowards(current, target, rate * dt);
+    }
+
+    private void ApplyPad(in PadState pad, InputState input, float dt)
+    {
+        if (!pad.Present) return;
+        var move = DeadZone(pad.LeftStick);
+        var h = move.X;
+        var v = -move.Y;
+        if (pad.DpadRight) h = 1f;
+        if (pad.DpadLeft) h = -1f;
+        if (pad.DpadUp) v = 1f;
+        if (pad.DpadDown) v = -1f;
+        input.SetAxis("Horizontal", h);
+        input.SetAxis("Vertical", v);
+        var look = DeadZone(pad.RightStick);
+        input.SetAxis("Mouse X", look.X * PadLookRate * dt);
+        input.SetAxis("Mouse Y", -look.Y * PadLookRate * dt);
+        if (pad.South) input.SetButton("Jump");
+        if (pad.West) input.SetButton("Fire1");
+        if (pad.North) input.SetButton("Fire2");
+        if (pad.LeftBumper) input.SetButton("Sprint");
+        if (pad.Start) input.SetKey(KeyCode.Escape);
+    }
+
+    /// <summary>A radial dead zone, rescaled so the stick still reaches 1.</summary>
+    private Vector2 DeadZone(Vector2 stick)
+    {
+        var m = stick.Length();
+        if (m <= PadDeadZone) return Vector2.Zero;
+        var scaled = MathF.Min(1f, (m - PadDeadZone) / (1f - PadDeadZone));
+        return stick / m * scaled;
+    }
+
+    private void ApplyMouse(DeviceState d, InputState input, float dt, UiSystem? ui)
+    {
+        input.MousePosition = d.MousePosition;
+        input.MouseScroll = d.Wheel;
+        var locked = input.CursorLocked;
+
+        if (d.MouseRight || locked)
+        {
+            var scale = Canvas.ScaleFor(d.ScreenSize, Canvas.DefaultReference, 0.5f);
+            input.SetAxis("Mouse X", d.MouseDelta.X / scale * MouseLookSensitivity);
+            input.SetAxis("Mouse Y", -d.MouseDelta.Y / scale * MouseLookSensitivity);
+        }
+
+        // A right click (not a look drag) is the special attack, on release.
+        if (d.MouseRight)
+        {
+            if (!_rightDown)
+            {
+                _rightDown = true;
+                _rightTravel = 0f;
+                _rightTime = 0f;
+            }
+            else
+            {
+                _rightTravel += d.MouseDelta.Length();
+                _rightTime += dt;
+            }
+        }
+        else if (_rightDown)
+        {
+            _rightDown = false;
+            if (_rightTravel < ClickSlop && _rightTime < ClickTime) input.SetButton("Fire2");
+        }
+
+        // A left press that starts on the world (not the UI) bites for as long as it is held.
+        if (d.MouseLeftPressed && (locked || ui == null || !ui.IsOverUi(d.MousePosition))) _worldPress = true;
+        if (!d.MouseLeft && !d.MouseLeftPressed) _worldPress = false;
+        if (_worldPress) input.SetButton("Fire1");
+
+        if (!locked && d.MouseInWindow)
+        {
+            input.AddPointer(new Pointer
+            {
+                Id = MousePointerId,
+                Position = d.MousePosition,
+                Held = d.MouseLeft,
+                PressedThisFrame = d.MouseLeftPressed,
+                ReleasedThisFrame = d.MouseLeftReleased,
+            });
+        }
+    }
+
+    private void ApplyTouches(DeviceState d, InputState input)
+    {
+        for (var i = 0; i < d.TouchCount; i++)
+        {
+            var t = d.Touches[i];
+            // Desktop windows report the held mouse as touch 0 too: that one is the mouse pointer.
+            if (d.MouseLeft && Vector2.DistanceSquared(t.Position, d.MousePosition) < 1f) continue;
+            input.AddPointer(new Pointer
+            {
+                Id = TouchPointerBase + t.Id,
+                Position = t.Position,
+                Held = true,
+                PressedThisFrame = IndexOf(_lastTouches, _lastTouchCount, t.Id) < 0,
+            });
+        }
+        for (var i = 0; i < _lastTouchCount; i++)
+        {
+            var t = _lastTouches[i];
+            if (IndexOf(d.Touches, d.TouchCount, t.Id) >= 0) continue;
+            input.AddPointer(new Pointer { Id = TouchPointerBase + t.Id, Position = t.Position, ReleasedThisFrame = true });
+        }
+        Array.Copy(d.Touches, _lastTouches, d.TouchCount);
+        _lastTouchCount = d.TouchCount;
+    }
+
+    private static int IndexOf(TouchState[] touches, int count, int id)
+    {
+        for (var i = 0; i < count; i++) if (touches[i].Id == id) return i;
+        return -1;
+    }
+}

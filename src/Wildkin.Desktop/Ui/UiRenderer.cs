@@ -1,0 +1,274 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildkin.Engine;
+using EngineColor = Wildkin.Engine.Color;
+using EngineImage = Wildkin.Engine.Image;
+using RayColor = Raylib_cs.Color;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// Draws the UI over the 3D view: lays the canvases out at the window size, then draws every
+/// image and text back to front. World canvases (overhead bars) hang at their transform, scaled
+/// by distance from the active camera, beneath the screen canvases. Sliced sprites keep their
+/// corners, filled images show their share (clipped, or as a textured fan for radial fills),
+/// and texts use the UI font with optional shadow and outline. Only reads the game's state.
+/// </summary>
+public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
+{
+    /// <summary>Where a canvas's rectangles land on the screen: screen canvases as laid out, world canvases moved and scaled.</summary>
+    private readonly struct Placement(Vector2 origin, float k)
+    {
+        public readonly Vector2 Origin = origin;
+        public readonly float K = k;
+
+        public UiRect Map(UiRect r) => K == 1f && Origin == Vector2.Zero
+            ? r
+            : new UiRect(Origin.X + r.X * K, Origin.Y + r.Y * K, r.Width * K, r.Height * K);
+    }
+
+    private readonly UiFont _fonts = new();
+    private readonly SpriteTextures _sprites = new();
+    private readonly TextCache _texts;
+    private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
+
+    public UiRenderer() => _texts = new TextCache(_fonts);
+
+    /// <summary>Sprites on the GPU so far (diagnostics and tests).</summary>
+    public int UploadedSprites => _sprites.Count;
+
+    public void Draw(Runtime rt, int width, int height)
+    {
+        var ui = rt.GetService<UiSystem>();
+        if (ui == null) return;
+        if (!_fonts.Loaded) _fonts.Load();
+        ui.Layout(new Vector2(width, height));
+        var items = ui.DrawList;
+        if (items.Count == 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        // World canvases first, so the screen UI stays on top of them.
+        Canvas? placed = null;
+        var placement = new Placement(Vector2.Zero, 1f);
+        var visible = true;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var world = pass == 0;
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if ((item.Canvas.Mode == CanvasMode.World) != world) continue;
+                if (!ReferenceEquals(item.Canvas, placed))
+                {
+                    placed = item.Canvas;
+                    visible = world ? PlaceInWorld(rt, item.Canvas, width, height, out placement) : true;
+                    if (!world) placement = new Placement(Vector2.Zero, 1f);
+                }
+                if (!visible) continue;
+                switch (item.Graphic)
+                {
+                    case EngineImage image: DrawImage(image, placement); break;
+                    case Text text: DrawText(text, placement); break;
+                }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool PlaceInWorld(Runtime rt, Canvas canvas, int width, int height, out Placement placement)
+    {
+        placement = default;
+        var cam = RenderWorld.For(rt).ActiveCamera;
+        if (cam == null || cam.Orthographic || height <= 0) return false;
+        var ct = cam.Transform;
+        var view = GlSpace.View(ct.Position, ct.Rotation);
+        var proj = GlSpace.Perspective(cam.FieldOfView, (float)width / height, cam.Near, cam.Far);
+        var clip = GlSpace.Apply(GlSpace.Then(view, proj), canvas.Transform.Position);
+        if (clip.W <= cam.Near) return false;
+        var ndc = new Vector2(clip.X, clip.Y) / clip.W;
+        if (MathF.Abs(ndc.X) > 1.5f || MathF.Abs(ndc.Y) > 1.5f) return false;
+        var screen = new Vector2((ndc.X + 1f) * 0.5f * width, (1f - ndc.Y) * 0.5f * height);
+        var f = 1f / MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f);
+        var pixelsPerMetre = height * 0.5f * f / clip.W;
+        var k = pixelsPerMetre * canvas.WorldUnitsPerUnit * canvas.Transform.LossyScale.X;
+        if (k < 0.02f) return false;
+        placement = new Placement(screen - canvas.ReferenceResolution * 0.5f * k, k);
+        return true;
+    }
+
+    private void DrawImage(EngineImage image, in Placement at)
+    {
+        var color = ToRay(image.DrawColor);
+        if (color.A == 0) return;
+        var rect = at.Map(image.DrawRect);
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        var sprite = image.DrawSprite;
+        var scale = image.Scale * at.K;
+        var sliced = sprite != null && sprite.Border != Vector4.Zero;
+        switch (image.Type)
+        {
+            case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
+                DrawRadial(sprite, rect, image.FillOrigin, image.FillClockwise, image.FillAmount, color);
+                break;
+            case ImageType.Filled:
+                {
+                    ImageFill.Linear(rect, image.FillMethod, image.FillOrigin, image.FillAmount, out var covered, out var uv);
+                    if (covered.Width < 0.5f || covered.Height < 0.5f) return;
+                    if (sliced)
+                    {
+                        // A rounded bar keeps its rounded start; the growing end is cut straight.
+                        var x0 = (int)MathF.Floor(covered.X);
+                        var y0 = (int)MathF.Floor(covered.Y);
+                        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(covered.XMax) - x0, (int)MathF.Ceiling(covered.YMax) - y0);
+                        DrawSliced(sprite!, rect, scale, color);
+                        Raylib.EndScissorMode();
+                    }
+                    else DrawQuad(sprite, covered, uv, color);
+                    break;
+                }
+            case ImageType.Sliced when sliced:
+                DrawSliced(sprite!, rect, scale, color);
+                break;
+            default:
+                DrawQuad(sprite, rect, new UiRect(0f, 0f, 1f, 1f), color);
+                break;
+        }
+    }
+
+    private void DrawQuad(Sprite? sprite, UiRect dst, UiRect uv, RayColor color)
+    {
+        var d = new Rectangle(dst.X, dst.Y, dst.Width, dst.Height);
+        if (sprite == null)
+        {
+            Raylib.DrawRectangleRec(d, color);
+            return;
+        }
+        var tex = _sprites.Get(sprite);
+        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawSliced(Sprite sprite, UiRect dst, Vector2 scale, RayColor color)
+    {
+        var tex = _sprites.Get(sprite);
+        var b = sprite.Border * sprite.BorderScale;
+        float l = b.X * scale.X, t = b.Y * scale.Y, r = b.Z * scale.X, bo = b.W * scale.Y;
+        // Too small for its corners: shrink them together rather than overlap.
+        if (l + r > dst.Width && l + r > 0f)
+        {
+            var k = dst.Width / (l + r);
+            l *= k;
+            r *= k;
+        }
+        if (t + bo > dst.Height && t + bo > 0f)
+        {
+            var k = dst.Height / (t + bo);
+            t *= k;
+            bo *= k;
+        }
+        Span<float> sx = stackalloc float[] { 0f, sprite.Border.X, tex.Width - sprite.Border.Z, tex.Width };
+        Span<float> sy = stackalloc float[] { 0f, sprite.Border.Y, tex.Height - sprite.Border.W, tex.Height };
+        Span<float> dx = stackalloc float[] { dst.X, dst.X + l, dst.XMax - r, dst.XMax };
+        Span<float> dy = stackalloc float[] { dst.Y, dst.Y + t, dst.YMax - bo, dst.YMax };
+        for (var j = 0; j < 3; j++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var sw = sx[i + 1] - sx[i];
+                var sh = sy[j + 1] - sy[j];
+                var dw = dx[i + 1] - dx[i];
+                var dh = dy[j + 1] - dy[j];
+                if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f) continue;
+                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, color);
+            }
+        }
+    }
+
+    private void DrawRadial(Sprite? sprite, UiRect rect, FillOrigin origin, bool clockwise, float amount, RayColor color)
+    {
+        var n = ImageFill.Radial(rect, origin, clockwise, amount, _fan);
+        if (n < 3) return;
+        var textureId = sprite != null ? _sprites.Get(sprite).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.CheckRenderBatchLimit(3 * (n - 2));
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i < n - 1; i++)
+        {
+            var a = _fan[0];
+            var b = _fan[i];
+            var c = _fan[i + 1];
+            // raylib wants counter-clockwise triangles as seen on screen (Y down).
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, c) = (c, b);
+            Vertex(rect, a);
+            Vertex(rect, b);
+            Vertex(rect, c);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(UiRect rect, Vector2 p)
+    {
+        var uv = ImageFill.UvOf(rect, p);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(Text text, in Placement at)
+    {
+        var colour = text.DrawColor;
+        if (colour.A <= 0.002f || string.IsNullOrEmpty(text.Value)) return;
+        var rect = at.Map(text.ScreenRect);
+        var scale = text.Scale.Y * at.K;
+        var size = text.FontSize * scale;
+        if (size < 2f || rect.Width <= 0f) return;
+        var layout = _texts.Get(text, size, rect.Width, rect.Height);
+        var font = _fonts.For(text.Bold);
+        var s = layout.Size;
+        var spacing = TextCache.Spacing(s);
+        var lineHeight = s * text.LineSpacing;
+        var block = s + (layout.Lines.Count - 1) * lineHeight;
+        var y = rect.Y + (rect.Height - block) * text.VerticalFraction;
+        var main = ToRay(colour);
+        var shadow = ToRay(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.DrawAlpha));
+        var outline = ToRay(text.OutlineColor.WithAlpha(text.OutlineColor.A * text.DrawAlpha));
+        var shadowOffset = text.ShadowOffset * scale;
+        var ow = MathF.Max(1f, text.OutlineWidth * scale);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var x = rect.X + (rect.Width - layout.Widths[i]) * text.HorizontalFraction;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+            fixed (byte* p = layout.Lines[i])
+            {
+                var str = (sbyte*)p;
+                if (text.Shadow) Raylib.DrawTextEx(font, str, pos + shadowOffset, s, spacing, shadow);
+                if (text.Outline)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var ang = k * MathF.PI / 4f;
+                        Raylib.DrawTextEx(font, str, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, s, spacing, outline);
+                    }
+                }
+                Raylib.DrawTextEx(font, str, pos, s, spacing, main);
+            }
+            y += lineHeight;
+        }
+    }
+
+    private static RayColor ToRay(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RayColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+}
