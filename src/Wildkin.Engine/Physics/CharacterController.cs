@@ -44,6 +44,7 @@ public sealed class CharacterController : Collider
     private float _moved;
     private float _skin;
     private float _cosLimit;
+    private float _groundY;
 
     /// <summary>The last move ended touching walkable ground.</summary>
     public bool IsGrounded => _grounded;
@@ -180,7 +181,10 @@ public sealed class CharacterController : Collider
         var grounded = false;
         if (vertical <= 0f) down = MathF.Max(down, _skin);
         if (down > 0f) p = Slide(q, p, new Vector3(0f, -down, 0f), side: false, out grounded);
-        standsTooHigh = step > 0f && !grounded && p.Y > startY + 1e-4f;
+        // A lift that ends off walkable ground above the start, or standing on something higher
+        // than a step, was no step at all.
+        var bottom = startY - HalfLength - R;
+        standsTooHigh = step > 0f && (grounded ? _groundY - bottom > step + _skin : p.Y > startY + 1e-4f);
         return grounded;
     }
 
@@ -210,7 +214,7 @@ public sealed class CharacterController : Collider
             if (hit.Depth > _skin) p += hit.Normal * MathF.Min(hit.Depth, MaxRecovery);
             Record(hit);
             var n = hit.Normal;
-            var walkable = n.Y >= _cosLimit;
+            var walkable = n.Y >= _cosLimit || (!side && OnWalkableFace(q, p, hit));
             if (side)
             {
                 if (!walkable)
@@ -225,6 +229,7 @@ public sealed class CharacterController : Collider
                 if (walkable)
                 {
                     _flags |= CollisionFlags.Below;
+                    _groundY = hit.Point.Y;
                     grounded = true;
                     break;
                 }
@@ -244,6 +249,20 @@ public sealed class CharacterController : Collider
             prev = n;
         }
         return p;
+    }
+
+    /// <summary>
+    /// Landing on an edge (a step's rim) gives a slanted contact normal; what counts is the face
+    /// beyond the edge, found with a short ray just past the contact.
+    /// </summary>
+    private bool OnWalkableFace(PhysicsQueries q, Vector3 center, in ControllerSweep hit)
+    {
+        var away = new Vector3(hit.Point.X - center.X, 0f, hit.Point.Z - center.Z);
+        var len = away.Length();
+        if (len < 1e-4f || hit.Normal.Y <= 0f) return false;
+        var from = hit.Point + away / len * 0.02f + new Vector3(0f, 0.05f, 0f);
+        return q.Raycast(from, -Vector3.UnitY, 0.1f, ~0, false, Transform, out var face)
+            && face.Collider == hit.Collider && face.Normal.Y >= _cosLimit;
     }
 
     private bool Sweep(PhysicsQueries q, Vector3 p, Vector3 dir, float distance, out ControllerSweep hit) =>
