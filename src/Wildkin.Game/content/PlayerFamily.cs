@@ -56,10 +56,12 @@ internal static class PlayerFamily
 
     private static GameObject Companion(string name, Transform player, int kind)
     {
-        var go = BuildCompanionModel(name, kind);
+        var go = BearFactory.BuildCompanion(kind == 0 ? BearKind.Mate : BearKind.Cub);
+        go.Name = name;
         go.Tag = Tags.Ally;
         var follow = go.AddComponent<PlayerFollow>();
         follow.Player = player;
+        follow.mainModel = go.Transform.GetChild(0).GameObject;
         go.AddComponent<PlayerHealthBehaviour>();
         return go;
     }
@@ -68,8 +70,6 @@ internal static class PlayerFamily
     private static void RigPlayer(GameObject player, Camera mainCamera)
     {
     }
-
-    private static GameObject BuildCompanionModel(string name, int kind) => new(name);
 
     /// <summary>Binds the HUD's bars to the player.</summary>
     public static void WireHud(GameManager gm, GameObject player, LevelUi.Hud hud)
