@@ -18,6 +18,17 @@ public static class PhysicsScene
         return box;
     }
 
+    /// <summary>A flat 40 m terrain at y = 0, 1 m cells.</summary>
+    public static TerrainCollider FlatTerrain()
+    {
+        var data = new TerrainData(new float[41, 41], 1f, new Vector3(-20f, 0f, -20f));
+        var go = new GameObject("Terrain");
+        go.Transform.Position = data.Origin;
+        var t = go.AddComponent<TerrainCollider>();
+        t.Data = data;
+        return t;
+    }
+
     /// <summary>A static box of <paramref name="size"/> whose bottom centre is at <paramref name="foot"/>.</summary>
     public static BoxCollider Block(string name, Vector3 foot, Vector3 size, string tag = "Untagged")
     {
