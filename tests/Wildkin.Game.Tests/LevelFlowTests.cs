@@ -86,6 +86,7 @@ public class LevelFlowTests
         lh.ToPlay();
         var gm = lh.Gm;
         gm.TimeCount = 3f;
+        Assert.False(gm.TimerPanel!.ActiveSelf);
         gm.TimeBool = true;
         var seen = new List<string>();
         for (var i = 0; i < 60 * 4; i++)
@@ -94,6 +95,7 @@ public class LevelFlowTests
             if (seen.Count == 0 || seen[^1] != gm.TimerText!.Value) seen.Add(gm.TimerText!.Value);
         }
         Assert.Equal(new[] { "3", "2", "1", "0" }, seen.Take(4));
+        Assert.True(gm.TimerPanel.ActiveSelf);
         Assert.False(gm.TimeBool);
         Assert.Equal(Tags.Untagged, gm.Player!.GameObject.Tag);
         Assert.Equal(1, lh.Plays(gm.SuccessSound));

@@ -51,6 +51,7 @@ internal static class LevelUi
         gm.TimerText = UiFactory.Text(timer.Transform, "TimerText", "", Anchor.Center, Vector2.Zero, new Vector2(180f, 80f), 54f, UiTheme.Berry);
         gm.TimerText.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
         hud.TimerPanel = timer.GameObject;
+        gm.TimerPanel = timer.GameObject;
         timer.GameObject.SetActive(false);
 
         // Experience, top centre.

@@ -53,6 +53,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The HUD's group: cleared while a dialog is up so nothing behind it responds.</summary>
     public CanvasGroup? HudGroup;
 
+    /// <summary>The countdown's panel: shown while a countdown runs.</summary>
+    public GameObject? TimerPanel;
+
     /// <summary>Shows the coins a win pays on the success box.</summary>
     public Text? SuccessCoinsText;
 
@@ -105,6 +108,7 @@ public sealed partial class GameManager : Behaviour
         if (StartScene) FlyCutSceneCamera();
         if (TimeBool)
         {
+            if (TimerPanel != null && !TimerPanel.ActiveSelf) TimerPanel.SetActive(true);
             if (TimeCount <= 0f)
             {
                 TimeBool = false;
