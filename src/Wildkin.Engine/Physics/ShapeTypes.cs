@@ -34,5 +34,37 @@ internal sealed class OwnedOffset(Collider owner, RigidBodyShape inner, JVector 
 
 internal sealed class OwnedTriangle(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IOwnedShape
 {
+    // Edges and corners count as inside, so a ray down a shared edge meets one of its faces.
+    private const float EdgeTolerance = 1e-5f;
+
     public Collider Owner { get; } = owner;
+
+    /// <summary>One-sided: only rays coming at the front face hit.</summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = JVector.Zero;
+        lambda = 0f;
+        var tri = Mesh.Indices[Index];
+        var verts = Mesh.Vertices;
+        var a = verts[tri.IndexA];
+        var e1 = verts[tri.IndexB] - a;
+        var e2 = verts[tri.IndexC] - a;
+        var n = tri.Normal;
+        if (JVector.Dot(direction, n) >= 0f) return false;
+        var p = JVector.Cross(direction, e2);
+        var det = JVector.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        var inv = 1f / det;
+        var s = origin - a;
+        var u = JVector.Dot(s, p) * inv;
+        if (u < -EdgeTolerance || u > 1f + EdgeTolerance) return false;
+        var q = JVector.Cross(s, e1);
+        var v = JVector.Dot(direction, q) * inv;
+        if (v < -EdgeTolerance || u + v > 1f + EdgeTolerance) return false;
+        var t = JVector.Dot(e2, q) * inv;
+        if (t < 0f) return false;
+        lambda = t;
+        normal = n;
+        return true;
+    }
 }
