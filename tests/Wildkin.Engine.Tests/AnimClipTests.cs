@@ -24,7 +24,7 @@ public class AnimClipTests
         // 0° at 0.25 s and 60° at 0.5 s of a 1 s clip: a loop blends back from 60° to 0° over the 0.75 s between.
         var b = new ClipBuilder("c", 1f).Key("P", 0.25f, 0f, 0f, 0f).Key("P", 0.5f, 60f, 0f, 0f);
         if (smooth) b.Smooth();
-        Assert.Equal(pitch, PitchAt(b.Build(), t, loop), 1);
+        Assert.Equal(pitch, PitchAt(b.Build(), t, loop), 0.05f);
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public class AnimClipTests
         var clip = new ClipBuilder("walk", 1f).Loop().Swing("L", new Vector3(30f, 0f, 0f)).Swing("R", new Vector3(30f, 0f, 0f), phase: 0.5f).Build();
         Assert.Equal(2, clip.Tracks.Count);
         Assert.Equal(8, clip.Tracks[0].RotationKeyCount);
-        Assert.Equal(30f, PitchAt(clip, 0.25f, true), 1);
+        Assert.Equal(30f, PitchAt(clip, 0.25f, true), 0.05f);
         var r = Quat.ToEuler(clip.Tracks[1].SampleRotation(0.25f, 1f, true, false)).X;
-        Assert.Equal(-30f, r > 180f ? r - 360f : r, 1);
+        Assert.Equal(-30f, r > 180f ? r - 360f : r, 0.05f);
     }
 
     [Theory]

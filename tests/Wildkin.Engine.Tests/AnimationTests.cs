@@ -31,11 +31,11 @@ public class AnimationTests
         anim.CrossFade("walk", 0.3f);
         host.Step(frames);
 
-        Assert.Equal(walkWeight, anim["walk"]!.Weight, 3);
-        Assert.Equal(1f - walkWeight, anim["idle"]!.Weight, 3);
+        Assert.Equal(walkWeight, anim["walk"]!.Weight, 0.0005f);
+        Assert.Equal(1f - walkWeight, anim["idle"]!.Weight, 0.0005f);
         Assert.Equal(idleStillPlaying, anim.IsPlaying("idle"));
         Assert.True(anim.IsPlaying("walk"));
-        Assert.Equal(legPitch, Pitch(model, "LegFL"), 1);
+        Assert.Equal(legPitch, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -50,10 +50,10 @@ public class AnimationTests
         host.Step(20);
 
         Assert.True(anim.IsPlaying("walk"));
-        Assert.Equal(1f, anim["walk"]!.Weight, 3);
+        Assert.Equal(1f, anim["walk"]!.Weight, 0.0005f);
         Assert.False(anim.IsPlaying("idle"));
-        Assert.Equal(0f, anim["run"]!.Weight, 3);
-        Assert.Equal(40f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(0f, anim["run"]!.Weight, 0.0005f);
+        Assert.Equal(40f, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class AnimationTests
         host.Step(30);
 
         Assert.True(anim.IsPlaying("run"));
-        Assert.Equal(1f, anim["run"]!.Weight, 3);
-        Assert.Equal(0.5f, anim["run"]!.Time, 2);
+        Assert.Equal(1f, anim["run"]!.Weight, 0.0005f);
+        Assert.Equal(0.5f, anim["run"]!.Time, 0.005f);
         Assert.False(anim.IsPlaying("idle"));
         Assert.True(anim.IsPlaying("bite"));
     }
@@ -91,8 +91,8 @@ public class AnimationTests
         anim["bite"]!.Weight = biteWeight;
         host.Step(3);
 
-        Assert.Equal(headPitch, Pitch(model, "Head"), 1);
-        Assert.Equal(40f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(headPitch, Pitch(model, "Head"), 0.05f);
+        Assert.Equal(40f, Pitch(model, "LegFL"), 0.05f);
         Assert.True(anim.IsPlaying("walk"));
     }
 
@@ -110,7 +110,7 @@ public class AnimationTests
 
         Assert.Equal(playing, anim.IsPlaying("wave"));
         Assert.Equal(playing, anim.IsPlaying());
-        Assert.Equal(legPitch, Pitch(model, "LegFR"), 0);
+        Assert.Equal(legPitch, Pitch(model, "LegFR"), 0.5f);
     }
 
     [Fact]
@@ -121,14 +121,14 @@ public class AnimationTests
         anim.Play("walk");
         anim.CrossFade("bite", 0.1f);
         host.Step(15);
-        Assert.Equal(60f, Pitch(model, "Head"), 1);
-        Assert.Equal(30f, Pitch(model, "Jaw"), 1);
+        Assert.Equal(60f, Pitch(model, "Head"), 0.05f);
+        Assert.Equal(30f, Pitch(model, "Jaw"), 0.05f);
 
         host.Step(20);
         Assert.False(anim.IsPlaying("bite"));
         Assert.Equal(0f, anim["bite"]!.Time);
-        Assert.Equal(10f, Pitch(model, "Head"), 1);
-        Assert.Equal(0f, Pitch(model, "Jaw"), 1);
+        Assert.Equal(10f, Pitch(model, "Head"), 0.05f);
+        Assert.Equal(0f, Pitch(model, "Jaw"), 0.05f);
         Assert.Equal(Quaternion.Identity, Part(model, "Jaw").LocalRotation);
     }
 
@@ -155,7 +155,7 @@ public class AnimationTests
         anim.Stop("walk");
         host.Step(2);
         Assert.True(anim.IsPlaying("idle"));
-        Assert.Equal(0f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(0f, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public class AnimationTests
         host.Runtime.Time.TimeScale = 1f;
         host.Step(18);
         Assert.False(anim.IsPlaying("wave"));
-        Assert.Equal(40f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(40f, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public class AnimationTests
         var (host, anim, model) = Player(hop);
         anim.Play("hop");
         host.Step(15);
-        Assert.Equal(1.2f, Part(model, "Body").LocalPosition.Y, 2);
+        Assert.Equal(1.2f, Part(model, "Body").LocalPosition.Y, 0.005f);
         host.Step(60);
         Assert.Equal(new Vector3(0f, 1f, 0f), Part(model, "Body").LocalPosition);
     }
@@ -227,7 +227,7 @@ public class AnimationTests
         Assert.True(anim.Play("flap"));
         host.Step(2);
 
-        Assert.Equal(25f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(25f, Pitch(model, "LegFL"), 0.05f);
         var lines = Log.RecentLines();
         Assert.Single(lines, l => l.Contains(model.Name) && l.Contains("'fly'"));
         Assert.Single(lines, l => l.Contains(model.Name) && l.Contains("'Wing'"));
@@ -249,9 +249,9 @@ public class AnimationTests
         b.GetComponent<Animation>()!.Play("idle");
         host.Step(2);
 
-        Assert.Equal(40f, Pitch(a, "LegFL"), 1);
-        Assert.Equal(0f, Pitch(b, "LegFL"), 1);
-        Assert.Equal(0f, Pitch(template, "LegFL"), 1);
+        Assert.Equal(40f, Pitch(a, "LegFL"), 0.05f);
+        Assert.Equal(0f, Pitch(b, "LegFL"), 0.05f);
+        Assert.Equal(0f, Pitch(template, "LegFL"), 0.05f);
         Assert.Same(template.GetComponent<Animation>()!.GetClip("walk"), a.GetComponent<Animation>()!.GetClip("walk"));
     }
 
@@ -261,14 +261,14 @@ public class AnimationTests
         var (host, anim, model) = Player(Bite(), Walk());
         anim.Play("bite");
         host.Step(5);
-        Assert.Equal(60f, Pitch(model, "Head"), 1);
+        Assert.Equal(60f, Pitch(model, "Head"), 0.05f);
 
         var copy = GameObject.Instantiate(model);
         Assert.True(Quat.Angle(HeadRest, Part(copy, "Head").LocalRotation) < 0.01f);
         copy.GetComponent<Animation>()!.Play("walk");
         host.Step(2);
-        Assert.Equal(10f, Pitch(copy, "Head"), 1);
-        Assert.Equal(60f, Pitch(model, "Head"), 1);
+        Assert.Equal(10f, Pitch(copy, "Head"), 0.05f);
+        Assert.Equal(60f, Pitch(model, "Head"), 0.05f);
     }
 
     [Fact]

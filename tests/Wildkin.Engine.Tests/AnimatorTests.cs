@@ -48,7 +48,7 @@ public class AnimatorTests
         Assert.Equal(state, animator.CurrentStateName);
         Assert.False(animator.IsInTransition);
         Assert.Equal(walk, animator.GetBool("walk"));
-        Assert.Equal(legPitch, Pitch(model, "LegFL"), 1);
+        Assert.Equal(legPitch, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public class AnimatorTests
         host.Step(6);
         Assert.Equal("idle", animator.CurrentStateName);
         Assert.Equal("walk", animator.NextStateName);
-        Assert.Equal(20f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(20f, Pitch(model, "LegFL"), 0.05f);
 
         host.Step(6);
         Assert.Equal("walk", animator.CurrentStateName);
-        Assert.Equal(40f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(40f, Pitch(model, "LegFL"), 0.05f);
 
         animator.SetBool("walk", false);
         host.Step(13);
         Assert.Equal("idle", animator.CurrentStateName);
-        Assert.Equal(0f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(0f, Pitch(model, "LegFL"), 0.05f);
     }
 
     [Fact]
@@ -78,13 +78,13 @@ public class AnimatorTests
         animator.Play("bite");
         Assert.Equal("bite", animator.CurrentStateName);
         host.Step();
-        Assert.Equal(60f, Pitch(model, "Head"), 1);
+        Assert.Equal(60f, Pitch(model, "Head"), 0.05f);
 
         host.Step(28);
         Assert.Equal("bite", animator.CurrentStateName);
         host.Step(10);
         Assert.Equal("idle", animator.CurrentStateName);
-        Assert.Equal(0f, Pitch(model, "Head"), 1);
+        Assert.Equal(0f, Pitch(model, "Head"), 0.05f);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class AnimatorTests
             animator.Play("idle");
             host.Step();
         }
-        Assert.Equal(31f / 60f, animator.CurrentStateTime, 3);
+        Assert.Equal(31f / 60f, animator.CurrentStateTime, 0.0005f);
 
         animator.Play("idle", 0f);
         Assert.Equal(0f, animator.CurrentStateTime);
@@ -112,7 +112,7 @@ public class AnimatorTests
         animator.Play("walk", 0f);
         animator.Speed = speed;
         host.Step(30);
-        Assert.Equal(seconds, animator.CurrentStateTime, 3);
+        Assert.Equal(seconds, animator.CurrentStateTime, 0.0005f);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public class AnimatorTests
         Assert.Equal("idle", animator.CurrentStateName);
         Assert.False(animator.IsInTransition);
         Assert.Equal(time, animator.CurrentStateTime);
-        Assert.Equal(0f, Pitch(model, "LegFL"), 1);
+        Assert.Equal(0f, Pitch(model, "LegFL"), 0.05f);
 
         host.Runtime.Time.TimeScale = 1f;
         host.Step(15);

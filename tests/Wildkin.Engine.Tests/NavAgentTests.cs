@@ -103,7 +103,7 @@ public class NavAgentTests
             last = agent.RemainingDistance;
         }
         var toGoal = Vector3.Distance(agent.Transform.Position, new Vector3(6f, 0f, 8f));
-        Assert.Equal(toGoal, agent.RemainingDistance, 2);
+        Assert.Equal(toGoal, agent.RemainingDistance, 0.005f);
         Assert.True(Vector3.Dot(Vector3.Normalize(agent.Velocity), Vector3.Normalize(new Vector3(6f, 0f, 8f))) > 0.99f);
         Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.Normalize(new Vector3(6f, 0f, 8f))) > 0.99f);
     }
@@ -130,10 +130,10 @@ public class NavAgentTests
         }
 
         Assert.Equal(Vector3.Zero, agent.Velocity);
-        Assert.Equal(stoppingDistance, agent.RemainingDistance, 2);
-        Assert.Equal(10f - stoppingDistance, agent.Transform.Position.Z, 2);
+        Assert.Equal(stoppingDistance, agent.RemainingDistance, 0.005f);
+        Assert.Equal(10f - stoppingDistance, agent.Transform.Position.Z, 0.005f);
         if (autoBraking) Assert.True(lastMovingSpeed < 1f, $"still at {lastMovingSpeed} m/s just before stopping");
-        else Assert.Equal(4f, lastMovingSpeed, 3);
+        else Assert.Equal(4f, lastMovingSpeed, 0.0005f);
     }
 
     [Theory]

@@ -84,11 +84,11 @@ public class NavGridTests
             host.Step();
             var p = agent.Transform.Position;
             Assert.False(p.X > -2f && p.X < 2f && p.Z > -1f && p.Z < 1f, $"frame {f}: on the block at {p}");
-            Assert.Equal(slope * p.Z + 0.5f, p.Y, 1);
+            Assert.Equal(slope * p.Z + 0.5f, p.Y, 0.05f);
         }
         Assert.Equal(expected, agent.PathStatus);
         Assert.True(agent.RemainingDistance < 0.01f);
-        if (expected == NavPathStatus.Complete) Assert.Equal(goalZ, agent.Transform.Position.Z, 1);
+        if (expected == NavPathStatus.Complete) Assert.Equal(goalZ, agent.Transform.Position.Z, 0.05f);
         else Assert.InRange(Vec.FlatDistance(agent.Transform.Position, Vector3.Zero), 1f, 2f);
     }
 

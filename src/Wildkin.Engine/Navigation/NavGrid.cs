@@ -56,6 +56,12 @@ public sealed class NavGrid
             max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
             top = MathF.Max(top, b.Max.Y);
         }
+        if (world.TryGetExtent(out var extent))
+        {
+            min = Vector2.Min(min, new Vector2(extent.Min.X, extent.Min.Z));
+            max = Vector2.Max(max, new Vector2(extent.Max.X, extent.Max.Z));
+            top = MathF.Max(top, extent.Max.Y);
+        }
         if (keep != null)
         {
             foreach (var p in keep)
