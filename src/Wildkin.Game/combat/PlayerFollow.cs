@@ -15,9 +15,6 @@ public sealed class PlayerFollow : Behaviour
     public int MinDist = 2;
     public float DetectDistance;
 
-    /// <summary>The player's speed setting; the player's movement component reports it.</summary>
-    public Func<float>? PlayerSpeed;
-
     /// <summary>True while the companion walks (for its clips).</summary>
     public bool Running { get; private set; }
 
@@ -30,7 +27,8 @@ public sealed class PlayerFollow : Behaviour
         Transform.LookAt(Player.Position, Vec.Up);
         if (d >= MinDist)
         {
-            MoveSpeed = PlayerSpeed?.Invoke() ?? MoveSpeed;
+            var move = Player.GameObject.GetComponent<PlayerMove>();
+            if (move != null) MoveSpeed = move.speed;
             Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
             Running = true;
         }

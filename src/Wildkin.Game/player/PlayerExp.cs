@@ -1,0 +1,55 @@
+using System.Globalization;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The experience bar: every frame it shows the experience gathered against the amount that
+/// fills the bar, and when the bar is full the animal reaches the next level, which raises the
+/// next threshold by 50 and pays 200 coins.
+/// </summary>
+public sealed class PlayerExp : Behaviour
+{
+    public const float ThresholdStep = 50f;
+    public const int LevelCoins = 200;
+
+    public GameManager? GM;
+    public float MinValue;
+    public float MaxValue;
+    public Text? MinText;
+    public Text? MaxText;
+    public Image? ExpImage;
+
+    // Texts are rewritten only when their number changed: no new strings in a steady frame.
+    private float _shownMin = float.NaN;
+    private float _shownMax = float.NaN;
+
+    protected override void Update()
+    {
+        Show(MinText, MinValue, ref _shownMin);
+        Show(MaxText, MaxValue, ref _shownMax);
+        var ratio = MinValue / MaxValue;
+        var fill = float.IsNaN(ratio) ? 0f : Mathf.Clamp01(ratio);
+        if (ExpImage != null) ExpImage.FillAmount = fill;
+        if (fill == 1f)
+        {
+            if (ExpImage != null) ExpImage.FillAmount = 0f;
+            NextLevel();
+        }
+    }
+
+    /// <summary>Carries the experience over the threshold into the next level, raises the threshold, pays coins.</summary>
+    public void NextLevel()
+    {
+        MinValue = MinValue > MaxValue ? MinValue - MaxValue : 0f;
+        MaxValue += ThresholdStep;
+        GM?.AddCoins(LevelCoins);
+    }
+
+    private static void Show(Text? text, float value, ref float shown)
+    {
+        if (text == null || value.Equals(shown)) return;
+        shown = value;
+        text.Value = value.ToString(CultureInfo.InvariantCulture);
+    }
+}
