@@ -7,7 +7,6 @@ internal static class DeviceWiring
 {
     public static void Attach(DesktopApp app)
     {
-        // TODO(render): add the desktop input source, the audio backend and the UI overlay here once they land.
-        _ = app;
+        DesktopDevices.Attach(app);
     }
 }

@@ -107,6 +107,13 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var sprite = image.DrawSprite;
         var scale = image.Scale * at.K;
+        if (image.ShadowSprite != null)
+        {
+            var shade = image.ShadowColor;
+            shade.A *= image.DrawAlpha * (image.Color.A < 1f ? image.Color.A : 1f);
+            var shadowColor = ToRay(shade);
+            if (shadowColor.A > 0) DrawSliced(image.ShadowSprite, at.Map(image.ShadowRect), scale, shadowColor);
+        }
         var sliced = sprite != null && sprite.Border != Vector4.Zero;
         switch (image.Type)
         {
@@ -169,8 +176,11 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
             t *= k;
             bo *= k;
         }
-        Span<float> sx = stackalloc float[] { 0f, sprite.Border.X, tex.Width - sprite.Border.Z, tex.Width };
-        Span<float> sy = stackalloc float[] { 0f, sprite.Border.Y, tex.Height - sprite.Border.W, tex.Height };
+        // A sprite with no middle left between its borders stretches a one-pixel strip there.
+        var midX = MathF.Max(tex.Width - sprite.Border.Z, sprite.Border.X + 1f);
+        var midY = MathF.Max(tex.Height - sprite.Border.W, sprite.Border.Y + 1f);
+        Span<float> sx = stackalloc float[] { 0f, MathF.Min(sprite.Border.X, tex.Width - 1f), MathF.Min(midX, tex.Width), tex.Width };
+        Span<float> sy = stackalloc float[] { 0f, MathF.Min(sprite.Border.Y, tex.Height - 1f), MathF.Min(midY, tex.Height), tex.Height };
         Span<float> dx = stackalloc float[] { dst.X, dst.X + l, dst.XMax - r, dst.XMax };
         Span<float> dy = stackalloc float[] { dst.Y, dst.Y + t, dst.YMax - bo, dst.YMax };
         for (var j = 0; j < 3; j++)

@@ -46,6 +46,14 @@ public sealed class Image : Graphic
     /// <summary>Keeps the sprite's proportions inside the rectangle (centred).</summary>
     public bool PreserveAspect;
 
+    /// <summary>A soft shadow drawn beneath the image (sliced), reaching <see cref="ShadowSpread"/> beyond it.</summary>
+    public Sprite? ShadowSprite;
+    public Color ShadowColor = new(0f, 0f, 0f, 0.4f);
+
+    /// <summary>Canvas units the shadow reaches past each edge, and how far it is moved (Y down).</summary>
+    public float ShadowSpread;
+    public System.Numerics.Vector2 ShadowOffset;
+
     [SerializeField] private float _fillAmount = 1f;
 
     /// <summary>0..1; values outside are clamped, NaN reads as 0.</summary>
@@ -62,6 +70,18 @@ public sealed class Image : Graphic
         {
             var t = Tinter;
             return t != null ? t.StateSprite(Sprite) : Sprite;
+        }
+    }
+
+    /// <summary>Where the shadow goes, in screen pixels.</summary>
+    public UiRect ShadowRect
+    {
+        get
+        {
+            var r = ScreenRect;
+            var sx = ShadowSpread * Scale.X;
+            var sy = ShadowSpread * Scale.Y;
+            return new UiRect(r.X - sx + ShadowOffset.X * Scale.X, r.Y - sy + ShadowOffset.Y * Scale.Y, r.Width + 2f * sx, r.Height + 2f * sy);
         }
     }
 

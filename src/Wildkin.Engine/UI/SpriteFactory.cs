@@ -80,22 +80,22 @@ public static partial class SpriteFactory
     /// <summary>A white capsule; sliced so bars of any length keep round ends.</summary>
     public static Sprite Pill() => Cached("pill", () =>
     {
-        const int w = 64, h = 32;
+        // Two pixels taller than its rounded ends, so the middle row can stretch.
+        const int w = 64, h = 34;
         var p = new SpritePainter(w, h);
-        p.Fill(q => Sdf.Capsule(q, new Vector2(h * 0.5f, h * 0.5f), new Vector2(w - h * 0.5f, h * 0.5f), h * 0.5f - 1f), Color.White);
-        return p.ToSprite("Pill", new Vector4(h * 0.5f));
+        p.Fill(q => Sdf.Box(q, new Vector2(w * 0.5f, h * 0.5f), new Vector2(w * 0.5f - 1f, h * 0.5f - 1f), 15f), Color.White);
+        return p.ToSprite("Pill", new Vector4(16f));
     });
 
     /// <summary>A capsule with a glossy upper half, for the filled part of bars; sliced.</summary>
     public static Sprite PillGloss() => Cached("pillgloss", () =>
     {
-        const int w = 64, h = 32;
+        const int w = 64, h = 34;
         var p = new SpritePainter(w, h);
-        var a = new Vector2(h * 0.5f, h * 0.5f);
-        var b = new Vector2(w - h * 0.5f, h * 0.5f);
-        p.FillGradient(q => Sdf.Capsule(q, a, b, h * 0.5f - 1f), Color.White, new Color(0.78f, 0.78f, 0.78f), 0f, h);
-        p.Fill(q => Sdf.Capsule(q, a + new Vector2(2f, -6f), b + new Vector2(-2f, -6f), 3.5f), new Color(1f, 1f, 1f, 0.45f));
-        return p.ToSprite("PillGloss", new Vector4(h * 0.5f));
+        var c = new Vector2(w * 0.5f, h * 0.5f);
+        p.FillGradient(q => Sdf.Box(q, c, new Vector2(w * 0.5f - 1f, h * 0.5f - 1f), 15f), Color.White, new Color(0.78f, 0.78f, 0.78f), 0f, h);
+        p.Fill(q => Sdf.Capsule(q, new Vector2(14f, 10f), new Vector2(w - 14f, 10f), 3.5f), new Color(1f, 1f, 1f, 0.45f));
+        return p.ToSprite("PillGloss", new Vector4(16f));
     });
 
     /// <summary>A vertical gradient, for backgrounds and title art.</summary>

@@ -56,17 +56,21 @@ public static class UiFactory
     public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var rt = Element(parent, name, anchor, position, size);
-        var shadow = Filling(rt.Transform, "Shadow", -UiTheme.ShadowSpread);
-        shadow.AnchoredPosition = new Vector2(0f, UiTheme.ShadowDrop);
-        var shadowImage = shadow.GameObject.AddComponent<Image>();
-        shadowImage.Sprite = SpriteFactory.SoftShadow();
-        shadowImage.Type = ImageType.Sliced;
-        shadowImage.Color = UiTheme.Shadow;
-        shadowImage.RaycastTarget = false;
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = SpriteFactory.RoundedPanel();
         image.Type = ImageType.Sliced;
         image.Color = color ?? UiTheme.Cream;
+        DropShadow(image);
+        return image;
+    }
+
+    /// <summary>Gives an image the theme's soft shadow.</summary>
+    public static Image DropShadow(Image image)
+    {
+        image.ShadowSprite = SpriteFactory.SoftShadow();
+        image.ShadowColor = UiTheme.Shadow;
+        image.ShadowSpread = UiTheme.ShadowSpread;
+        image.ShadowOffset = new Vector2(0f, UiTheme.ShadowDrop);
         return image;
     }
 

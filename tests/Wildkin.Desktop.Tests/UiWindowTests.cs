@@ -1,0 +1,191 @@
+using System.Numerics;
+using Wildkin.Desktop;
+using Wildkin.Engine;
+using EngineColor = Wildkin.Engine.Color;
+
+namespace Wildkin.Desktop.Tests;
+
+/// <summary>A test that opens a real window: skipped where there is no display.</summary>
+public sealed class UiWindowFactAttribute : FactAttribute
+{
+    public UiWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "needs a display (run under xvfb-run)";
+    }
+}
+
+public class UiWindowTests
+{
+    private static readonly EngineColor Bg = EngineColor.FromHex("#2E5D8A");
+
+    /// <summary>One screen of every kind of thing the UI draws, at known places (1280×720 window, 2/3 scale).</summary>
+    private static void Build(Scene scene)
+    {
+        var canvas = UiFactory.Canvas("Screen");
+        var root = canvas.Transform;
+        UiFactory.Backdrop(root, "Sky", Bg);
+        var panel = UiFactory.Panel(root, "Panel", Anchor.TopLeft, new Vector2(60f, 60f), new Vector2(840f, 600f));
+        UiFactory.Text(panel.Transform, "Title", "Wildkin", Anchor.Top, new Vector2(0f, 30f), new Vector2(800f, 120f), 96f, UiTheme.Ink)
+            .Shadow = true;
+        UiFactory.Button(panel.Transform, "Play", "Play", Anchor.Bottom, new Vector2(0f, -60f), new Vector2(420f, 130f), UiTheme.Leaf, SpriteFactory.Icon(IconKind.Play));
+        var off = UiFactory.Button(panel.Transform, "Locked", "Locked", Anchor.Bottom, new Vector2(0f, -220f), new Vector2(420f, 130f), UiTheme.Berry, SpriteFactory.Icon(IconKind.Lock));
+        off.Interactable = false;
+
+        // A health bar at 60%, starting at (1000, 100), 800×80 canvas units.
+        UiFactory.Bar(root, "Health", Anchor.TopLeft, new Vector2(1000f, 100f), new Vector2(800f, 80f), UiTheme.Health, 0.6f);
+        // A plain square filled a quarter turn clockwise from the top: its upper-right quarter.
+        var dial = UiFactory.Image(root, "Dial", Anchor.TopLeft, new Vector2(1000f, 300f), new Vector2(300f, 300f), UiTheme.Gold);
+        dial.Type = ImageType.Filled;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = FillOrigin.Top;
+        dial.FillAmount = 0.25f;
+        var x = 1360f;
+        foreach (var kind in new[] { IconKind.Coin, IconKind.Heart, IconKind.Meat, IconKind.WaterDrop, IconKind.Skull })
+        {
+            UiFactory.Image(root, kind.ToString(), Anchor.TopLeft, new Vector2(x, 320f), new Vector2(100f, 100f), EngineColor.White, SpriteFactory.Icon(kind));
+            x += 110f;
+        }
+        var note = UiFactory.Text(root, "Note", "Eat some food to fulfill your nutrition.", Anchor.TopLeft, new Vector2(1000f, 640f), new Vector2(820f, 200f), 54f, EngineColor.White);
+        note.Outline = true;
+        UiFactory.Joystick(root, "Stick", Anchor.BottomLeft, new Vector2(1000f, -40f), 260f).GetComponent<RectTransform>()!.Pivot = Anchor.BottomLeft;
+    }
+
+    [UiWindowFact]
+    public void ScreenDrawsPanelsBarsFillsAndText()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildkin-ui-{Environment.ProcessId}.png");
+        var runtime = new Runtime();
+        runtime.Scenes.Register("UiCheck", Build);
+        runtime.Scenes.LoadNow("UiCheck");
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
+        DesktopDevices.Attach(app);
+        Assert.Equal(0, app.Run());
+
+        var shot = Png.Read(path);
+        Assert.Equal(1280, shot.Width);
+        const float s = 2f / 3f;
+        EngineColor At(float cx, float cy) => shot.Pixel((int)(cx * s), (int)(cy * s));
+
+        // Panel body is cream, well inside its rounded corners; the sky shows beside it.
+        Assert.True(Near(At(150f, 400f), UiTheme.Cream, 0.12f), $"panel {At(150f, 400f)}");
+        Assert.True(Near(At(940f, 400f), Bg, 0.05f), $"sky {At(940f, 400f)}");
+        // The bar is red up to 60% of its length and dark beyond.
+        Assert.True(At(1000f + 800f * 0.3f, 140f).R > 0.6f, $"bar fill {At(1240f, 140f)}");
+        Assert.True(At(1000f + 800f * 0.8f, 140f).R < 0.35f, $"bar track {At(1640f, 140f)}");
+        // The dial covers its upper-right quarter only.
+        Assert.True(Near(At(1150f + 70f, 450f - 70f), UiTheme.Gold, 0.1f), "dial filled quarter");
+        Assert.True(Near(At(1150f - 70f, 450f - 70f), Bg, 0.05f), "dial empty part");
+        Assert.True(Near(At(1150f - 70f, 450f + 70f), Bg, 0.05f), "dial empty part");
+        // The title put dark ink on the panel; the outlined white note has both light and dark pixels.
+        Assert.True(CountDark(shot, (int)(260 * s), (int)(110 * s), (int)(700 * s), (int)(180 * s)) > 300, "title ink");
+        Assert.True(CountLight(shot, (int)(1000 * s), (int)(640 * s), (int)(1820 * s), (int)(840 * s)) > 300, "note text");
+        // The disabled button is drawn duller than the live one.
+        var live = At(480f, 660f - 60f - 30f);
+        var dead = At(480f, 660f - 220f - 30f);
+        Assert.True(live.G > 0.45f, $"play button {live}");
+        Assert.True(dead.A > 0.9f && Saturation(dead) < Saturation(UiTheme.Berry), $"locked button {dead}");
+        File.Delete(path);
+    }
+
+    private static bool Near(EngineColor a, EngineColor b, float tol) =>
+        MathF.Abs(a.R - b.R) < tol && MathF.Abs(a.G - b.G) < tol && MathF.Abs(a.B - b.B) < tol;
+
+    private static float Saturation(EngineColor c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+
+    private static int CountDark(Png img, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++) for (var x = x0; x < x1; x++) if (img.Pixel(x, y).R < 0.35f) n++;
+        return n;
+    }
+
+    private static int CountLight(Png img, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++) for (var x = x0; x < x1; x++) { var p = img.Pixel(x, y); if (p.R > 0.9f && p.G > 0.9f) n++; }
+        return n;
+    }
+}
+
+/// <summary>A screenshot read back: 8-bit RGB or RGBA PNG, non-interlaced (what raylib writes).</summary>
+internal sealed class Png
+{
+    private readonly byte[] _pixels;
+    private readonly int _channels;
+
+    public int Width { get; }
+    public int Height { get; }
+
+    private Png(int w, int h, int channels, byte[] pixels)
+    {
+        Width = w;
+        Height = h;
+        _channels = channels;
+        _pixels = pixels;
+    }
+
+    public static Png Read(string path)
+    {
+        var data = File.ReadAllBytes(path);
+        var pos = 8;
+        int w = 0, h = 0, channels = 4;
+        var idat = new MemoryStream();
+        while (pos < data.Length)
+        {
+            var len = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(pos));
+            var type = System.Text.Encoding.ASCII.GetString(data, pos + 4, 4);
+            var body = data.AsSpan(pos + 8, len);
+            if (type == "IHDR")
+            {
+                w = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(body);
+                h = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(body[4..]);
+                if (body[8] != 8 || body[12] != 0) throw new NotSupportedException("only 8-bit non-interlaced PNG");
+                channels = body[9] switch { 2 => 3, 6 => 4, _ => throw new NotSupportedException($"colour type {body[9]}") };
+            }
+            else if (type == "IDAT") idat.Write(body);
+            else if (type == "IEND") break;
+            pos += 12 + len;
+        }
+        idat.Position = 0;
+        using var z = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionMode.Decompress);
+        var raw = new MemoryStream();
+        z.CopyTo(raw);
+        var src = raw.ToArray();
+        var stride = w * channels;
+        var pixels = new byte[h * stride];
+        for (var y = 0; y < h; y++)
+        {
+            var filter = src[y * (stride + 1)];
+            for (var x = 0; x < stride; x++)
+            {
+                int a = x >= channels ? pixels[y * stride + x - channels] : 0;
+                int b = y > 0 ? pixels[(y - 1) * stride + x] : 0;
+                int c = x >= channels && y > 0 ? pixels[(y - 1) * stride + x - channels] : 0;
+                int v = src[y * (stride + 1) + 1 + x];
+                v += filter switch
+                {
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
+                    _ => 0,
+                };
+                pixels[y * stride + x] = (byte)v;
+            }
+        }
+        return new Png(w, h, channels, pixels);
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    public EngineColor Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * _channels;
+        return EngineColor.FromBytes(_pixels[i], _pixels[i + 1], _pixels[i + 2], _channels == 4 ? _pixels[i + 3] : (byte)255);
+    }
+}
