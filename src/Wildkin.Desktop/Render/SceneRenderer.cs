@@ -101,7 +101,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Sky first (2D, no depth).
         if (camera.Clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRl(camera.ClearColor));
-        else _sky.Paint(settings, viewProj, camPos, camRot, width, height);
+        else _sky.Paint(settings, viewProj, projection, camPos, camRot, width, height);
 
         Collect(world, Frustum.From(viewProj), camPos);
 
@@ -113,7 +113,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var focus = camPos + camera.Transform.Forward * (ShadowRadius * 0.6f);
             _shadow!.Fit(focus, ShadowRadius, sunDir);
-            DrawShadowPass(world, focus);
+            DrawShadowPass(world);
         }
         Stats.Shadows = shadowsOn;
 
@@ -177,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         list[count++] = item;
     }
 
-    private void DrawShadowPass(RenderWorld world, Vector3 focus)
+    private void DrawShadowPass(RenderWorld world)
     {
         var shadow = _shadow!;
         shadow.Begin();
@@ -185,7 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Casters are drawn both-sided so thin and open shapes still cast.
         Rlgl.DisableBackfaceCulling();
         var renderers = world.Renderers.Items;
-        var reach = ShadowRadius * 1.8f;
+        var lightView = Frustum.From(shadow.ViewProjection);
         for (var i = 0; i < world.Renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer mr || !mr.CastShadows) continue;
@@ -195,8 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (first == null || first.IsTranslucent || first.Unlit) continue;
             var toWorld = mr.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(toWorld);
-            var extent = bounds.Extents.Length();
-            if (Vector3.Distance(bounds.Center, focus) - extent > reach) continue;
+            if (!lightView.Intersects(bounds)) continue;
             if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, _depth, GlSpace.Model(toWorld));
             Stats.ShadowCasters++;

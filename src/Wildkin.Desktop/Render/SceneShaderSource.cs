@@ -80,16 +80,15 @@ internal static class SceneShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
             float bias = shadowParams.w * (1.0 + 3.0 * slope);
-            float lit = 0.0;
-            float t = shadowParams.y;
-            // 3×3 taps soften the edge; the shadow fades out near the map's border.
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(texture1, p.xy + vec2(x, y) * t).r;
-                    lit += (p.z - bias > d) ? 0.0 : 1.0;
-                }
-            lit /= 9.0;
+            float t = shadowParams.y * 1.2;
+            // Five taps soften the edge; the shadow fades out near the map's border.
+            float z = p.z - bias;
+            float lit = step(z, texture(texture1, p.xy).r) * 2.0;
+            lit += step(z, texture(texture1, p.xy + vec2(t, t)).r);
+            lit += step(z, texture(texture1, p.xy + vec2(-t, t)).r);
+            lit += step(z, texture(texture1, p.xy + vec2(t, -t)).r);
+            lit += step(z, texture(texture1, p.xy + vec2(-t, -t)).r);
+            lit /= 6.0;
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
@@ -112,7 +111,7 @@ internal static class SceneShaderSource
                 float vis = sunVisibility(n, toSun);
                 // Sky light from above, bounce light from the ground below.
                 vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-                vec3 ambient = ambientColor * hemi * 1.6;
+                vec3 ambient = ambientColor * hemi;
                 vec3 light = ambient + sunColor * ndl * vis;
                 color = base.rgb * light;
                 vec3 toEye = normalize(viewPos - fragPos);

@@ -12,14 +12,12 @@ namespace Wildkin.Desktop;
 /// </summary>
 internal sealed class SkyPainter
 {
-    public void Paint(in RenderSettings.Values s, Matrix4x4 viewProj, Vector3 camPos, Quaternion camRot, int width, int height)
+    public void Paint(in RenderSettings.Values s, Matrix4x4 viewProj, Matrix4x4 projection, Vector3 camPos, Quaternion camRot, int width, int height)
     {
         var horizonY = HorizonY(viewProj, camPos, camRot, height);
         var hy = (int)Mathf.Clamp(horizonY, -1f, height + 1f);
-        // The top of the screen shows more zenith the further it is above the horizon.
-        var span = MathF.Max(horizonY, 1f);
-        var topBlend = Mathf.Clamp01(span / (height * 0.9f));
-        var top = EngineColor.Lerp(s.SkyHorizon, s.SkyTop, topBlend);
+        // The screen's top edge shows sky as high as it looks: zenith colour from about 35° up.
+        var top = EngineColor.Lerp(s.SkyHorizon, s.SkyTop, MathF.Sqrt(Mathf.Clamp01(TopElevation(projection, height, horizonY) / 35f)));
         Raylib.ClearBackground(SceneRenderer.ToRl(s.SkyHorizon));
         if (hy > 0) Raylib.DrawRectangleGradientV(0, 0, width, hy, SceneRenderer.ToRl(top), SceneRenderer.ToRl(s.SkyHorizon));
         if (hy < height)
@@ -29,6 +27,18 @@ internal sealed class SkyPainter
             Raylib.DrawRectangleGradientV(0, h0, width, height - h0, SceneRenderer.ToRl(s.SkyHorizon), SceneRenderer.ToRl(below));
         }
         PaintSun(s, viewProj, camPos, width, height);
+    }
+
+    /// <summary>Degrees above the horizon seen at the top edge of the screen (from the horizon row and the projection).</summary>
+    private static float TopElevation(Matrix4x4 projection, int height, float horizonY)
+    {
+        // Vertical focal length in pixels from the projection's y scale (M22 = 1 / tan(fov / 2) for perspective).
+        var focal = projection.M22 * height * 0.5f;
+        if (focal <= 0f) return 90f;
+        var centre = height * 0.5f;
+        var topAngle = MathF.Atan(centre / focal);
+        var horizonAngle = MathF.Atan((centre - horizonY) / focal);
+        return (topAngle - horizonAngle) * Mathf.Rad2Deg;
     }
 
     /// <summary>Screen row of the horizon: where a level line of sight ahead lands.</summary>

@@ -5,18 +5,23 @@ namespace Wildkin.Engine;
 /// <summary>
 /// Merges still scenery into a few big meshes so the backend draws it in a few calls: every
 /// live mesh renderer under a root with one material is baked (in the root's space) into one
-/// mesh per material and shadow setting, split before 16-bit indices run out. The originals are
-/// switched off, not destroyed, so game code that looks them up still finds them.
+/// mesh per material, shadow setting and ground cell (so the backend can still skip cells out
+/// of view), split before 16-bit indices run out. The originals are switched off, not
+/// destroyed, so game code that looks them up still finds them.
 /// </summary>
 public static class StaticBatching
 {
     private const int MaxVertices = 65000;
 
-    private readonly record struct Key(Material Material, bool CastShadows, bool ReceiveShadows);
+    private readonly record struct Key(Material Material, bool CastShadows, bool ReceiveShadows, int CellX, int CellZ);
 
-    /// <summary>Combines the renderers under <paramref name="root"/>; returns how many were merged.</summary>
-    public static int Combine(GameObject root)
+    /// <summary>
+    /// Combines the renderers under <paramref name="root"/> in square cells of
+    /// <paramref name="cellSize"/> metres on the ground; returns how many were merged.
+    /// </summary>
+    public static int Combine(GameObject root, float cellSize = 32f)
     {
+        if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "Cells need a positive size.");
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
         var groups = new Dictionary<Key, List<MeshRenderer>>();
@@ -25,7 +30,8 @@ public static class StaticBatching
             if (!r.Enabled || r.Materials.Length != 1 || r.Material == null) continue;
             var mesh = r.DrawnMesh;
             if (mesh == null || mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices) continue;
-            var key = new Key(r.Material, r.CastShadows, r.ReceiveShadows);
+            var p = r.Transform.Position;
+            var key = new Key(r.Material, r.CastShadows, r.ReceiveShadows, (int)MathF.Floor(p.X / cellSize), (int)MathF.Floor(p.Z / cellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }

@@ -34,16 +34,21 @@ public static class Showcase
         settings.SunDirection = sun.Transform.Forward;
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFE0B0");
-        light.Intensity = 1.15f;
+        light.Intensity = 1.0f;
         light.ShadowStrength = 0.7f;
 
         var terrain = BuildTerrain();
         var ground = new GameObject("Terrain");
         ground.Transform.Position = terrain.Origin;
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = MeshBuilder.Terrain(terrain, WaterLevel);
-        groundRenderer.Material = new Material("Ground") { Texture = TextureBuilder.Noise(new Color(0.9f, 0.9f, 0.9f), Color.White, 64, 8, 3), TextureScale = 6f };
-        groundRenderer.CastShadows = false;
+        var groundMaterial = new Material("Ground") { Texture = TextureBuilder.Noise(new Color(0.9f, 0.9f, 0.9f), Color.White, 64, 8, 3), TextureScale = 6f };
+        // In chunks, so the parts behind the camera are skipped.
+        foreach (var chunk in TerrainMesh.BuildChunks(terrain, 18, WaterLevel))
+        {
+            var part = new GameObject(chunk.Name, ground.Transform).AddComponent<MeshRenderer>();
+            part.Mesh = chunk;
+            part.Material = groundMaterial;
+            part.CastShadows = false;
+        }
 
         var lake = new GameObject("Lake");
         lake.Transform.Position = new Vector3(LakeCentre.X, WaterLevel, LakeCentre.Z);
@@ -55,11 +60,12 @@ public static class Showcase
         Scatter(terrain);
 
         var family = new GameObject("Bear Family");
-        var bear = ShowcaseBear.Build("Bear", Ground(terrain, 0f, 0f), 20f, Color.FromHex("#7A4B2A"), 1f, family.Transform);
-        ShowcaseBear.Build("Mate", Ground(terrain, 2.6f, 1.6f), -35f, Color.FromHex("#8E5E36"), 0.92f, family.Transform);
-        ShowcaseBear.Build("Cub", Ground(terrain, 1.4f, -1.6f), 60f, Color.FromHex("#9C6B40"), 0.5f, family.Transform);
+        var bear = ShowcaseBear.Build("Bear", Ground(terrain, 0f, 0f), 200f, Color.FromHex("#7A4B2A"), 1f, family.Transform);
+        ShowcaseBear.Build("Mate", Ground(terrain, 2.6f, 1.2f), 235f, Color.FromHex("#8E5E36"), 0.92f, family.Transform);
+        ShowcaseBear.Build("Cub", Ground(terrain, 1.6f, -1.8f), 150f, Color.FromHex("#9C6B40"), 0.5f, family.Transform);
 
-        BuildCamp(terrain, new Vector3(-3.5f, 0f, -3.5f));
+        var camp = BuildCamp(terrain, new Vector3(-3.5f, 0f, -3.5f));
+        StaticBatching.Combine(camp);
 
         var cam = new GameObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
@@ -67,11 +73,11 @@ public static class Showcase
         camera.Far = 400f;
         var orbit = cam.AddComponent<ShowcaseOrbit>();
         orbit.Target = bear.Transform;
-        orbit.Offset = new Vector3(0.8f, 1.0f, 0f);
-        orbit.Distance = 8.5f;
-        orbit.Height = 3.4f;
-        orbit.StartAngle = 200f;
-        orbit.DegreesPerSecond = 6f;
+        orbit.Offset = new Vector3(0.8f, 1.1f, 0f);
+        orbit.Distance = 9.5f;
+        orbit.Height = 1.6f;
+        orbit.StartAngle = 150f;
+        orbit.DegreesPerSecond = 4f;
         orbit.Place();
     }
 
@@ -93,10 +99,10 @@ public static class Showcase
                 var meadow = Mathf.Clamp01(1f - new Vector2(p.X, p.Z).Length() / 14f);
                 height = Mathf.LerpUnclamped(height, 2.2f, meadow * meadow * (3f - 2f * meadow));
                 var lakeDist = new Vector2(p.X - LakeCentre.X, p.Z - LakeCentre.Z).Length() / LakeRadius;
-                if (lakeDist < 1.3f)
+                if (lakeDist < 1.6f)
                 {
-                    var k = Mathf.Clamp01((1.3f - lakeDist) / 0.6f);
-                    height = Mathf.LerpUnclamped(height, WaterLevel - 1.6f, k * k * (3f - 2f * k));
+                    var k = Mathf.Clamp01((1.6f - lakeDist) / 0.9f);
+                    height = Mathf.LerpUnclamped(height, WaterLevel - 1.2f, k * k * (3f - 2f * k));
                 }
                 h[x, z] = height;
             }
@@ -141,9 +147,11 @@ public static class Showcase
         ShowcaseProps.Place("Oak", ShowcaseProps.Oak, grass, Ground(terrain, -8f, 7f), 40f, new Vector3(1.2f), props);
         ShowcaseProps.Place("Bush", ShowcaseProps.Bush, grass, Ground(terrain, 5f, -4f), 0f, new Vector3(1f), props);
         ShowcaseProps.Place("Rock", ShowcaseProps.Rock, rock, Ground(terrain, -4.5f, 3.2f), 70f, new Vector3(1.2f, 0.8f, 1f), props);
+        // Scenery never moves: a few big meshes draw much faster than a hundred small ones.
+        StaticBatching.Combine(props.GameObject);
     }
 
-    private static void BuildCamp(TerrainData terrain, Vector3 at)
+    private static GameObject BuildCamp(TerrainData terrain, Vector3 at)
     {
         var camp = new GameObject("Camp");
         camp.Transform.Position = new Vector3(at.X, terrain.HeightAt(at.X, at.Z), at.Z);
@@ -157,7 +165,7 @@ public static class Showcase
             var log = ShowcaseProps.Place("Log", ShowcaseProps.Log, logs, new Vector3(0f, 0.12f, 0f), i * 45f, Vector3.One, camp.Transform);
             log.Transform.LocalRotation = Quat.Euler(0f, i * 45f, 0f) * Quat.Euler(0f, 0f, 90f);
         }
-        var stone = new Material("Fire stones", Color.FromHex("#77736B"));
+        var stone = new Material("Fire stones", Color.FromHex("#A29D93"));
         for (var i = 0; i < 9; i++)
         {
             var a = i / 9f * MathF.PI * 2f;
@@ -187,9 +195,10 @@ public static class Showcase
         puff.Spread = 15f;
         puff.Radius = 0.2f;
         puff.Gravity = new Vector3(0.25f, 0.05f, 0.1f);
-        puff.StartSize = 0.5f;
-        puff.EndSize = 2.2f;
-        puff.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.45f);
+        puff.StartSize = 0.4f;
+        puff.EndSize = 1.6f;
+        puff.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.28f);
         puff.EndColor = new Color(0.8f, 0.78f, 0.75f, 0f);
+        return camp;
     }
 }

@@ -18,10 +18,10 @@ public static class ShowcaseBear
     private static Mesh? _cone;
     private static Texture? _fur;
 
-    private static Mesh Capsule => _capsule ??= MeshBuilder.Capsule(0.5f, 2f, 14, 4, smooth: true);
-    private static Mesh Sphere => _sphere ??= MeshBuilder.Sphere(0.5f, 14, 10, smooth: true);
-    private static Mesh SmallSphere => _smallSphere ??= MeshBuilder.Sphere(0.5f, 8, 6, smooth: true);
-    private static Mesh Snout => _snout ??= MeshBuilder.Cylinder(0.5f, 0.42f, 1f, 12);
+    private static Mesh Capsule => _capsule ??= MeshBuilder.Capsule(0.5f, 2f, 10, 3, smooth: true);
+    private static Mesh Sphere => _sphere ??= MeshBuilder.Sphere(0.5f, 10, 7, smooth: true);
+    private static Mesh SmallSphere => _smallSphere ??= MeshBuilder.Sphere(0.5f, 6, 4, smooth: true);
+    private static Mesh Snout => _snout ??= MeshBuilder.Cylinder(0.5f, 0.42f, 1f, 8);
     private static Mesh Cone => _cone ??= MeshBuilder.Cone(0.5f, 1f, 8);
     private static Texture Fur => _fur ??= TextureBuilder.Fur(new Color(0.78f, 0.78f, 0.78f), Color.White, 128, 7);
 
