@@ -18,12 +18,29 @@ public class UiWindowTests
 {
     private static readonly EngineColor Bg = EngineColor.FromHex("#2E5D8A");
 
+    // 5 m ahead a metre spans 360 · cot(30°) / 5 ≈ 124.7 pixels of a 720-pixel-high view.
+    private const float PixelsPerMetre = 360f * 1.7320508f / 5f;
+    private static readonly Vector3 WorldBarAt = new((1100f - 640f) / PixelsPerMetre, (360f - 560f) / PixelsPerMetre, 5f);
+
     /// <summary>One screen of every kind of thing the UI draws, at known places (1280×720 window, 2/3 scale).</summary>
     private static void Build(Scene scene)
     {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.ClearColor = Bg;
+        cam.FieldOfView = 60f;
+
+        // An overhead bar hanging in the world, 5 m ahead, right of and below the view's centre.
+        var bar = new GameObject("Overhead");
+        bar.Transform.Position = WorldBarAt;
+        var wc = bar.AddComponent<Canvas>();
+        wc.Mode = CanvasMode.World;
+        wc.ReferenceResolution = new Vector2(200f, 40f);
+        wc.WorldUnitsPerUnit = 0.01f;
+        UiFactory.Backdrop(bar.Transform, "Fill", UiTheme.Health);
+
         var canvas = UiFactory.Canvas("Screen");
         var root = canvas.Transform;
-        UiFactory.Backdrop(root, "Sky", Bg);
         var panel = UiFactory.Panel(root, "Panel", Anchor.TopLeft, new Vector2(60f, 60f), new Vector2(840f, 600f));
         UiFactory.Text(panel.Transform, "Title", "Wildkin", Anchor.Top, new Vector2(0f, 30f), new Vector2(800f, 120f), 96f, UiTheme.Ink)
             .Shadow = true;
@@ -79,6 +96,12 @@ public class UiWindowTests
         // The title put dark ink on the panel; the outlined white note has both light and dark pixels.
         Assert.True(CountDark(shot, (int)(260 * s), (int)(110 * s), (int)(700 * s), (int)(180 * s)) > 300, "title ink");
         Assert.True(CountLight(shot, (int)(1000 * s), (int)(640 * s), (int)(1820 * s), (int)(840 * s)) > 300, "note text");
+        // The world bar is centred where the camera sees its anchor, 2 m (≈249 px) wide and 0.4 m (≈50 px) high.
+        var sx = shot.Pixel(1100, 560);
+        Assert.True(Near(sx, UiTheme.Health, 0.08f), $"world bar {sx}");
+        Assert.True(Near(shot.Pixel(1100 + 110, 560), UiTheme.Health, 0.08f), "world bar right part");
+        Assert.True(Near(shot.Pixel(1100 + 140, 560), Bg, 0.05f), "beyond the world bar");
+        Assert.True(Near(shot.Pixel(1100, 560 + 35), Bg, 0.05f), "below the world bar");
         // The disabled button is drawn duller than the live one.
         var live = At(480f, 660f - 60f - 30f);
         var dead = At(480f, 660f - 220f - 30f);
