@@ -21,6 +21,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
     // A kinematic body further than this from its object jumps there instead of sweeping through.
     private const float TeleportDistance = 2f;
 
+    // Enough grip that a box rests on a 30° hillside instead of creeping down it.
+    private const float DefaultFriction = 0.6f;
+
     private readonly List<Collider> _owned = new();
     private readonly List<CharacterController> _controllers = new();
     private readonly List<Rigidbody> _rigidbodies = new();
@@ -40,8 +43,20 @@ public sealed class PhysicsWorld : IRuntimeSystem
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
             BroadPhaseFilter = new SolidPairsOnly(),
         };
+        World.IslandDeactivated += OnIslandAsleep;
         Queries = new PhysicsQueries(this);
         Triggers = new TriggerTracker(this);
+    }
+
+    /// <summary>Jitter keeps the last small speed of a body it puts to sleep; a resting body has none.</summary>
+    private static void OnIslandAsleep(Island island)
+    {
+        foreach (var body in island.Bodies)
+        {
+            if (body.MotionType != MotionType.Dynamic) continue;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
     }
 
     public Runtime Runtime { get; }
@@ -113,7 +128,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         body.Tag = pb;
         body.Position = rb.Transform.Position;
         body.Orientation = rb.Transform.Rotation;
-        body.Friction = 0.5f;
+        body.Friction = DefaultFriction;
         rb.Body = pb;
         pb.SeenVersion = rb.Transform.Version;
         _rigidbodies.Add(rb);
@@ -161,7 +176,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         var body = World.CreateRigidBody();
         var pb = new PhysicsBody(body, c, null);
         body.Tag = pb;
-        body.Friction = 0.5f;
+        body.Friction = DefaultFriction;
         c.GetPose(out var pos, out var rot);
         body.Position = pos;
         body.Orientation = rot;

@@ -37,6 +37,9 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _force;
     private bool _massDirty;
 
+    // Jitter wakes a body at the start of its next step; until then it still reads as asleep.
+    private bool _wakePending;
+
     public Vector3 Velocity
     {
         get => Body == null ? _pendingVelocity : (Vector3)Body.Body.Velocity;
@@ -69,7 +72,8 @@ public sealed class Rigidbody : Behaviour
 
     public Quaternion Rotation => Body == null ? Transform.Rotation : (Quaternion)Body.Body.Orientation;
 
-    public bool IsSleeping => Body != null && !IsKinematic && !Body.Body.IsActive;
+    /// <summary>Resting and skipped by the solver; any push or new speed wakes it.</summary>
+    public bool IsSleeping => Body != null && !IsKinematic && !Body.Body.IsActive && !_wakePending;
 
     /// <summary>Moves the object; a kinematic body travels there over the next step, a dynamic one is put there.</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
@@ -134,7 +138,9 @@ public sealed class Rigidbody : Behaviour
 
     private void Wake()
     {
-        if (Body != null && !Body.Body.IsActive) Body.Body.SetActivationState(true);
+        if (Body == null || Body.Body.IsActive) return;
+        Body.Body.SetActivationState(true);
+        _wakePending = true;
     }
 
     private Vector3 NearestPoint(Vector3 p)
@@ -211,6 +217,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Turns the accumulated forces of this step into a change of velocity.</summary>
     internal void ApplyForces(float dt)
     {
+        _wakePending = false;
         if (_force == Vector3.Zero || Body == null) return;
         Body.Body.Velocity += (JVector)(_force * dt);
         _force = Vector3.Zero;
