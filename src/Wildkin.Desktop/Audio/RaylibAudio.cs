@@ -61,8 +61,11 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+            // raylib would add its own warnings about a missing device; the one line below says it.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
             _ready = Raylib.IsAudioDeviceReady();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
