@@ -1,0 +1,49 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop.Tests;
+
+/// <summary>The executable's behaviour from outside: exit codes, messages, the store, all without a display.</summary>
+public class ExecutableTests
+{
+    [Fact]
+    public void HeadlessRunsTheStartSceneForSomeFramesWithoutADisplay()
+    {
+        var data = AppProcess.TempFolder();
+        var r = AppProcess.Run(new[] { "--headless", "--frames", "30", "--fixed-step", "--level", "3", "--data-dir", data }, withDisplay: false);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Equal(3, new JsonFileStore(data).GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--width abc", "--width wants a whole number")]
+    public void ABadCommandLineExitsWithTwoAndTheUsage(string line, string message)
+    {
+        var r = AppProcess.Run(line.Split(' '), withDisplay: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.StdErr);
+        Assert.Contains("usage: wildkin", r.StdErr);
+        Assert.Equal("", r.StdOut);
+    }
+
+    [Fact]
+    public void AnUnknownSceneExitsWithTwoAndListsTheScenes()
+    {
+        var r = AppProcess.Run(new[] { "--headless", "--scene", "Atlantis", "--frames", "1", "--data-dir", AppProcess.TempFolder() }, withDisplay: false);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("no scene 'Atlantis'", r.StdErr);
+        Assert.Contains("Showcase", r.StdErr);
+    }
+
+    [Fact]
+    public void HelpAndVersionPrintToStandardOutput()
+    {
+        var help = AppProcess.Run(new[] { "--help" }, withDisplay: false);
+        Assert.Equal(0, help.ExitCode);
+        Assert.Contains("--screenshot PATH", help.StdOut);
+        var version = AppProcess.Run(new[] { "--version" }, withDisplay: false);
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^wildkin \d+\.\d+\.\d+\s*$", version.StdOut);
+    }
+}

@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Wildkin.Desktop.Tests;
+
+/// <summary>The real executable in a real window: the showcase's last frame must look like a landscape.</summary>
+public class ShowcaseWindowTests
+{
+    [WindowFact]
+    public void TheShowcaseShowsSkyAboveAndGroundBelow()
+    {
+        var data = AppProcess.TempFolder();
+        var shot = Path.Combine(data, "shots", "showcase.png");
+        var r = AppProcess.Run(new[] { "--scene", "Showcase", "--frames", "20", "--fixed-step", "--data-dir", data, "--screenshot", shot }, withDisplay: true);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.True(File.Exists(shot), "the screenshot is written where asked, folders made");
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            var pixels = Pixels.Of(image);
+
+            Assert.True(pixels.DistinctColours(step: 7) > 500, "the frame is not blank or flat");
+
+            var sky = pixels.Mean(0, 0, 1280, 40);
+            Assert.True(sky.B > sky.R && sky.B > 0.5f, $"a blue sky at the top, got {sky}");
+
+            var ground = pixels.Fraction(0, 400, 1280, 320, c => c.G > c.R && c.G > c.B);
+            Assert.True(ground > 0.5f, $"green ground fills the lower half, got {ground:P0}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
