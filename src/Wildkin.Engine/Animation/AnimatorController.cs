@@ -32,9 +32,11 @@ public sealed class AnimatorStateDef
 public sealed class AnimatorTransition
 {
     private readonly List<AnimatorCondition> _conditions = new();
+    private readonly AnimatorController _owner;
 
-    internal AnimatorTransition(string? from, string to, float duration)
+    internal AnimatorTransition(AnimatorController owner, string? from, string to, float duration)
     {
+        _owner = owner;
         From = from;
         To = to;
         Duration = duration;
@@ -53,6 +55,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition When(string parameter, bool value = true)
     {
         _conditions.Add(new AnimatorCondition(parameter, value));
+        _owner.Invalidate();
         return this;
     }
 
@@ -60,6 +63,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AtExit(float normalizedTime = 1f)
     {
         ExitTime = normalizedTime;
+        _owner.Invalidate();
         return this;
     }
 
@@ -90,7 +94,8 @@ public sealed class AnimatorController
     private readonly List<(string Name, bool Default)> _bools = new();
     private readonly Dictionary<string, int> _boolIndex = new(StringComparer.Ordinal);
     private readonly List<AnimatorTransition> _transitions = new();
-    private bool _resolved;
+    private readonly object _gate = new();
+    private volatile bool _resolved;
 
     /// <summary>The state an animator enters first; the first state added unless set.</summary>
     public string? DefaultState { get; set; }
@@ -106,7 +111,7 @@ public sealed class AnimatorController
         _stateIndex[name] = _states.Count;
         _states.Add(new AnimatorStateDef(name, clip, speed, loop));
         DefaultState ??= name;
-        _resolved = false;
+        Invalidate();
         return this;
     }
 
@@ -120,26 +125,26 @@ public sealed class AnimatorController
         if (_boolIndex.ContainsKey(name)) throw new ArgumentException($"Parameter '{name}' is already defined.", nameof(name));
         _boolIndex[name] = _bools.Count;
         _bools.Add((name, defaultValue));
-        _resolved = false;
+        Invalidate();
         return this;
     }
 
     public AnimatorTransition AddTransition(string from, string to, float duration = DefaultDuration)
     {
         ArgumentNullException.ThrowIfNull(from);
-        return Add(new AnimatorTransition(from, to, duration));
+        return Add(new AnimatorTransition(this, from, to, duration));
     }
 
     /// <summary>A transition taken from whichever state is current (never into itself).</summary>
     public AnimatorTransition AddAnyTransition(string to, float duration = DefaultDuration) =>
-        Add(new AnimatorTransition(null, to, duration));
+        Add(new AnimatorTransition(this, null, to, duration));
 
     private AnimatorTransition Add(AnimatorTransition t)
     {
         ArgumentNullException.ThrowIfNull(t.To);
         if (!(t.Duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(t.Duration), "A transition's duration must be 0 or more.");
         _transitions.Add(t);
-        _resolved = false;
+        Invalidate();
         return t;
     }
 
@@ -148,10 +153,21 @@ public sealed class AnimatorController
     public string ParameterName(int index) => _bools[index].Name;
     internal bool ParameterDefault(int index) => _bools[index].Default;
 
+    internal void Invalidate() => _resolved = false;
+
     /// <summary>Turns the names of transitions into indices; a name that matches nothing is reported and the transition never fires.</summary>
     internal void Resolve()
     {
         if (_resolved) return;
+        // One controller often serves every animal of a kind, in tests on several threads at once.
+        lock (_gate)
+        {
+            if (!_resolved) ResolveNow();
+        }
+    }
+
+    private void ResolveNow()
+    {
         foreach (var t in _transitions)
         {
             t.FromIndex = t.From == null ? -1 : StateIndex(t.From);
