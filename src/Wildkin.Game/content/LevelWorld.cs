@@ -11,7 +11,7 @@ internal static class LevelWorld
 {
     public static void Build(GameManager gm, QuestGame quest)
     {
-        var regions = LevelRegions.All;
+        var regions = WorldRegions.All;
         var levelsRoot = new GameObject("Levels");
         var spawnsRoot = new GameObject("SpawnPoints");
         var cutsRoot = new GameObject("CutScenePoints");
@@ -31,12 +31,12 @@ internal static class LevelWorld
 
             var spawn = new GameObject("Spawn " + id, spawnsRoot.Transform).Transform;
             spawn.Position = r.Spawn;
-            spawn.Rotation = Quat.Euler(0f, r.SpawnYaw, 0f);
+            spawn.Rotation = r.SpawnRotation;
             gm.PlayerSpawnPosition[id] = spawn;
 
             var start = new GameObject("CutStart " + id, cutsRoot.Transform).Transform;
             start.Position = r.CutStart;
-            start.LookAt(r.Spawn + new Vector3(0f, 1f, 0f));
+            start.Rotation = r.CutStartRotation;
             var target = new GameObject("CutTarget " + id, cutsRoot.Transform).Transform;
             target.Position = r.CutTarget;
             gm.CutSceneNo[id] = new StartCutScene
@@ -47,12 +47,12 @@ internal static class LevelWorld
                 camspeed = r.CutSpeed,
             };
 
-            if (r.IntroSlot >= 0)
+            if (r.HasIntro)
             {
                 // The intro camera lives in its level set: on exactly while that level is.
                 var intro = new GameObject("IntroCamera " + id, set.Transform);
                 intro.Transform.Position = r.IntroCamera;
-                intro.Transform.LookAt(r.Centre);
+                intro.Transform.Rotation = r.IntroRotation;
                 var cam = intro.AddComponent<Camera>();
                 cam.Depth = 2;
                 cam.Far = 700f;

@@ -17,6 +17,7 @@ public static class MainScene
         var quest = controller.AddComponent<QuestGame>();
         controller.AddComponent<TriggerScript>();
         controller.AddComponent<CLProgress>();
+        controller.AddComponent<PlayerActive>();
         controller.AddComponent<AudioSource>();
         gm.ButtonSound = ClipSynth.Click;
         gm.HitSound = ClipSynth.Hit;

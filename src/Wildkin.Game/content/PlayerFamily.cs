@@ -66,13 +66,14 @@ internal static class PlayerFamily
         return go;
     }
 
-    // The bear's model and movement arrive with the player's rig; until then the root stays bare.
-    private static void RigPlayer(GameObject player, Camera mainCamera)
-    {
-    }
+    private static void RigPlayer(GameObject player, Camera mainCamera) => PlayerRig.Build(player, mainCamera);
 
-    /// <summary>Binds the HUD's bars to the player.</summary>
+    /// <summary>Binds the HUD's experience bar and the model chooser to the player.</summary>
     public static void WireHud(GameManager gm, GameObject player, LevelUi.Hud hud)
     {
+        var exp = hud.ExpFill.GameObject.AddComponent<PlayerExp>();
+        PlayerRig.ConfigureExp(exp, gm, hud.ExpFill, hud.ExpMin, hud.ExpMax);
+        var chooser = gm.GetComponent<PlayerActive>();
+        if (chooser != null) PlayerRig.ConfigurePlayerActive(chooser, player.Transform);
     }
 }

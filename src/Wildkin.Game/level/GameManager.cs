@@ -150,6 +150,9 @@ public sealed partial class GameManager : Behaviour
         {
             Player.Position = spawn.Position;
             Player.Rotation = spawn.Rotation;
+            // The play camera starts behind the bear as it stands.
+            var orbit = MainCamera?.GetComponent<RPGCamera>();
+            if (orbit != null) PlayerRig.PlaceBehind(orbit, spawn.EulerAngles.Y, orbit.y);
         }
         if (Mate == null) return;
         if (row.MateOffset is { } offset)
