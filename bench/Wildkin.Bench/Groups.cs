@@ -7,6 +7,7 @@ internal static class Groups
     {
         ("engine.", EngineBench.Run),
         ("anim.", AnimBench.Run),
+        ("physics.", PhysicsBench.Run),
         ("level.", LevelBench.Run),
         ("render.", RenderBench.Run),
     };
