@@ -10,5 +10,6 @@ public static class GameContent
     {
         Showcase.Register(scenes);
         Wildkin.Game.Content.GameScenes.Register(scenes);
+        Wildkin.Game.Content.WorldPreview.Register(scenes);
     }
 }

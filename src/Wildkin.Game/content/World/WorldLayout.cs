@@ -52,8 +52,8 @@ public static class WorldLayout
     }
 
     // The city quarter: flat ground in the south with a grid of roads.
-    public static readonly Vector2 CityMin = new(-45f, -285f);
-    public static readonly Vector2 CityMax = new(175f, -155f);
+    public static readonly Vector2 CityMin = new(-45f, -290f);
+    public static readonly Vector2 CityMax = new(175f, -150f);
     public const float CityHeight = 2.6f;
     public const float RoadWidth = 10f;
     public const float SidewalkWidth = 3f;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Content;
+
+/// <summary>
+/// The scattered scenery made solid and drawable: merged meshes per 100 m chunk (baked once per
+/// process, the valley being the same every time), trunk and rock colliders gathered on one
+/// object per chunk, and each cliff face its own "Wall" object so the camera keeps out.
+/// </summary>
+public static class WorldScenery
+{
+    public const float ChunkSize = 100f;
+
+    /// <summary>Rocks smaller than this are stepped over, not walked around.</summary>
+    public const float SolidRockSize = 0.9f;
+
+    private static IReadOnlyList<BakedScenery>? _baked;
+    private static readonly object Gate = new();
+
+    public static IReadOnlyList<BakedScenery> Baked
+    {
+        get
+        {
+            if (_baked != null) return _baked;
+            lock (Gate) return _baked ??= Bake(WorldScatter.Default);
+        }
+    }
+
+    public static void Build(Transform parent)
+    {
+        var root = new GameObject("Scenery", parent);
+        SceneryBatch.Emit(root.Transform, Baked);
+        AddColliders(root.Transform, WorldScatter.Default);
+    }
+
+    public static List<BakedScenery> Bake(IReadOnlyList<Placement> placements)
+    {
+        var batch = new SceneryBatch(ChunkSize);
+        foreach (var p in placements)
+        {
+            var (mesh, material, shadows) = Look(p);
+            batch.Add(mesh, material, p.Position, p.Yaw, p.Scale, shadows);
+        }
+        ShoreStones(batch);
+        return batch.Bake("Scenery");
+    }
+
+    private static (Mesh Mesh, Material Material, bool Shadows) Look(Placement p) => p.Kind switch
+    {
+        ScatterKind.Pine => (NatureMeshes.Pine(p.Variant), PropMaterials.Foliage, true),
+        ScatterKind.SnowPine => (NatureMeshes.SnowPine(p.Variant), PropMaterials.Foliage, true),
+        ScatterKind.Broadleaf => (NatureMeshes.Broadleaf(p.Variant), PropMaterials.Foliage, true),
+        ScatterKind.Bush => (NatureMeshes.Bush, PropMaterials.Foliage, true),
+        ScatterKind.BerryBush => (NatureMeshes.BerryBush, PropMaterials.Foliage, true),
+        ScatterKind.Rock => (NatureMeshes.Rock(p.Variant), PropMaterials.Plain, true),
+        ScatterKind.GrassTuft => (NatureMeshes.GrassTuft, PropMaterials.Foliage, false),
+        ScatterKind.Flowers => (NatureMeshes.Flowers, PropMaterials.Foliage, false),
+        _ => (NatureMeshes.Cliff(p.Variant), PropMaterials.Plain, true),
+    };
+
+    /// <summary>Rocks half in the water round the lake, and stepping stones across the fords.</summary>
+    private static void ShoreStones(SceneryBatch batch)
+    {
+        var c = WorldLayout.LakeCentre;
+        for (var i = 0; i < 22; i++)
+        {
+            var a = i / 22f * MathF.PI * 2f + 0.2f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var reach = WorldWater.WaterHalfWidth(c.X, c.Y, dir) + 0.8f + (i % 3) * 0.6f;
+            var x = c.X + dir.X * reach;
+            var z = c.Y + dir.Y * reach;
+            if (WorldMap.Regions[10].Contains(x, z, 3f)) continue;
+            var s = 0.8f + (i * 37 % 10) / 10f;
+            batch.Add(NatureMeshes.Rock(i), PropMaterials.Plain, new Vector3(x, WorldMap.GroundHeight(x, z) - 0.2f, z), i * 41f, new Vector3(s * 1.3f, s * 0.8f, s));
+        }
+        foreach (var fx in WorldLayout.FordX)
+        {
+            for (var k = -4; k <= 4; k++)
+            {
+                var x = fx + (k % 2) * 0.8f;
+                var z = WorldLayout.RiverCentreZ(fx) + k * 2.2f;
+                if (!WorldMap.IsWater(x, z)) continue;
+                batch.Add(NatureMeshes.Rock(k + 4), PropMaterials.Plain, new Vector3(x, WorldMap.WaterLevel - 0.35f, z), k * 53f, new Vector3(1.3f, 0.5f, 1.1f));
+            }
+        }
+    }
+
+    private static void AddColliders(Transform parent, IReadOnlyList<Placement> placements)
+    {
+        var holders = new Dictionary<(int, int), GameObject>();
+        foreach (var p in placements)
+        {
+            if (p.Kind == ScatterKind.Cliff)
+            {
+                var cliff = new GameObject("Cliff", parent) { Tag = Tags.Wall };
+                cliff.Transform.LocalPosition = p.Position;
+                cliff.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
+                Props.Box(cliff, new Vector3(0f, p.Scale.Y / 2f, 0f), new Vector3(p.Scale.X * 0.95f, p.Scale.Y, p.Scale.Z * 0.85f));
+                continue;
+            }
+            var solidRock = p.Kind == ScatterKind.Rock && p.Scale.Y >= SolidRockSize;
+            if (!p.IsTree && !solidRock) continue;
+            var key = ((int)MathF.Floor(p.Position.X / ChunkSize), (int)MathF.Floor(p.Position.Z / ChunkSize));
+            if (!holders.TryGetValue(key, out var holder))
+            {
+                holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent);
+                holders[key] = holder;
+            }
+            if (p.IsTree)
+            {
+                var radius = (p.Kind == ScatterKind.Broadleaf ? 0.42f : 0.35f) * p.Scale.X;
+                Props.Capsule(holder, p.Position + new Vector3(0f, 1.5f * p.Scale.Y, 0f), radius, 3f * p.Scale.Y);
+            }
+            else Props.Box(holder, p.Position + new Vector3(0f, 0.3f * p.Scale.Y, 0f), new Vector3(0.8f * p.Scale.X, 0.6f * p.Scale.Y, 0.8f * p.Scale.Z));
+        }
+    }
+}

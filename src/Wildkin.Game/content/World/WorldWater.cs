@@ -1,0 +1,161 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Content;
+
+/// <summary>
+/// The river and the lake: translucent surfaces at the water line, wide enough that the banks
+/// hide their edges, and trigger volumes marked with <see cref="WaterZone"/> over the water.
+/// The river's volumes follow its bends in short straight pieces that do not overlap; the
+/// lake's are slices across it. A swimmer passing from one to the next gets the next enter
+/// before the last exit, so count them.
+/// </summary>
+public static class WorldWater
+{
+    public const float RiverPiece = 30f;
+    public const int LakeSlices = 7;
+
+    /// <summary>The volumes reach this far above the surface, so a wading bear is in the water.</summary>
+    public const float ZoneAbove = 0.6f;
+
+    private static Mesh? _lakeMesh;
+    private static Mesh[]? _riverMeshes;
+    private static readonly object Gate = new();
+
+    /// <summary>The river's surface in four pieces (west to east), at y = 0 (place at the water line).</summary>
+    public static IReadOnlyList<Mesh> RiverMeshes
+    {
+        get
+        {
+            if (_riverMeshes != null) return _riverMeshes;
+            lock (Gate) return _riverMeshes ??= BuildRiver(4);
+        }
+    }
+
+    public static Mesh LakeMesh
+    {
+        get
+        {
+            if (_lakeMesh != null) return _lakeMesh;
+            lock (Gate) return _lakeMesh ??= BuildLake();
+        }
+    }
+
+    public static void Build(Transform parent)
+    {
+        var water = new GameObject("Water", parent);
+        var rivers = RiverMeshes;
+        for (var i = 0; i < rivers.Count; i++) Surface(water.Transform, $"River Surface {i}", rivers[i]);
+        Surface(water.Transform, "Lake Surface", LakeMesh);
+
+        var half = WorldLayout.Half;
+        var index = 0;
+        for (var x0 = -half; x0 < half - 1f; x0 += RiverPiece)
+        {
+            var x1 = MathF.Min(half, x0 + RiverPiece);
+            var a = new Vector2(x0, WorldLayout.RiverCentreZ(x0));
+            var b = new Vector2(x1, WorldLayout.RiverCentreZ(x1));
+            var mid = (a + b) / 2f;
+            var across = WaterHalfWidth(mid.X, mid.Y, Vector2.Normalize(new Vector2(-(b - a).Y, (b - a).X)));
+            if (across < 1f) continue;
+            var yaw = MathF.Atan2(b.X - a.X, b.Y - a.Y) * Mathf.Rad2Deg;
+            Zone(water.Transform, $"River Water {index++}", "River", new Vector3(mid.X, 0f, mid.Y), yaw, new Vector2(across * 2f, (b - a).Length()));
+        }
+
+        // The lake in slices north to south, each as wide as the water across its middle.
+        var c = WorldLayout.LakeCentre;
+        var depth = WaterHalfWidth(c.X, c.Y, Vector2.UnitY) + WaterHalfWidth(c.X, c.Y, -Vector2.UnitY);
+        var south = c.Y - WaterHalfWidth(c.X, c.Y, -Vector2.UnitY);
+        var slice = depth / LakeSlices;
+        for (var i = 0; i < LakeSlices; i++)
+        {
+            var z = south + (i + 0.5f) * slice;
+            var east = WaterHalfWidth(c.X, z, Vector2.UnitX);
+            var west = WaterHalfWidth(c.X, z, -Vector2.UnitX);
+            if (east + west < 1f) continue;
+            var x = c.X + (east - west) / 2f;
+            Zone(water.Transform, $"Lake Water {i}", "Lake", new Vector3(x, 0f, z), 0f, new Vector2(east + west, slice));
+        }
+    }
+
+    /// <summary>How far from (x, z) along <paramref name="dir"/> the ground stays under the water line.</summary>
+    public static float WaterHalfWidth(float x, float z, Vector2 dir)
+    {
+        var d = 0f;
+        while (d < 120f && WorldMap.IsWater(x + dir.X * (d + 0.5f), z + dir.Y * (d + 0.5f))) d += 0.5f;
+        return d;
+    }
+
+    private static void Surface(Transform parent, string name, Mesh mesh)
+    {
+        var go = Props.Place(name, mesh, PropMaterials.Water, parent, new Vector3(0f, WorldMap.WaterLevel, 0f));
+        var r = go.GetComponent<MeshRenderer>()!;
+        r.CastShadows = false;
+    }
+
+    /// <summary>A trigger box from the bed to just above the surface, <paramref name="size"/> = (across, along).</summary>
+    private static void Zone(Transform parent, string name, string body, Vector3 at, float yaw, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        const float Bottom = WorldMap.MinHeight - 0.5f;
+        var top = WorldMap.WaterLevel + ZoneAbove;
+        go.Transform.LocalPosition = new Vector3(at.X, (Bottom + top) / 2f, at.Z);
+        go.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size.X, top - Bottom, size.Y);
+        box.IsTrigger = true;
+        var zone = go.AddComponent<WaterZone>();
+        zone.Body = body;
+        zone.SurfaceHeight = WorldMap.WaterLevel;
+    }
+
+    private static Mesh[] BuildRiver(int pieces)
+    {
+        var meshes = new Mesh[pieces];
+        var span = WorldMap.Size / pieces;
+        const float Step = 5f;
+        const int Across = 6;
+        for (var p = 0; p < pieces; p++)
+        {
+            var w = new MeshWriter();
+            var x0 = -WorldLayout.Half + p * span;
+            for (var x = x0; x < x0 + span - 0.01f; x += Step)
+            {
+                for (var k = 0; k < Across; k++)
+                {
+                    var t0 = -1f + 2f * k / Across;
+                    var t1 = -1f + 2f * (k + 1) / Across;
+                    var a = RiverPoint(x, t0);
+                    var b = RiverPoint(x, t1);
+                    var c = RiverPoint(x + Step, t1);
+                    var d = RiverPoint(x + Step, t0);
+                    w.QuadFacing(a, b, c, d, Vector3.UnitY, new Vector2(a.X, a.Z) / 8f, new Vector2(b.X, b.Z) / 8f, new Vector2(c.X, c.Z) / 8f, new Vector2(d.X, d.Z) / 8f, Color.White);
+                }
+            }
+            meshes[p] = w.ToMesh($"River {p}");
+        }
+        return meshes;
+    }
+
+    /// <summary>A point on the river's surface strip: t = -1 on its south edge, 1 on its north.</summary>
+    private static Vector3 RiverPoint(float x, float t) => new(x, 0f, WorldLayout.RiverCentreZ(x) + t * WorldLayout.RiverBand);
+
+    private static Mesh BuildLake()
+    {
+        var w = new MeshWriter();
+        var c = WorldLayout.LakeCentre;
+        var r = WorldLayout.LakeRadii * 1.25f;
+        const float Cell = 5f;
+        for (var z = c.Y - r.Y; z < c.Y + r.Y; z += Cell)
+            for (var x = c.X - r.X; x < c.X + r.X; x += Cell)
+            {
+                if (WorldLayout.LakeDistance(x + Cell / 2f, z + Cell / 2f) > 1.22f) continue;
+                var a = new Vector3(x, 0f, z);
+                var b = new Vector3(x, 0f, z + Cell);
+                var cc = new Vector3(x + Cell, 0f, z + Cell);
+                var d = new Vector3(x + Cell, 0f, z);
+                w.QuadFacing(a, b, cc, d, Vector3.UnitY, new Vector2(a.X, a.Z) / 8f, new Vector2(b.X, b.Z) / 8f, new Vector2(cc.X, cc.Z) / 8f, new Vector2(d.X, d.Z) / 8f, Color.White);
+            }
+        return w.ToMesh("Lake");
+    }
+}
