@@ -254,14 +254,16 @@ internal static class LevelUi
     {
         var canvas = UiFactory.Canvas("Hints", 2);
         gm.RCCCanvas = canvas;
-        var strip = UiFactory.Image(canvas.Transform, "Strip", Anchor.Bottom, new Vector2(0f, -18f), new Vector2(1180f, 58f), new Color(0.1f, 0.06f, 0.03f, 0.45f), SpriteFactory.Pill());
+        var strip = UiFactory.Image(canvas.Transform, "Strip", Anchor.Bottom, new Vector2(0f, -18f), new Vector2(1600f, 58f), new Color(0.1f, 0.06f, 0.03f, 0.45f), SpriteFactory.Pill());
         strip.Type = ImageType.Sliced;
         strip.RaycastTarget = false;
         strip.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         var t = UiFactory.Text(strip.Transform, "Keys", "WASD move  ·  right mouse look  ·  Shift sprint  ·  Space jump  ·  J bite  ·  K special  ·  Esc pause",
-            Anchor.Center, Vector2.Zero, new Vector2(1140f, 50f), 28f, UiTheme.Cream);
+            Anchor.Center, Vector2.Zero, new Vector2(1560f, 50f), 28f, UiTheme.Cream);
         t.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
         t.RaycastTarget = false;
+        t.Wrap = false;
+        t.BestFit = true;
     }
 
     /// <summary>Level 0's tutorial: one panel per step, each with a button to the next step.</summary>
