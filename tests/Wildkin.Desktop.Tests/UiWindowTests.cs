@@ -44,7 +44,8 @@ public class UiWindowTests
         var panel = UiFactory.Panel(root, "Panel", Anchor.TopLeft, new Vector2(60f, 60f), new Vector2(840f, 600f));
         UiFactory.Text(panel.Transform, "Title", "Wildkin", Anchor.Top, new Vector2(0f, 30f), new Vector2(800f, 120f), 96f, UiTheme.Ink)
             .Shadow = true;
-        UiFactory.Button(panel.Transform, "Play", "Play", Anchor.Bottom, new Vector2(0f, -60f), new Vector2(420f, 130f), UiTheme.Leaf, SpriteFactory.Icon(IconKind.Play));
+        UiFactory.Button(panel.Transform, "Play", "Play", Anchor.Bottom, new Vector2(-200f, -60f), new Vector2(360f, 130f), UiTheme.Leaf, SpriteFactory.Icon(IconKind.Play));
+        UiFactory.Button(panel.Transform, "Shop", "Shop", Anchor.Bottom, new Vector2(200f, -60f), new Vector2(360f, 130f), UiTheme.Leaf, SpriteFactory.Icon(IconKind.Cart));
         var off = UiFactory.Button(panel.Transform, "Locked", "Locked", Anchor.Bottom, new Vector2(0f, -220f), new Vector2(420f, 130f), UiTheme.Berry, SpriteFactory.Icon(IconKind.Lock));
         off.Interactable = false;
 
@@ -74,6 +75,8 @@ public class UiWindowTests
         var runtime = new Runtime();
         runtime.Scenes.Register("UiCheck", Build);
         runtime.Scenes.LoadNow("UiCheck");
+        // A mouse resting on Play (canvas 280, 535): it should light up next to Shop.
+        runtime.Input.AddSource(new RestingPointer(new Vector2(280f, 535f) * (2f / 3f)));
         var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
         DesktopDevices.Attach(app);
         Assert.Equal(0, app.Run());
@@ -102,12 +105,18 @@ public class UiWindowTests
         Assert.True(Near(shot.Pixel(1100 + 110, 560), UiTheme.Health, 0.08f), "world bar right part");
         Assert.True(Near(shot.Pixel(1100 + 140, 560), Bg, 0.05f), "beyond the world bar");
         Assert.True(Near(shot.Pixel(1100, 560 + 35), Bg, 0.05f), "below the world bar");
-        // The disabled button is drawn duller than the live one.
-        var live = At(480f, 660f - 60f - 30f);
-        var dead = At(480f, 660f - 220f - 30f);
-        Assert.True(live.G > 0.45f, $"play button {live}");
+        // The hovered button is brighter than its twin; the disabled one is duller than a live one.
+        var hovered = At(280f - 100f, 660f - 60f - 40f);
+        var resting = At(680f - 100f, 660f - 60f - 40f);
+        var dead = At(400f, 660f - 220f - 40f);
+        Assert.True(hovered.G > resting.G + 0.03f, $"hovered {hovered} against resting {resting}");
         Assert.True(dead.A > 0.9f && Saturation(dead) < Saturation(UiTheme.Berry), $"locked button {dead}");
         File.Delete(path);
+    }
+
+    private sealed class RestingPointer(Vector2 at) : IInputSource
+    {
+        public void Feed(InputState input) => input.AddPointer(new Pointer { Id = 7, Position = at });
     }
 
     private static bool Near(EngineColor a, EngineColor b, float tol) =>

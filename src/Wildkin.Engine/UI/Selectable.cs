@@ -43,8 +43,10 @@ public abstract class Selectable : Behaviour
     public Image? TargetGraphic;
 
     public Color NormalColor = Color.White;
-    public Color HighlightedColor = new(0.92f, 0.92f, 0.92f, 1f);
-    public Color PressedColor = new(0.74f, 0.74f, 0.74f, 1f);
+
+    /// <summary>Above 1 brightens: a hovered button lights up a little.</summary>
+    public Color HighlightedColor = new(1.12f, 1.12f, 1.12f, 1f);
+    public Color PressedColor = new(0.8f, 0.8f, 0.8f, 1f);
     public Color DisabledColor = new(0.62f, 0.62f, 0.62f, 0.6f);
 
     /// <summary>Sprites swapped in for a state; null keeps the image's own sprite.</summary>
