@@ -23,8 +23,14 @@ public class ShowcaseWindowTests
 
             Assert.True(pixels.DistinctColours(step: 7) > 500, "the frame is not blank or flat");
 
-            var sky = pixels.Mean(0, 0, 1280, 40);
+            // The sky between the title card and the coin counter.
+            var sky = pixels.Mean(520, 0, 400, 40);
             Assert.True(sky.B > sky.R && sky.B > 0.5f, $"a blue sky at the top, got {sky}");
+
+            // The cream title card in the top left corner, its dark title on it.
+            var card = pixels.Mean(40, 130, 280, 20);
+            Assert.True(card.R > 0.85f && card.G > 0.8f && card.B > 0.65f, $"the title card, got {card}");
+            Assert.True(pixels.Fraction(50, 45, 230, 50, c => c.R < 0.45f) > 0.15f, "the title's letters");
 
             var ground = pixels.Fraction(0, 400, 1280, 320, c => c.G > c.R && c.G > c.B);
             Assert.True(ground > 0.5f, $"green ground fills the lower half, got {ground:P0}");

@@ -79,6 +79,8 @@ public static class Showcase
         orbit.StartAngle = 150f;
         orbit.DegreesPerSecond = 4f;
         orbit.Place();
+
+        ShowcaseUi.Build(orbit);
     }
 
     private static Vector3 Ground(TerrainData t, float x, float z) => new(x, t.HeightAt(x, z), z);

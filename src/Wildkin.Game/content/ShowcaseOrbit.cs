@@ -24,6 +24,14 @@ public sealed class ShowcaseOrbit : Behaviour
         Apply();
     }
 
+    /// <summary>Moves round the target by <paramref name="degrees"/> at once.</summary>
+    public void Advance(float degrees)
+    {
+        if (!_placed) Place();
+        _angle += degrees;
+        Apply();
+    }
+
     protected override void LateUpdate()
     {
         if (!_placed) Place();
