@@ -85,13 +85,22 @@ public class PhysicsQueryTests
         Assert.False(Physics.Raycast(Eye, Vec.Forward, out _, 10f, ignore: wall));
     }
 
-    [Fact]
-    public void AStaticColliderMovedByCodeIsFoundWhereItIsNow()
+    [Theory]
+    [InlineData("moved", 7.5f)]
+    [InlineData("resized", 3.5f)]
+    [InlineData("scaled", 2.5f)]
+    public void AStaticColliderChangedByCodeIsFoundAsItIsNow(string change, float distance)
     {
         var host = Yard();
-        GameObject.Find("Wall")!.Transform.Position = new Vector3(0f, 1.5f, 8f);
+        var wall = GameObject.Find("Wall")!;
+        switch (change)
+        {
+            case "moved": wall.Transform.Position = new Vector3(0f, 1.5f, 8f); break;
+            case "resized": wall.GetComponent<BoxCollider>()!.Size = new Vector3(8f, 3f, 3f); break;
+            default: wall.Transform.LocalScale = new Vector3(1f, 1f, 5f); break;
+        }
         Assert.True(Physics.Raycast(Eye, Vec.Forward, out var hit, 20f));
-        Assert.Equal(7.5f, hit.Distance, 2);
+        Assert.Equal(distance, hit.Distance, 2);
     }
 
     [Fact]

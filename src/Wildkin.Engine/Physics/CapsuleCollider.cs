@@ -13,7 +13,12 @@ public sealed class CapsuleCollider : Collider
     public float Height = 2f;
     public Vector3 Center;
 
+    private float _builtRadius = float.NaN;
+    private float _builtHeight;
+    private Vector3 _builtCenter;
+
     internal override Vector3 LocalCenter => Center;
+    internal override bool ShapeChanged => Radius != _builtRadius || Height != _builtHeight || Center != _builtCenter;
 
     public override Bounds Bounds
     {
@@ -26,6 +31,9 @@ public sealed class CapsuleCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
+        _builtRadius = Radius;
+        _builtHeight = Height;
+        _builtCenter = Center;
         var r = MathF.Max(1e-3f, MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
         var h = MathF.Abs(Height * scale.Y);
         into.Add(new OwnedCapsule(this, r, MathF.Max(1e-4f, h - 2f * r)));

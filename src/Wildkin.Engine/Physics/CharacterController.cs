@@ -55,7 +55,7 @@ public sealed class CharacterController : Collider
     public Vector3 Velocity => _velocity;
 
     internal Vector3 WorldCenter => Transform.Position + Center;
-    internal bool ShapeChanged => Radius != _builtRadius || Height != _builtHeight;
+    internal override bool ShapeChanged => Radius != _builtRadius || Height != _builtHeight;
 
     private float R => MathF.Max(0.01f, Radius);
     private float HalfLength => MathF.Max(0f, Height * 0.5f - R);

@@ -44,6 +44,9 @@ public abstract class Collider : Behaviour
         rotation = t.Rotation;
     }
 
+    /// <summary>True when a size field changed since the shapes were made.</summary>
+    internal virtual bool ShapeChanged => false;
+
     /// <summary>Makes the Jitter shapes at the body origin, sized for the object's world scale.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 scale);
 

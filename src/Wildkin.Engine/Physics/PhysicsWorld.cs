@@ -285,13 +285,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
         for (var i = 0; i < _owned.Count; i++)
         {
             var c = _owned[i];
-            if (c is CharacterController cc)
-            {
-                if (cc.ShapeChanged) _rebuild.Add(c);
-                continue;
-            }
+            if (c.ShapeChanged || c.IsTrigger != c.RegisteredAsTrigger) { _rebuild.Add(c); continue; }
+            if (c is CharacterController) continue;
             var pb = c.Body!;
-            if (c.IsTrigger != c.RegisteredAsTrigger) { _rebuild.Add(c); continue; }
             var version = c.Transform.Version;
             if (version == pb.SeenVersion) continue;
             pb.SeenVersion = version;
@@ -311,8 +307,9 @@ public sealed class PhysicsWorld : IRuntimeSystem
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
-            rb.ApplySettings();
             var pb = rb.Body!;
+            RefitChanged(rb, pb);
+            rb.ApplySettings();
             var t = rb.Transform;
             if (rb.IsKinematic)
             {
@@ -335,6 +332,20 @@ public sealed class PhysicsWorld : IRuntimeSystem
             if (pb == null) continue;
             Follow(pb, cc.WorldCenter, Quaternion.Identity);
             pb.SeenVersion = cc.Transform.Version;
+        }
+    }
+
+    /// <summary>Colliders of a rigid body whose size changed are made again in place.</summary>
+    private void RefitChanged(Rigidbody rb, PhysicsBody pb)
+    {
+        var colliders = pb.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.ShapeChanged) continue;
+            Detach(c);
+            AttachTo(c, rb);
+            i--;
         }
     }
 

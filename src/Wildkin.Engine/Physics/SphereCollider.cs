@@ -9,7 +9,11 @@ public sealed class SphereCollider : Collider
     public float Radius = 0.5f;
     public Vector3 Center;
 
+    private float _builtRadius = float.NaN;
+    private Vector3 _builtCenter;
+
     internal override Vector3 LocalCenter => Center;
+    internal override bool ShapeChanged => Radius != _builtRadius || Center != _builtCenter;
 
     public override Bounds Bounds
     {
@@ -23,6 +27,10 @@ public sealed class SphereCollider : Collider
 
     internal float WorldRadius(Vector3 scale) => MathF.Max(1e-3f, MathF.Abs(Radius) * MaxAbs(scale));
 
-    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale) =>
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        _builtRadius = Radius;
+        _builtCenter = Center;
         into.Add(new OwnedSphere(this, WorldRadius(scale)));
+    }
 }
