@@ -9,6 +9,7 @@ internal static class Groups
         ("anim.", AnimBench.Run),
         ("physics.", PhysicsBench.Run),
         ("level.", LevelBench.Run),
+        ("player.", PlayerBench.Run),
         ("render.", RenderBench.Run),
     };
 }
