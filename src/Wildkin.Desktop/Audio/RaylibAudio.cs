@@ -141,7 +141,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             if (v.Streaming)
             {
-                while (Raylib.IsAudioStreamProcessed(v.Stream)) Feed(v);
+                // The stream has two halves: at most both want filling.
+                for (var half = 0; half < 2 && Raylib.IsAudioStreamProcessed(v.Stream); half++) Feed(v);
             }
             else if (!Raylib.IsSoundPlaying(v.Sound)) _ended.Add(id);
         }
