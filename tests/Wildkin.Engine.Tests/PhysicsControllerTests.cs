@@ -185,6 +185,67 @@ public class PhysicsControllerTests
     }
 
     [Fact]
+    public void TwoControllersWalkingAtEachOtherNeverOverlap()
+    {
+        Walker a = null!, b = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.Ground();
+            a = PhysicsScene.Player(new Vector3(0f, 0.01f, -3f), new Vector3(0f, 0f, 3f));
+            b = PhysicsScene.Player(new Vector3(0.2f, 0.01f, 3f), new Vector3(0f, 0f, -3f), tag: "Mate");
+        });
+        var closest = float.MaxValue;
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step();
+            closest = MathF.Min(closest, Vec.FlatDistance(a.Feet(), b.Feet()));
+        }
+        // Each is 0.5 m wide across: they touch, slide round each other and walk on.
+        Assert.InRange(closest, 0.98f, 1.05f);
+        Assert.True((a.AllFlags & CollisionFlags.Sides) != 0);
+        Assert.True(a.Feet().Z > b.Feet().Z);
+    }
+
+    [Fact]
+    public void AControllerStartedInsideTheGroundClimbsOutOfIt()
+    {
+        Walker w = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.Ground();
+            w = PhysicsScene.Player(new Vector3(0f, -0.3f, 0f), Vector3.Zero);
+        });
+        host.Step(10);
+        Assert.InRange(w.Feet().Y, 0f, 0.04f);
+        Assert.True(Cc(w).IsGrounded);
+    }
+
+    [Fact]
+    public void WalksOverHillyTerrainOnTheSurface()
+    {
+        var data = TerrainData.Hills(32, 2f, 5f, seed: 3);
+        Walker w = null!;
+        var host = Hosts.With(_ =>
+        {
+            var go = new GameObject("Hills");
+            go.Transform.Position = data.Origin;
+            go.AddComponent<TerrainCollider>().Data = data;
+            w = PhysicsScene.Player(new Vector3(-25f, data.HeightAt(-25f, -20f) + 0.05f, -20f), new Vector3(4f, 0f, 3f));
+        });
+        var grounded = 0;
+        const int frames = 480;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+            var f = w.Feet();
+            Assert.True(f.Y > data.HeightAt(f.X, f.Z) - 0.05f, $"sank below the ground at {f}");
+            if (Cc(w).IsGrounded) grounded++;
+        }
+        Assert.True(grounded > frames * 0.95f, $"grounded in {grounded} of {frames} frames");
+        Assert.True(w.Feet().X > 0f, $"only got to {w.Feet()}");
+    }
+
+    [Fact]
     public void ReportsEachColliderItTouchesWithItsRigidbody()
     {
         Walker w = null!;

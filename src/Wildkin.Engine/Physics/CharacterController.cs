@@ -211,7 +211,7 @@ public sealed class CharacterController : Collider
             var travel = Mathf.Clamp(hit.Distance - _skin, 0f, d);
             p += dir * travel;
             _moved += travel;
-            if (hit.Depth > _skin) p += hit.Normal * MathF.Min(hit.Depth, MaxRecovery);
+            if (hit.Depth > 0f) p += hit.Normal * MathF.Min(hit.Depth + _skin, MaxRecovery);
             Record(hit);
             var n = hit.Normal;
             var walkable = n.Y >= _cosLimit || (!side && OnWalkableFace(q, p, hit));
