@@ -37,6 +37,8 @@ public static class MainScene
         cutCam.GameObject.SetActive(false);
         gm.CutSceneCam = cutCam;
 
+        var world = WorldBuilder.Build();
+        PlayerRig.AddWaterZones(world.Root.GetComponentsInChildren<WaterZone>(includeInactive: true));
         LevelWorld.Build(gm, quest);
 
         // The player's family.
