@@ -142,6 +142,26 @@ public class SpawnAndSceneTests
     }
 
     [Fact]
+    public void ObjectKeptFromInsideABuilderWakesWithTheSceneAndSurvivesTheNextLoad()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Register("Menu", _ =>
+        {
+            var music = new GameObject("Music");
+            music.AddProbe("Music", journal);
+            GameObject.DontDestroyOnLoad(music);
+        });
+        host.Register("Next", _ => { });
+        host.Load("Menu");
+        Assert.Equal(new[] { "Music.Awake", "Music.OnEnable" }, journal);
+        host.Runtime.Scenes.LoadScene("Next");
+        host.Step(2);
+        Assert.Contains("Music.Update", journal);
+        Assert.NotNull(host.FindObject("Music"));
+    }
+
+    [Fact]
     public void UnknownSceneIsOneLogLineAndTheSceneStays()
     {
         var host = Hosts.With(_ => new GameObject("Here"), "Home");

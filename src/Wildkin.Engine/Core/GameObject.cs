@@ -296,7 +296,10 @@ public sealed class GameObject
     public static void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj.Transform.Root.GameObject;
+        var stillBuilding = root.Scene.AwakeDeferred && !root.Scene.IsPersistent;
         root.MoveRootToScene(obj.Runtime.Scenes.Persistent);
+        // Kept from inside a scene builder: it wakes with the scene it was built in.
+        if (stillBuilding) obj.Runtime.Scenes.WakeWithBuild(root);
     }
 
     public static GameObject? Find(string name) => Runtime.Current?.Scenes.FindObject(go => go.Name == name);

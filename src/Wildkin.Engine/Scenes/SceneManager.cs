@@ -33,6 +33,7 @@ public sealed class SceneManager
     private string? _pendingLoad;
     private AsyncLoad? _async;
     private Scene? _buildTarget;
+    private readonly List<GameObject> _wakeWithBuild = new();
 
     internal SceneManager(Runtime runtime)
     {
@@ -153,6 +154,13 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>An object kept across loads while its scene was still being built wakes when that scene does.</summary>
+    internal void WakeWithBuild(GameObject root)
+    {
+        if (_buildTarget == null) { root.AwakenTree(); return; }
+        _wakeWithBuild.Add(root);
+    }
+
     private void Activate(Scene scene)
     {
         var old = Active;
@@ -161,6 +169,12 @@ public sealed class SceneManager
         _runtime.OnSceneUnloaded(old);
         Active = scene;
         scene.AwakenAll();
+        if (_wakeWithBuild.Count > 0)
+        {
+            var kept = _wakeWithBuild.ToArray();
+            _wakeWithBuild.Clear();
+            foreach (var go in kept) go.AwakenTree();
+        }
         SceneLoaded?.Invoke(scene);
     }
 
