@@ -175,6 +175,29 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void AWallMadeATriggerStopsBlockingAndStartsReporting()
+    {
+        var log = new List<string>();
+        BoxCollider wall = null!;
+        Walker w = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.FlatTerrain();
+            wall = PhysicsScene.Block("Wall", new Vector3(0f, 0f, 2f), new Vector3(6f, 3f, 0.5f));
+            wall.GameObject.AddComponent<TriggerLog>().Journal = log;
+            w = PhysicsScene.Player(new Vector3(0f, 0.01f, 0f), new Vector3(0f, 0f, 3f));
+        });
+        host.Step(60);
+        Assert.True(w.Feet().Z < 1.3f);
+        Assert.Empty(log);
+        wall.IsTrigger = true;
+        host.Step(60);
+        Assert.True(w.Feet().Z > 3f, $"still at {w.Feet()}");
+        Assert.Equal("Wall.Enter(Player)", log[0]);
+        Assert.Equal("Wall.Exit(Player)", log[^1]);
+    }
+
+    [Fact]
     public void ASceneLoadLeavesNoPairsAndNoEvents()
     {
         var zoneLog = new List<string>();

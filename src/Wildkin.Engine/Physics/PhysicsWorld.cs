@@ -16,6 +16,7 @@ namespace Wildkin.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IRuntimeSystem
 {
+    /// <summary>The longest step Jitter is given; the runtime's fixed step is normally exactly this.</summary>
     public const float StepTime = 1f / 60f;
 
     // A kinematic body further than this from its object jumps there instead of sweeping through.
@@ -106,7 +107,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     private void PlaceInBody(Collider c)
     {
-        var rb = c.CanJoinRigidbody && !c.IsTrigger && c is not CharacterController ? c.FindRigidbody() : null;
+        var rb = c.CanJoinRigidbody && !c.IsTrigger ? c.FindRigidbody() : null;
         if (rb?.Body != null) AttachTo(c, rb);
         else CreateOwnBody(c);
     }
@@ -260,19 +261,20 @@ public sealed class PhysicsWorld : IRuntimeSystem
 
     // Stepping.
 
-    void IRuntimeSystem.FixedStep(float dt) => Step();
+    void IRuntimeSystem.FixedStep(float dt) => Step(dt);
 
     void IRuntimeSystem.AfterUpdate(float dt) => SyncOwned();
 
     void IRuntimeSystem.SceneUnloaded(Scene scene) => Triggers.Purge();
 
     /// <summary>One fixed step: follow objects, simulate, write back, report triggers.</summary>
-    public void Step()
+    public void Step(float dt = StepTime)
     {
+        dt = Mathf.Clamp(dt, 1e-4f, StepTime);
         SyncOwned();
-        SyncMoving();
+        SyncMoving(dt);
         World.Gravity = Gravity;
-        World.Step(StepTime, false);
+        World.Step(dt, false);
         WriteBack();
         SyncOwned();
         Triggers.Update();
@@ -302,7 +304,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     }
 
     /// <summary>Rigid bodies and controllers: settings, code moves, kinematic travel for this step.</summary>
-    private void SyncMoving()
+    private void SyncMoving(float dt)
     {
         for (var i = 0; i < _rigidbodies.Count; i++)
         {
@@ -313,7 +315,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
             var t = rb.Transform;
             if (rb.IsKinematic)
             {
-                Follow(pb, t.Position, t.Rotation);
+                Follow(pb, t.Position, t.Rotation, dt);
                 pb.SeenVersion = t.Version;
                 continue;
             }
@@ -323,14 +325,14 @@ public sealed class PhysicsWorld : IRuntimeSystem
                 pb.Body.Orientation = t.Rotation;
                 pb.SeenVersion = t.Version;
             }
-            rb.ApplyForces(StepTime);
+            rb.ApplyForces(dt);
         }
         for (var i = 0; i < _controllers.Count; i++)
         {
             var cc = _controllers[i];
             var pb = cc.Body;
             if (pb == null) continue;
-            Follow(pb, cc.WorldCenter, Quaternion.Identity);
+            Follow(pb, cc.WorldCenter, Quaternion.Identity, dt);
             pb.SeenVersion = cc.Transform.Version;
         }
     }
@@ -342,6 +344,14 @@ public sealed class PhysicsWorld : IRuntimeSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            if (c.IsTrigger != c.RegisteredAsTrigger)
+            {
+                // A trigger never rides in a rigid body's shape: it leaves and joins on its own.
+                RemoveCollider(c);
+                AddCollider(c);
+                i--;
+                continue;
+            }
             if (!c.ShapeChanged) continue;
             Detach(c);
             AttachTo(c, rb);
@@ -350,7 +360,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     }
 
     /// <summary>A kinematic body travels to its object over the coming step, so it pushes what it meets.</summary>
-    private static void Follow(PhysicsBody pb, Vector3 position, Quaternion rotation)
+    private static void Follow(PhysicsBody pb, Vector3 position, Quaternion rotation, float dt)
     {
         var body = pb.Body;
         Vector3 current = body.Position;
@@ -362,7 +372,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
         }
         else
         {
-            body.Velocity = delta / StepTime;
+            body.Velocity = delta / dt;
         }
         Quaternion q = body.Orientation;
         if (MathF.Abs(Quaternion.Dot(q, rotation)) < 0.999999f) body.Orientation = rotation;
