@@ -6,8 +6,9 @@ namespace Wildkin.Bench;
 
 /// <summary>
 /// Render figures, measured in a real 1280×720 window on the current display:
-/// render.fps_500 (our loop: scene graph, culling, shadowed sun, sky, overlays) and
-/// render.ratio_vs_raw_raylib (our frame time over a plain raylib loop drawing the same).
+/// render.fps_500 (our loop: scene graph, culling, shadowed sun, sky, the HUD),
+/// render.ratio_vs_raw_raylib (our frame time over a plain raylib loop drawing the same meshes)
+/// and render.bytes_per_frame (managed allocation of a steady frame).
 /// Skipped, with a note, when there is no display.
 /// </summary>
 internal static class RenderBench
@@ -25,6 +26,8 @@ internal static class RenderBench
         runtime.Scenes.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         runtime.Scenes.LoadNow(RenderBenchScene.Name);
         var app = new DesktopApp(runtime, new DesktopOptions { FixedStep = true, VSync = false, Antialias = false, Title = "Wildkin render benchmark" });
+        var hud = new UiRenderer();
+        app.Overlays.Add(hud);
         if (!app.Open())
         {
             Console.Error.WriteLine("render.*: skipped, the window did not open");
@@ -46,9 +49,14 @@ internal static class RenderBench
             results["render.raw_raylib_fps_500"] = 1.0 / plainFrame;
             results["render.ratio_vs_raw_raylib"] = oursFrame / plainFrame;
             results["render.drawn_500"] = app.Renderer!.Stats.Drawn;
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Ours(app, 60);
+            results["render.bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
         }
         finally
         {
+            hud.Dispose();
             app.Close();
         }
     }

@@ -62,6 +62,23 @@ internal static class RenderBenchScene
         cam.AddComponent<Camera>().FieldOfView = 60f;
         cam.Transform.Position = CameraPosition;
         cam.Transform.LookAt(CameraTarget);
+        BuildHud();
+    }
+
+    /// <summary>A play screen's HUD: coins, health and experience bars, a pause button, the on-screen controls.</summary>
+    private static void BuildHud()
+    {
+        var root = UiFactory.Canvas("HUD").Transform;
+        var coins = UiFactory.Panel(root, "Coins", Anchor.TopRight, new Vector2(-150f, 36f), new Vector2(300f, 96f));
+        UiFactory.Image(coins.Transform, "Coin", Anchor.Left, new Vector2(20f, -35f), new Vector2(70f, 70f), Color.White, SpriteFactory.Icon(IconKind.Coin));
+        UiFactory.Text(coins.Transform, "Count", "1,250", Anchor.Left, new Vector2(104f, -40f), new Vector2(180f, 80f), 52f, UiTheme.DarkWood, TextAnchor.MiddleLeft);
+        UiFactory.RoundButton(root, "Pause", SpriteFactory.Icon(IconKind.Pause), Anchor.TopRight, new Vector2(-36f, 36f), 96f);
+        UiFactory.Bar(root, "Health", Anchor.TopLeft, new Vector2(40f, 40f), new Vector2(420f, 40f), UiTheme.Health, 0.8f);
+        UiFactory.Bar(root, "Experience", Anchor.TopLeft, new Vector2(40f, 96f), new Vector2(420f, 30f), UiTheme.Experience, 0.4f);
+        UiFactory.Text(root, "Task", "Find food for the cub: 2 / 5", Anchor.TopLeft, new Vector2(40f, 140f), new Vector2(700f, 60f), 38f, UiTheme.Cream, TextAnchor.MiddleLeft).Shadow = true;
+        UiFactory.Joystick(root, "Move Stick", Anchor.BottomLeft, new Vector2(60f, -60f), 300f);
+        UiFactory.TouchButton(root, "Jump", "Jump", SpriteFactory.Icon(IconKind.Jump), Anchor.BottomRight, new Vector2(-60f, -70f), 170f);
+        UiFactory.TouchButton(root, "Bite", "Fire1", SpriteFactory.Icon(IconKind.Bite), Anchor.BottomRight, new Vector2(-260f, -50f), 130f);
     }
 
     public static readonly Vector3 CameraPosition = new(0f, 14f, -26f);

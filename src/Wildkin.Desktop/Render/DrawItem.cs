@@ -14,22 +14,16 @@ internal struct DrawItem
     public int MaterialKey;
 }
 
-/// <summary>Orders opaque draws by material (fewer state changes), then near to far (cheaper overdraw).</summary>
-internal sealed class OpaqueOrder : IComparer<DrawItem>
+/// <summary>Draw orders, as cached delegates: sorting a span with one allocates nothing.</summary>
+internal static class DrawOrder
 {
-    public static readonly OpaqueOrder Instance = new();
-
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>Opaque draws by material (fewer state changes), then near to far (cheaper overdraw).</summary>
+    public static readonly Comparison<DrawItem> Opaque = static (a, b) =>
     {
         var c = a.MaterialKey.CompareTo(b.MaterialKey);
         return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-    }
-}
+    };
 
-/// <summary>Translucent draws go far to near so nearer layers blend over farther ones.</summary>
-internal sealed class BackToFront : IComparer<DrawItem>
-{
-    public static readonly BackToFront Instance = new();
-
-    public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
+    /// <summary>Translucent draws far to near so nearer layers blend over farther ones.</summary>
+    public static readonly Comparison<DrawItem> BackToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 }

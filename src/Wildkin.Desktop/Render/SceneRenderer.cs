@@ -167,8 +167,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 else Push(ref _opaque, ref _opaqueCount, item);
             }
         }
-        Array.Sort(_opaque, 0, _opaqueCount, OpaqueOrder.Instance);
-        Array.Sort(_translucent, 0, _translucentCount, BackToFront.Instance);
+        _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);
+        _translucent.AsSpan(0, _translucentCount).Sort(DrawOrder.BackToFront);
     }
 
     private static void Push(ref DrawItem[] list, ref int count, in DrawItem item)
