@@ -88,6 +88,25 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void ABodyAsleepInsideKeepsStaying()
+    {
+        var log = new List<string>();
+        Rigidbody crate = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.FlatTerrain();
+            Zone(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), log);
+            var go = PhysicsScene.Block("Crate", new Vector3(0f, 0.2f, 0f), Vector3.One).GameObject;
+            crate = go.AddComponent<Rigidbody>();
+        });
+        host.StepSeconds(4f);
+        Assert.True(crate.IsSleeping);
+        log.Clear();
+        host.Step(3);
+        Assert.Equal(new[] { "Zone.Stay(Crate)", "Zone.Stay(Crate)", "Zone.Stay(Crate)" }, log);
+    }
+
+    [Fact]
     public void ADestroyedObjectInsideGetsNothingAndTheTriggerGetsExitNextStep()
     {
         var zoneLog = new List<string>();

@@ -10,7 +10,7 @@ namespace Wildkin.Engine;
 /// <summary>
 /// The physics of one runtime, made when its first collider or rigid body wakes. Each fixed
 /// step (after the behaviours' FixedUpdate) it brings bodies in line with objects that code
-/// moved, steps Jitter once by 1/60 s on this thread, writes dynamic bodies back to their
+/// moved, steps Jitter once by the fixed step (at most 1/60 s) on this thread, writes dynamic bodies back to their
 /// objects and then sends the trigger events of that step. After Update it teleports static
 /// colliders that code moved, so LateUpdate queries see them where they are.
 /// </summary>
