@@ -221,6 +221,23 @@ public class PhysicsControllerTests
     }
 
     [Fact]
+    public void ItsOwnChildCollidersNeverBlockIt()
+    {
+        Walker w = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.Ground();
+            w = PhysicsScene.Player(new Vector3(0f, 0.01f, 0f), new Vector3(0f, 0f, 3f));
+            var snout = new GameObject("Snout", w.Transform);
+            snout.Transform.LocalPosition = new Vector3(0f, 1f, 0.7f);
+            snout.AddComponent<SphereCollider>().Radius = 0.3f;
+        });
+        host.Step(60);
+        Assert.Equal(3f, w.Feet().Z, 1);
+        Assert.DoesNotContain("Snout", w.Hits);
+    }
+
+    [Fact]
     public void WalksOverHillyTerrainOnTheSurface()
     {
         var data = TerrainData.Hills(32, 2f, 5f, seed: 3);
