@@ -72,7 +72,7 @@ public static class NatureMeshes
             PropShapes.Add(w, cone, new Vector3(0, y + h / 2f, 0), Vector3.One, i * 23f + variant * 11f);
             if (snow)
             {
-                var cap = MeshBuilder.Cone(r * 0.62f, h * 0.42f, 8, PropPalette.Snow);
+                var cap = MeshBuilder.Cylinder(r * 0.62f, 0f, h * 0.42f, 6, false, PropPalette.Snow);
                 PropShapes.Add(w, cap, new Vector3(0, y + h * 0.82f, 0), Vector3.One, i * 23f + variant * 11f);
             }
             y += h * 0.55f;
@@ -83,27 +83,24 @@ public static class NatureMeshes
     private static Mesh BuildBroadleaf(int variant)
     {
         var w = new MeshWriter();
-        PropShapes.Add(w, MeshBuilder.Cylinder(0.26f, 0.16f, 2.2f, 7, true, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
-        // Two stout branches so the crown sits on something.
-        var branch = MeshBuilder.Cylinder(0.1f, 0.07f, 1.1f, 5, true, PropPalette.Bark);
+        PropShapes.Add(w, MeshBuilder.Cylinder(0.26f, 0.16f, 2.2f, 6, false, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
+        // A stout branch so the crown sits on something.
+        var branch = MeshBuilder.Cylinder(0.1f, 0.07f, 1.1f, 4, false, PropPalette.Bark);
         w.Append(branch, Matrix4x4.CreateRotationZ(0.8f) * Matrix4x4.CreateTranslation(-0.35f, 2.1f, 0.1f), Color.White);
-        w.Append(branch, Matrix4x4.CreateRotationX(-0.7f) * Matrix4x4.CreateTranslation(0.1f, 2.2f, 0.35f), Color.White);
         var leafA = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
         var leafB = variant == 2 ? Color.FromHex("#D8A94A") : PropPalette.LeafLight;
         var leafC = variant == 2 ? Color.FromHex("#B5792F") : PropPalette.LeafDark;
         (Vector3 At, Vector3 Size, Color A, Color B)[] blobs =
         {
-            (new Vector3(0f, 3.0f, 0f), new Vector3(1.7f, 1.35f, 1.6f), leafA, leafC),
-            (new Vector3(0.95f, 2.7f, 0.35f), new Vector3(1.05f, 0.95f, 1.05f), leafB, leafA),
-            (new Vector3(-0.85f, 2.8f, -0.45f), new Vector3(1.1f, 0.95f, 1f), leafC, leafA),
-            (new Vector3(0.2f, 3.75f, -0.2f), new Vector3(1.05f, 0.9f, 1.05f), leafB, leafA),
-            (new Vector3(-0.3f, 2.55f, 0.9f), new Vector3(0.85f, 0.75f, 0.85f), leafA, leafB),
+            (new Vector3(0f, 3.0f, 0f), new Vector3(1.75f, 1.4f, 1.65f), leafA, leafC),
+            (new Vector3(0.85f, 2.65f, 0.4f), new Vector3(1.1f, 1f, 1.1f), leafB, leafA),
+            (new Vector3(-0.6f, 3.55f, -0.35f), new Vector3(1.1f, 0.95f, 1.05f), leafB, leafC),
         };
         for (var i = 0; i < blobs.Length; i++)
         {
             var b = blobs[i];
             var s = variant == 1 ? b.Size * new Vector3(0.85f, 1.15f, 0.85f) : b.Size;
-            var blob = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 8, 6), 60 + variant * 13 + i, 0.12f, b.A, b.B, 0.8f);
+            var blob = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 6, 4), 60 + variant * 13 + i, 0.13f, b.A, b.B, 0.8f);
             PropShapes.Add(w, blob, b.At * (variant == 1 ? new Vector3(0.9f, 1.1f, 0.9f) : Vector3.One), s, i * 40f);
         }
         return w.ToMesh("Broadleaf");
@@ -116,19 +113,18 @@ public static class NatureMeshes
         {
             (new Vector3(0f, 0.45f, 0f), new Vector3(0.75f, 0.6f, 0.7f)),
             (new Vector3(0.55f, 0.35f, 0.2f), new Vector3(0.5f, 0.45f, 0.5f)),
-            (new Vector3(-0.5f, 0.35f, -0.2f), new Vector3(0.5f, 0.42f, 0.48f)),
-            (new Vector3(0.05f, 0.32f, 0.55f), new Vector3(0.45f, 0.38f, 0.42f)),
+            (new Vector3(-0.45f, 0.33f, -0.25f), new Vector3(0.5f, 0.42f, 0.48f)),
         };
         for (var i = 0; i < blobs.Length; i++)
         {
-            var blob = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 7, 5), 80 + i, 0.14f, PropPalette.Shrub, PropPalette.ShrubLight, 0.6f);
+            var blob = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 6, 4), 80 + i, 0.14f, PropPalette.Shrub, PropPalette.ShrubLight, 0.6f);
             PropShapes.Add(w, blob, blobs[i].At, blobs[i].Size, i * 50f);
         }
         if (berries)
         {
-            var berry = MeshBuilder.Sphere(0.09f, 5, 4, color: PropPalette.Berry);
-            var blue = MeshBuilder.Sphere(0.09f, 5, 4, color: PropPalette.BerryBlue);
-            for (var i = 0; i < 16; i++)
+            var berry = MeshBuilder.Sphere(0.1f, 4, 2, color: PropPalette.Berry);
+            var blue = MeshBuilder.Sphere(0.1f, 4, 2, color: PropPalette.BerryBlue);
+            for (var i = 0; i < 12; i++)
             {
                 var a = i * 2.4f;
                 var up = 0.25f + (i % 5) * 0.12f;
@@ -177,7 +173,7 @@ public static class NatureMeshes
     private static Mesh BuildTuft()
     {
         var w = new MeshWriter();
-        var blade = MeshBuilder.Cone(0.07f, 0.5f, 3);
+        var blade = MeshBuilder.Cylinder(0.07f, 0f, 0.5f, 3, false);
         for (var i = 0; i < 5; i++)
         {
             var a = i * 1.3f;
@@ -192,9 +188,9 @@ public static class NatureMeshes
     {
         var w = new MeshWriter();
         var stem = MeshBuilder.Cylinder(0.015f, 0.015f, 0.35f, 3, false, PropPalette.LeafDark);
-        var bloom = MeshBuilder.Sphere(0.06f, 5, 3);
+        var bloom = MeshBuilder.Sphere(0.07f, 4, 2);
         Color[] colours = { Color.FromHex("#F4E27A"), Color.FromHex("#F2F0EA"), Color.FromHex("#E58FB0"), Color.FromHex("#9C8CE0") };
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 5; i++)
         {
             var a = i * 2.1f;
             var at = new Vector3(MathF.Cos(a) * 0.25f * (1 + i % 2), 0f, MathF.Sin(a) * 0.25f * (1 + i % 2));

@@ -6,14 +6,15 @@ namespace Wildkin.Game.Content;
 /// <summary>
 /// Collects still scenery into one mesh per square chunk of the map and material, so a forest
 /// of hundreds of trees costs a few dozen objects and draw calls, and the renderer can still
-/// skip chunks out of view. Pieces are baked in world space; the emitted objects sit at the origin.
+/// skip chunks out of view. Pieces are baked in world space (chunks side by side on all
+/// cores); the emitted objects sit at the origin.
 /// </summary>
 public sealed class SceneryBatch
 {
     private const int MaxVertices = 65000;
 
     private readonly float _chunkSize;
-    private readonly Dictionary<(int X, int Z, Material Material, bool Shadows), List<MeshWriter>> _writers = new();
+    private readonly Dictionary<(int X, int Z, Material Material, bool Shadows), List<(Mesh Mesh, Matrix4x4 Transform)>> _pieces = new();
 
     public SceneryBatch(float chunkSize) { _chunkSize = chunkSize; }
 
@@ -24,14 +25,8 @@ public sealed class SceneryBatch
     {
         var at = transform.Translation;
         var key = ((int)MathF.Floor(at.X / _chunkSize), (int)MathF.Floor(at.Z / _chunkSize), material, castShadows);
-        if (!_writers.TryGetValue(key, out var list)) _writers[key] = list = new List<MeshWriter> { new() };
-        var w = list[^1];
-        if (w.VertexCount + mesh.VertexCount > MaxVertices)
-        {
-            w = new MeshWriter();
-            list.Add(w);
-        }
-        w.Append(mesh, transform, Color.White);
+        if (!_pieces.TryGetValue(key, out var list)) _pieces[key] = list = new List<(Mesh, Matrix4x4)>();
+        list.Add((mesh, transform));
         Pieces++;
     }
 
@@ -41,21 +36,37 @@ public sealed class SceneryBatch
     /// <summary>Turns what was added into meshes, one per chunk and material (more when a chunk is very full).</summary>
     public List<BakedScenery> Bake(string name)
     {
-        var baked = new List<BakedScenery>();
         // A fixed order keeps the scene the same from build to build.
-        var keys = new List<(int X, int Z, Material Material, bool Shadows)>(_writers.Keys);
+        var keys = new List<(int X, int Z, Material Material, bool Shadows)>(_pieces.Keys);
         keys.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Shadows != b.Shadows ? a.Shadows.CompareTo(b.Shadows) : string.CompareOrdinal(a.Material.Name, b.Material.Name));
-        foreach (var key in keys)
+        var perKey = new List<BakedScenery>[keys.Count];
+        Parallel.For(0, keys.Count, k =>
         {
-            var list = _writers[key];
-            for (var i = 0; i < list.Count; i++)
+            var key = keys[k];
+            var baked = new List<BakedScenery>(1);
+            var w = new MeshWriter();
+            foreach (var (mesh, transform) in _pieces[key])
             {
-                var label = $"{name} {key.X},{key.Z} {key.Material.Name}{(i > 0 ? " " + i : "")}";
-                baked.Add(new BakedScenery(label, list[i].ToMesh(label), key.Material, key.Shadows));
+                if (w.VertexCount > 0 && w.VertexCount + mesh.VertexCount > MaxVertices)
+                {
+                    baked.Add(Finish(name, key, baked.Count, w));
+                    w = new MeshWriter();
+                }
+                w.Append(mesh, transform, Color.White);
             }
-        }
-        _writers.Clear();
-        return baked;
+            if (w.VertexCount > 0) baked.Add(Finish(name, key, baked.Count, w));
+            perKey[k] = baked;
+        });
+        _pieces.Clear();
+        var all = new List<BakedScenery>();
+        foreach (var list in perKey) all.AddRange(list);
+        return all;
+    }
+
+    private static BakedScenery Finish(string name, (int X, int Z, Material Material, bool Shadows) key, int part, MeshWriter w)
+    {
+        var label = $"{name} {key.X},{key.Z} {key.Material.Name}{(part > 0 ? " " + part : "")}";
+        return new BakedScenery(label, w.ToMesh(label), key.Material, key.Shadows);
     }
 
     /// <summary>One renderer object per baked mesh under <paramref name="parent"/>.</summary>

@@ -23,6 +23,9 @@ public static class WorldBuilder
 
         var (sun, settings) = Sky(t);
         BuildTerrain(t);
+        Drawn(t, "Paths", WorldPaths.Mesh, PropMaterials.Plain);
+        Drawn(t, "Horizon", WorldHorizon.Mesh, Ground);
+        Bounds(t);
         WorldWater.Build(t);
         WorldScenery.Build(t);
         Landmarks(t);
@@ -47,6 +50,27 @@ public static class WorldBuilder
         terrain.AddComponent<TerrainCollider>().Data = ground;
     }
 
+    private static void Drawn(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadows = false;
+    }
+
+    /// <summary>Invisible walls on the map's edge: beyond it there is no ground to stand on.</summary>
+    private static void Bounds(Transform parent)
+    {
+        var bounds = new GameObject("World Bounds", parent);
+        var h = WorldLayout.Half + 1f;
+        var len = WorldMap.Size + 4f;
+        Props.Box(bounds, new Vector3(h, 50f, 0f), new Vector3(2f, 200f, len));
+        Props.Box(bounds, new Vector3(-h, 50f, 0f), new Vector3(2f, 200f, len));
+        Props.Box(bounds, new Vector3(0f, 50f, h), new Vector3(len, 200f, 2f));
+        Props.Box(bounds, new Vector3(0f, 50f, -h), new Vector3(len, 200f, 2f));
+    }
+
     /// <summary>The ground's material: vertex colours under a faint grain.</summary>
     public static readonly Material Ground = new("Ground")
     {
@@ -62,8 +86,8 @@ public static class WorldBuilder
         settings.SkyHorizon = Color.FromHex("#F0D8B4");
         settings.SkyGround = Color.FromHex("#B4B08A");
         settings.FogColor = Color.FromHex("#E6D5BC");
-        settings.FogStart = 70f;
-        settings.FogDensity = 0.0042f;
+        settings.FogStart = 80f;
+        settings.FogDensity = 0.0026f;
         settings.AmbientColor = Color.FromHex("#8E94A6");
         settings.SunColor = Color.FromHex("#FFE2B8");
 

@@ -12,8 +12,8 @@ public static class WorldPalette
     public static readonly Color EarthDark = Color.FromHex("#8C6A45");
     public static readonly Color Sand = Color.FromHex("#DCC690");
     public static readonly Color Underwater = Color.FromHex("#8E8258");
-    public static readonly Color Rock = Color.FromHex("#8F8A80");
-    public static readonly Color RockDark = Color.FromHex("#77726A");
+    public static readonly Color Rock = Color.FromHex("#847D72");
+    public static readonly Color RockDark = Color.FromHex("#6C665E");
     public static readonly Color Snow = Color.FromHex("#F1F0EB");
     public static readonly Color Paving = Color.FromHex("#9A968C");
 

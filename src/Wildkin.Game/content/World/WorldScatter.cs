@@ -33,7 +33,7 @@ public static class WorldScatter
     public const int DefaultSeed = 7321;
 
     /// <summary>Spacing of the candidate grid for trees, bushes and rocks.</summary>
-    public const float Spacing = 8.5f;
+    public const float Spacing = 7f;
 
     /// <summary>Trees keep this far outside a level's clearing.</summary>
     public const float ClearingMargin = 4f;
@@ -101,13 +101,13 @@ public static class WorldScatter
     /// <summary>How thickly trees grow at (x, z), 0..1.</summary>
     public static float TreeDensity(float x, float z, float height)
     {
-        var d = 0.1f + Mathf.InverseLerp(0.5f, 0.64f, Noise(x, z, 7, 501)) * 0.6f;
+        var d = 0.04f + Mathf.InverseLerp(0.47f, 0.6f, Noise(x, z, 7, 501)) * 0.8f;
         // The pine forest north of the river.
         if (z > 125f && x > -115f && x < 165f) d += 0.55f * Mathf.InverseLerp(125f, 145f, z);
         // Woods round the den clearing.
         if (x < -95f && z < -25f) d += 0.45f;
         // A thicker rim frames the valley.
-        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > 250f) d += 0.35f;
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > 255f) d += 0.2f;
         // Open meadow and the stone field.
         if (x < -95f && z > -25f && z < 75f) d *= 0.22f;
         if (x > 70f && x < 260f && z > -20f && z < 65f) d *= 0.18f;
@@ -148,14 +148,14 @@ public static class WorldScatter
                     list.Add(new Placement(k, ground, yaw, new Vector3(s, s * (0.9f + variant * 0.25f), s), v));
                     continue;
                 }
-                var rocky = x > 70f && x < 260f && z > -20f && z < 65f ? 0.35f : h > 12f ? 0.3f : 0.06f;
+                var rocky = x > 70f && x < 260f && z > -20f && z < 65f ? 0.25f : h > 12f ? 0.2f : 0.04f;
                 if (pick < tree + rocky)
                 {
                     var s = 0.6f + size * size * 2.2f;
                     list.Add(new Placement(ScatterKind.Rock, new Vector3(x, h - 0.1f * s, z), yaw, new Vector3(s * (1f + variant * 0.3f), s, s), (int)(variant * NatureMeshes.RockVariants)));
                     continue;
                 }
-                var shrub = h > 14f ? 0.04f : 0.16f;
+                var shrub = h > 14f ? 0.03f : 0.11f;
                 if (pick < tree + rocky + shrub)
                 {
                     var s = 0.8f + size * 0.8f;

@@ -13,7 +13,10 @@ public static class WorldScenery
     public const float ChunkSize = 100f;
 
     /// <summary>Rocks smaller than this are stepped over, not walked around.</summary>
-    public const float SolidRockSize = 0.9f;
+    public const float SolidRockSize = 1.2f;
+
+    /// <summary>Gap between the ground and the bottom of a trunk or rock collider.</summary>
+    public const float Lift = 0.45f;
 
     private static IReadOnlyList<BakedScenery>? _baked;
     private static readonly object Gate = new();
@@ -107,12 +110,20 @@ public static class WorldScenery
                 holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent);
                 holders[key] = holder;
             }
+            // Solids start a little above the ground: resting on the terrain's triangles they
+            // would pair with them in the physics world and cost time every step for nothing.
+            var ground = WorldMap.GroundHeight(p.Position.X, p.Position.Z) + Lift;
             if (p.IsTree)
             {
                 var radius = (p.Kind == ScatterKind.Broadleaf ? 0.42f : 0.35f) * p.Scale.X;
-                Props.Capsule(holder, p.Position + new Vector3(0f, 1.5f * p.Scale.Y, 0f), radius, 3f * p.Scale.Y);
+                var height = 2.6f * p.Scale.Y;
+                Props.Capsule(holder, new Vector3(p.Position.X, ground + height / 2f, p.Position.Z), radius, height);
             }
-            else Props.Box(holder, p.Position + new Vector3(0f, 0.3f * p.Scale.Y, 0f), new Vector3(0.8f * p.Scale.X, 0.6f * p.Scale.Y, 0.8f * p.Scale.Z));
+            else
+            {
+                var top = p.Position.Y + 0.65f * p.Scale.Y;
+                Props.Box(holder, new Vector3(p.Position.X, (ground + top) / 2f, p.Position.Z), new Vector3(0.8f * p.Scale.X, MathF.Max(0.2f, top - ground), 0.8f * p.Scale.Z));
+            }
         }
     }
 }

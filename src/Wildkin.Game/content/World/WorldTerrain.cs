@@ -28,6 +28,7 @@ public static class WorldTerrain
 
     public static Mesh[] Build(TerrainData data)
     {
+        var colours = CornerColours(data);
         var cells = data.CountX - 1;
         var per = (cells + ChunkCells - 1) / ChunkCells;
         var chunks = new Mesh[per * per];
@@ -35,40 +36,73 @@ public static class WorldTerrain
         {
             var cx = i % per;
             var cz = i / per;
-            chunks[i] = BuildChunk(data, cx * ChunkCells, cz * ChunkCells, Math.Min(cells, (cx + 1) * ChunkCells), Math.Min(cells, (cz + 1) * ChunkCells), $"Terrain {cx},{cz}");
+            chunks[i] = BuildChunk(data, colours, cx * ChunkCells, cz * ChunkCells, Math.Min(cells, (cx + 1) * ChunkCells), Math.Min(cells, (cz + 1) * ChunkCells), $"Terrain {cx},{cz}");
         });
         return chunks;
     }
 
-    private static Mesh BuildChunk(TerrainData data, int x0, int z0, int x1, int z1, string name)
+    /// <summary>
+    /// The ground colour at every grid corner. Faces blend between their corners, so grass
+    /// fades into sand, rock and snow instead of changing a whole 5 m triangle at once.
+    /// </summary>
+    public static Color[,] CornerColours(TerrainData data)
+    {
+        var colours = new Color[data.CountX, data.CountZ];
+        Parallel.For(0, data.CountX, x =>
+        {
+            for (var z = 0; z < data.CountZ; z++)
+            {
+                var p = data.Corner(x, z);
+                var n = data.NormalAt(p.X, p.Z);
+                var kind = WorldMap.SurfaceFor(p.X, p.Z, p.Y, n.Y);
+                var jitter = TextureBuilder.Hash(x, z, 1 << 20, 77);
+                var patch = TextureBuilder.Fractal((p.X + WorldLayout.Half) / WorldMap.Size, (p.Z + WorldLayout.Half) / WorldMap.Size, 9, 61);
+                var c = WorldPalette.For(kind, p.Y, jitter, patch);
+                // Paths are drawn as ribbons; the ground under them only turns a little worn,
+                // or the 5 m faces would smear them wide.
+                if (kind == SurfaceKind.Earth && WorldLayout.PathDistance(p.X, p.Z) <= WorldLayout.PathHalfWidth)
+                    c = Color.Lerp(WorldPalette.For(SurfaceKind.Grass, p.Y, jitter, patch), c, 0.3f);
+                colours[x, z] = c;
+            }
+        });
+        return colours;
+    }
+
+    private static Mesh BuildChunk(TerrainData data, Color[,] colours, int x0, int z0, int x1, int z1, string name)
     {
         var w = new MeshWriter();
-        var o = data.Origin;
         for (var z = z0; z < z1; z++)
             for (var x = x0; x < x1; x++)
             {
-                var p00 = Corner(data, x, z);
-                var p10 = Corner(data, x + 1, z);
-                var p01 = Corner(data, x, z + 1);
-                var p11 = Corner(data, x + 1, z + 1);
                 // The same diagonal as TerrainData.HeightAt: (x,z)-(x+1,z+1).
-                Face(w, o, p00, p11, p10, x * 2, z);
-                Face(w, o, p00, p01, p11, x * 2 + 1, z);
+                Face(w, data, colours, x, z, x + 1, z + 1, x + 1, z, x * 2, z);
+                Face(w, data, colours, x, z, x, z + 1, x + 1, z + 1, x * 2 + 1, z);
             }
         return w.ToMesh(name);
     }
 
     private static Vector3 Corner(TerrainData d, int x, int z) => new(x * d.CellSize, d.Heights[x, z], z * d.CellSize);
 
-    private static void Face(MeshWriter w, Vector3 origin, Vector3 a, Vector3 b, Vector3 c, int fx, int fz)
+    private static void Face(MeshWriter w, TerrainData data, Color[,] colours, int ax, int az, int bx, int bz, int cx, int cz, int fx, int fz)
     {
+        var a = Corner(data, ax, az);
+        var b = Corner(data, bx, bz);
+        var c = Corner(data, cx, cz);
         var n = Vec.Normalized(Mesh.FaceNormal(a, b, c));
-        var mid = (a + b + c) / 3f + origin;
-        var kind = WorldMap.SurfaceFor(mid.X, mid.Z, mid.Y, MathF.Abs(n.Y));
-        var jitter = TextureBuilder.Hash(fx, fz, 1 << 20, 77);
-        var patch = TextureBuilder.Fractal((mid.X + WorldLayout.Half) / WorldMap.Size, (mid.Z + WorldLayout.Half) / WorldMap.Size, 9, 61);
-        var colour = WorldPalette.For(kind, mid.Y, jitter, patch);
+        if (n.Y < 0f)
+        {
+            (b, c) = (c, b);
+            (bx, bz, cx, cz) = (cx, cz, bx, bz);
+            n = -n;
+        }
+        // A little shade per face keeps the facets readable where the colour is even.
+        var k = 0.95f + TextureBuilder.Hash(fx, fz, 1 << 20, 78) * 0.07f;
         const float Uv = 1f / 20f;
-        w.FlatFacing(a, b, c, Vector3.UnitY, new Vector2(a.X, a.Z) * Uv, new Vector2(b.X, b.Z) * Uv, new Vector2(c.X, c.Z) * Uv, colour);
+        var i = w.Vertex(a, n, new Vector2(a.X, a.Z) * Uv, Shade(colours[ax, az], k));
+        w.Vertex(b, n, new Vector2(b.X, b.Z) * Uv, Shade(colours[bx, bz], k));
+        w.Vertex(c, n, new Vector2(c.X, c.Z) * Uv, Shade(colours[cx, cz], k));
+        w.Triangle(i, i + 1, i + 2);
     }
+
+    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, 1f);
 }

@@ -12,11 +12,18 @@ namespace Wildkin.Game.Content;
 /// </summary>
 public static class WorldWater
 {
-    public const float RiverPiece = 30f;
-    public const int LakeSlices = 7;
+    public const float RiverPiece = 40f;
+    public const int LakeSlices = 5;
 
     /// <summary>The volumes reach this far above the surface, so a wading bear is in the water.</summary>
     public const float ZoneAbove = 0.6f;
+
+    /// <summary>
+    /// And this far below it: a slab round the surface, which anything wading or swimming
+    /// crosses, stays clear of most of the bed's triangles that the physics would otherwise
+    /// sift through every step.
+    /// </summary>
+    public const float ZoneBelow = 0.9f;
 
     private static Mesh? _lakeMesh;
     private static Mesh[]? _riverMeshes;
@@ -93,11 +100,11 @@ public static class WorldWater
         r.CastShadows = false;
     }
 
-    /// <summary>A trigger box from the bed to just above the surface, <paramref name="size"/> = (across, along).</summary>
+    /// <summary>A trigger slab round the surface, <paramref name="size"/> = (across, along).</summary>
     private static void Zone(Transform parent, string name, string body, Vector3 at, float yaw, Vector2 size)
     {
         var go = new GameObject(name, parent);
-        const float Bottom = WorldMap.MinHeight - 0.5f;
+        const float Bottom = WorldMap.WaterLevel - ZoneBelow;
         var top = WorldMap.WaterLevel + ZoneAbove;
         go.Transform.LocalPosition = new Vector3(at.X, (Bottom + top) / 2f, at.Z);
         go.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
@@ -112,13 +119,15 @@ public static class WorldWater
     private static Mesh[] BuildRiver(int pieces)
     {
         var meshes = new Mesh[pieces];
-        var span = WorldMap.Size / pieces;
+        // Past the map's ends too, where the river runs out into the far hills.
+        const float Beyond = 40f;
+        var span = (WorldMap.Size + 2f * Beyond) / pieces;
         const float Step = 5f;
         const int Across = 6;
         for (var p = 0; p < pieces; p++)
         {
             var w = new MeshWriter();
-            var x0 = -WorldLayout.Half + p * span;
+            var x0 = -WorldLayout.Half - Beyond + p * span;
             for (var x = x0; x < x0 + span - 0.01f; x += Step)
             {
                 for (var k = 0; k < Across; k++)
