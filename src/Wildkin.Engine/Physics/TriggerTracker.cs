@@ -25,13 +25,14 @@ internal sealed class TriggerTracker(PhysicsWorld world)
 
     private readonly record struct Event(Kind Kind, Collider A, Collider B, bool OnlyToA);
 
-    private readonly List<Collider> _triggers = new();
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _index = new();
-    private readonly List<Event> _events = new();
-    private readonly List<Event> _leftovers = new();
-    private readonly List<Collider> _found = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room enough up front that a busy scene's steps never grow these.
+    private readonly List<Collider> _triggers = new(32);
+    private readonly List<Pair> _pairs = new(64);
+    private readonly Dictionary<long, int> _index = new(64);
+    private readonly List<Event> _events = new(64);
+    private readonly List<Event> _leftovers = new(16);
+    private readonly List<Collider> _found = new(32);
+    private readonly List<IDynamicTreeProxy> _candidates = new(256);
 
     public int PairCount => _pairs.Count;
 
