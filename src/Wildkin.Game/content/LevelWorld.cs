@@ -59,7 +59,8 @@ internal static class LevelWorld
                 gm.LongScene[r.IntroSlot].SceneCamera = new[] { cam };
             }
 
-            quest.QID[id] = QuestRecord(id, set);
+            quest.QID[id] = QuestRecord(id, set, r);
+            LevelProps.Build(id, set.Transform, r);
         }
 
         // Props the checkpoints of level 6 switch, and the destination of level 13 shown on OK.
@@ -76,7 +77,7 @@ internal static class LevelWorld
     }
 
     /// <summary>Quest lists as long as the level's task panel asks (level 3's crates count as food).</summary>
-    private static QuestID QuestRecord(int id, GameObject set)
+    private static QuestID QuestRecord(int id, GameObject set, LevelRegion r)
     {
         var (food, water, enemies, enemies1) = id switch
         {
@@ -92,10 +93,11 @@ internal static class LevelWorld
         };
         var q = new QuestID
         {
-            FoodImage = SpriteFactory.Icon(IconKind.Meat),
+            // Points in the box level, crates in the den clearing: the pictures say what counts.
+            FoodImage = SpriteFactory.Icon(id == 14 ? IconKind.Star : IconKind.Meat),
             WaterImage = SpriteFactory.Icon(IconKind.WaterDrop),
-            EnemiesImages = new Sprite?[] { SpriteFactory.Icon(IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
-            Food = Markers(set, "Food", food),
+            EnemiesImages = new Sprite?[] { SpriteFactory.Icon(id == 3 ? IconKind.Paw : IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
+            Food = id == 3 ? LevelProps.Crates(set.Transform, r, food) : LevelProps.Meals(set.Transform, r, food),
             Water = Markers(set, "Water", water),
             Enemies = Markers(set, "Enemy", enemies),
             Enemies1 = Markers(set, "Enemy1", enemies1),
