@@ -249,6 +249,48 @@ public class PhysicsBodyTests
         Assert.Equal(0f, side.Bounds.Min.Y, 1);
     }
 
+    [Fact]
+    public void SteadyStepsAndMovesMakeNoGarbage()
+    {
+        var walkers = new List<CharacterController>();
+        var counters = new List<TriggerCount>();
+        var host = Hosts.With(_ =>
+        {
+            var data = TerrainData.Hills(16, 2f, 2f, seed: 9);
+            var hills = new GameObject("Hills");
+            hills.Transform.Position = data.Origin;
+            hills.AddComponent<TerrainCollider>().Data = data;
+            for (var i = 0; i < 10; i++) Crate(new Vector3(i - 5f, data.HeightAt(i - 5f, 2f) + 1f, 2f));
+            for (var i = 0; i < 2; i++)
+            {
+                var w = PhysicsScene.Player(new Vector3(i * 3f - 1.5f, data.HeightAt(i * 3f - 1.5f, -3f) + 0.1f, -3f), Vector3.Zero);
+                w.Enabled = false;
+                w.GameObject.AddComponent<Pusher>();
+                walkers.Add(w.GetComponent<CharacterController>()!);
+                var zone = PhysicsScene.Block("Zone", new Vector3(i * 3f - 1.5f, 0f, 0f), new Vector3(2f, 4f, 2f));
+                zone.IsTrigger = true;
+                counters.Add(zone.GameObject.AddComponent<TriggerCount>());
+            }
+        });
+        var world = PhysicsWorld.Of(host.Runtime);
+        host.Step();
+        void Steps(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                foreach (var cc in walkers) cc.Move(new Vector3(0f, -0.05f, 0.05f));
+                world.Step();
+            }
+        }
+        Steps(120);
+        foreach (var cc in walkers) cc.Transform.Position -= new Vector3(0f, 0f, 4f);
+        Steps(20);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Steps(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.True(c.Events > 60));
+    }
+
     [Theory]
     [InlineData("box", 4.5f, -1f, -1f, 5.5f, 1f, 1f)]
     [InlineData("sphere", 3f, -2f, -2f, 7f, 2f, 2f)]
@@ -283,4 +325,13 @@ public class PhysicsBodyTests
 
         static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
     }
+}
+
+public sealed class TriggerCount : Behaviour
+{
+    public int Events;
+
+    protected override void OnTriggerEnter(Collider other) => Events++;
+    protected override void OnTriggerStay(Collider other) => Events++;
+    protected override void OnTriggerExit(Collider other) => Events++;
 }
