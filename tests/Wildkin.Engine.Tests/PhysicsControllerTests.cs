@@ -221,6 +221,35 @@ public class PhysicsControllerTests
     }
 
     [Fact]
+    public void SimpleMoveFallsWithGravityThenWalks()
+    {
+        CharacterController cc = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.Ground();
+            var go = new GameObject("Walker");
+            go.Transform.Position = new Vector3(0f, 2f, 0f);
+            cc = go.AddComponent<CharacterController>();
+            cc.Center = new Vector3(0f, 1f, 0f);
+        });
+        host.Step();
+        var grounded = false;
+        var frames = 0;
+        while (!grounded && frames++ < 60)
+        {
+            grounded = cc.SimpleMove(new Vector3(0f, 5f, 2f));
+            host.Step();
+        }
+        // 2 m at 9.81 m/s² takes about 0.64 s.
+        Assert.InRange(frames, 36, 42);
+        var z = cc.Transform.Position.Z;
+        for (var i = 0; i < 30; i++) cc.SimpleMove(new Vector3(0f, 5f, 2f));
+        Assert.True(cc.IsGrounded);
+        Assert.Equal(z + 1f, cc.Transform.Position.Z, 2);
+        Assert.InRange(cc.Transform.Position.Y, 0f, 0.04f);
+    }
+
+    [Fact]
     public void ItsOwnChildCollidersNeverBlockIt()
     {
         Walker w = null!;
