@@ -29,6 +29,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const float ShadowRadius = 38f;
 
+    /// <summary>Fog depth (in the shader's units) past which the fog is 99.5 % opaque: exp(-d²) = 0.005.</summary>
+    private const float FogOpaqueDepth = 2.3f;
+
+    /// <summary>Things whose bounding sphere is smaller than this many pixels across (radius) are not drawn.</summary>
+    private const float MinPixels = 0.75f;
+
     private readonly SceneShader _shader;
     private readonly GpuCache _cache = new();
     private readonly ShadowMap? _shadow;
@@ -103,7 +109,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (camera.Clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRl(camera.ClearColor));
         else _sky.Paint(settings, viewProj, projection, camPos, camRot, width, height);
 
-        Collect(world, Frustum.From(viewProj), camPos);
+        // Beyond where fog turns opaque, and below a pixel on screen, nothing shows: skip it.
+        var reach = camera.Far;
+        if (settings.Fog && settings.FogDensity > 0f) reach = MathF.Min(reach, settings.FogStart + FogOpaqueDepth / settings.FogDensity);
+        var pixelsPerMetre = camera.Orthographic ? 0f : projection.M22 * height * 0.5f;
+        Collect(world, Frustum.From(viewProj), camPos, reach, pixelsPerMetre);
 
         var sun = world.Sun;
         var sunDir = sun != null ? sun.Direction : settings.SunDirection;
@@ -134,7 +144,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ReleaseReferences();
     }
 
-    private void Collect(RenderWorld world, Frustum frustum, Vector3 camPos)
+    private void Collect(RenderWorld world, Frustum frustum, Vector3 camPos, float reach, float pixelsPerMetre)
     {
         _opaqueCount = 0;
         _translucentCount = 0;
@@ -148,8 +158,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var toWorld = mr.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(toWorld);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
-            var model = GlSpace.Model(toWorld);
             var distance = Vector3.Distance(bounds.Center, camPos);
+            var radius = bounds.Extents.Length();
+            if (distance - radius > reach || (pixelsPerMetre > 0f && distance > radius && radius * pixelsPerMetre < MinPixels * distance))
+            {
+                Stats.Culled++;
+                continue;
+            }
+            var model = GlSpace.Model(toWorld);
             for (var m = 0; m < mats.Length; m++)
             {
                 var mat = mats[m];

@@ -10,6 +10,7 @@ internal static class SceneShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
+        uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
@@ -27,21 +28,24 @@ internal static class SceneShaderSource
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             if (matParams.w > 0.5)
             {
                 // Gentle swell: two crossing waves, normals tilted to match.
                 float a = world.x * 0.35 + time * 1.1;
                 float b = world.z * 0.42 - time * 0.8;
                 world.y += (sin(a) + sin(b)) * 0.04;
-                normal = normalize(vec3(-cos(a) * 0.05, 1.0, -cos(b) * 0.06));
+                fragNormal = normalize(vec3(-cos(a) * 0.05, 1.0, -cos(b) * 0.06));
+                gl_Position = matProjection * (matView * world);
+            }
+            else
+            {
+                fragNormal = normalize(mat3(matNormal) * vertexNormal);
+                gl_Position = mvp * vec4(vertexPosition, 1.0);
             }
             fragPos = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normal;
             fragLightPos = lightViewProj * world;
-            gl_Position = matProjection * matView * world;
         }
         """;
 
