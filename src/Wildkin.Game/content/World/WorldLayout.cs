@@ -102,7 +102,7 @@ public static class WorldLayout
     public static readonly Site[] Sites =
     {
         new(0, "Meadow", -205f, 20f, 24f, 90f),
-        new(1, "Meadow", -140f, 35f, 22f, 60f),
+        new(1, "Meadow", -140f, 27f, 22f, 60f),
         new(2, "Meadow edge", -75f, 12f, 22f, 100f),
         new(3, "Den clearing", -200f, -75f, 24f, 0f),
         new(4, "Stone field", 110f, 22f, 24f, 80f),
@@ -125,7 +125,7 @@ public static class WorldLayout
     public static readonly Vector2[][] Paths =
     {
         // The southern trail: meadow, meadow edge, stone field.
-        new Vector2[] { new(-235f, 12f), new(-205f, 20f), new(-140f, 35f), new(-75f, 12f), new(10f, 5f), new(60f, 20f), new(110f, 22f), new(195f, 18f), new(250f, 10f) },
+        new Vector2[] { new(-235f, 12f), new(-205f, 20f), new(-140f, 27f), new(-75f, 12f), new(10f, 5f), new(60f, 20f), new(110f, 22f), new(195f, 18f), new(250f, 10f) },
         // Den clearing up to the meadow.
         new Vector2[] { new(-200f, -75f), new(-130f, -92f), new(-95f, -40f), new(-75f, 12f) },
         new Vector2[] { new(-200f, -75f), new(-205f, 20f) },

@@ -94,7 +94,7 @@ public static class WorldMap
         if (nearWater && height < WaterLevel + SandHeight) return SurfaceKind.Sand;
         var snowLine = SnowLine + (Noise(x, z, 18, 41) - 0.5f) * 10f;
         if (height > snowLine && normalY > 0.55f) return SurfaceKind.Snow;
-        if (normalY < 0.8f || height > snowLine + 6f) return SurfaceKind.Rock;
+        if (normalY < 0.74f || height > snowLine + 6f) return SurfaceKind.Rock;
         if (WorldLayout.PathDistance(x, z) <= WorldLayout.PathHalfWidth) return SurfaceKind.Earth;
         if (height > SnowLine - 9f && Noise(x, z, 24, 43) > 0.5f) return SurfaceKind.Rock;
         // Bare patches where the level sites are worn: the stone field, the den clearing, the building site.
@@ -140,8 +140,9 @@ public static class WorldMap
         var t = Mathf.Clamp01((z - start) / 105f);
         if (t > 0f)
         {
-            var ridge = t * t * (3f - 2f * t);
-            h += ridge * 50f + (Noise(x, z, 20, 5) - 0.5f) * 16f * ridge;
+            // Gentle foothills first, then the climb to the snow.
+            var ridge = MathF.Pow(t * t * (3f - 2f * t), 1.5f);
+            h += ridge * 56f + (Noise(x, z, 20, 5) - 0.5f) * 14f * ridge;
         }
 
         var edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));

@@ -33,7 +33,7 @@ public static class WorldPreview
         camera.Far = 1100f;
     }
 
-    private static (Vector3, Vector3) High() => (new Vector3(-250f, 190f, -330f), new Vector3(10f, 0f, 30f));
+    private static (Vector3, Vector3) High() => (new Vector3(-210f, 150f, -270f), new Vector3(20f, 0f, 60f));
 
     /// <summary>Just behind and above the bear at a level's spawn, looking the way it faces.</summary>
     private static (Vector3, Vector3) AtSpawn(int id)

@@ -130,7 +130,7 @@ public static class WorldScatter
                 if (KeptClear(x, z, 0f)) continue;
                 var h = WorldMap.GroundHeight(x, z);
                 var normalY = WorldMap.Ground.NormalAt(x, z).Y;
-                if (normalY < 0.8f) continue;
+                if (normalY < 0.76f) continue;
                 var ground = new Vector3(x, h - 0.15f, z);
                 var tree = TreeDensity(x, z, h);
                 if (pick < tree)
@@ -190,25 +190,34 @@ public static class WorldScatter
             }
     }
 
-    /// <summary>Rock faces on the ridge's steep ground, turned to face downhill.</summary>
+    /// <summary>Height of the contour the cliff band follows along the ridge's foot.</summary>
+    public const float CliffContour = 13f;
+
+    /// <summary>Where the ridge climbs through <see cref="CliffContour"/> at <paramref name="x"/> (the first such z going north), or null.</summary>
+    public static float? CliffLineZ(float x)
+    {
+        // Where the map's rim already stands that high there is no ridge foot to follow.
+        if (WorldMap.HeightAt(x, 150f) >= CliffContour) return null;
+        for (var z = 150f; z < WorldLayout.Half - 8f; z += 1f)
+            if (WorldMap.HeightAt(x, z) >= CliffContour) return z;
+        return null;
+    }
+
+    /// <summary>A band of rock faces along the ridge's foot, overlapping so they read as one escarpment, facing downhill.</summary>
     private static void Cliffs(System.Random rng, List<Placement> list)
     {
-        const float Step = 13f;
-        var steps = (int)(WorldMap.Size / Step);
-        for (var iz = 0; iz < steps; iz++)
-            for (var ix = 0; ix < steps; ix++)
-            {
-                float jx = Rand(rng), jz = Rand(rng), w = Rand(rng), tall = Rand(rng), variant = Rand(rng);
-                var x = -WorldLayout.Half + (ix + 0.2f + jx * 0.6f) * Step;
-                var z = -WorldLayout.Half + (iz + 0.2f + jz * 0.6f) * Step;
-                if (z < 150f) continue;
-                var n = WorldMap.Ground.NormalAt(x, z);
-                var h = WorldMap.GroundHeight(x, z);
-                if (n.Y > 0.8f || h < 5f || h > 60f) continue;
-                if (KeptClear(x, z, 3f)) continue;
-                var yaw = MathF.Atan2(n.X, n.Z) * Mathf.Rad2Deg;
-                var size = new Vector3(7f + w * 6f, 6f + tall * 9f, 5f + w * 2f);
-                list.Add(new Placement(ScatterKind.Cliff, new Vector3(x, h - 2.5f, z), yaw, size, (int)(variant * NatureMeshes.CliffVariants)));
-            }
+        const float Step = 8.5f;
+        for (var x = -WorldLayout.Half + 10f; x < WorldLayout.Half - 10f; x += Step)
+        {
+            float w = Rand(rng), tall = Rand(rng), variant = Rand(rng), shift = Rand(rng);
+            var line = CliffLineZ(x);
+            if (line is not { } z) continue;
+            z += (shift - 0.5f) * 3f;
+            if (KeptClear(x, z, 2f) || WorldLayout.LakeDistance(x, z) < 1.3f) continue;
+            var n = WorldMap.Ground.NormalAt(x, z);
+            var yaw = MathF.Atan2(n.X, n.Z) * Mathf.Rad2Deg;
+            var size = new Vector3(10f + w * 5f, 9f + tall * 8f, 7f + w * 2f);
+            list.Add(new Placement(ScatterKind.Cliff, new Vector3(x, WorldMap.GroundHeight(x, z) - 3f, z), yaw, size, (int)(variant * NatureMeshes.CliffVariants)));
+        }
     }
 }
