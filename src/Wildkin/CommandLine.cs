@@ -68,30 +68,30 @@ public static class CommandLine
             switch (arg)
             {
                 case "--scene":
-                {
-                    var v = Value();
-                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--scene needs a scene name";
-                    o = o with { Scene = v };
-                    break;
-                }
-                case "--level":
-                {
-                    var v = Value();
-                    if (error == null)
                     {
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) error = $"--level wants a whole number, not '{v}'";
-                        else if (!Keys.IsLevel(n)) error = $"--level must be 0 to {Keys.LevelCount - 1}, not {n}";
-                        else o = o with { Level = n };
+                        var v = Value();
+                        if (error == null && string.IsNullOrWhiteSpace(v)) error = "--scene needs a scene name";
+                        o = o with { Scene = v };
+                        break;
                     }
-                    break;
-                }
+                case "--level":
+                    {
+                        var v = Value();
+                        if (error == null)
+                        {
+                            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) error = $"--level wants a whole number, not '{v}'";
+                            else if (!Keys.IsLevel(n)) error = $"--level must be 0 to {Keys.LevelCount - 1}, not {n}";
+                            else o = o with { Level = n };
+                        }
+                        break;
+                    }
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a folder";
-                    o = o with { DataDir = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error == null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a folder";
+                        o = o with { DataDir = v };
+                        break;
+                    }
                 case "--width":
                     o = o with { Width = Size(Value(), arg, ref error) };
                     break;
@@ -105,33 +105,33 @@ public static class CommandLine
                 case "--help": o = o with { Help = Flag() }; break;
                 case "--version": o = o with { Version = Flag() }; break;
                 case "--frames":
-                {
-                    var v = Value();
-                    if (error == null)
                     {
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) error = $"--frames wants a whole number of at least 1, not '{v}'";
-                        else o = o with { Frames = n };
+                        var v = Value();
+                        if (error == null)
+                        {
+                            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) error = $"--frames wants a whole number of at least 1, not '{v}'";
+                            else o = o with { Frames = n };
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--seconds":
-                {
-                    var v = Value();
-                    if (error == null)
                     {
-                        if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s)) error = $"--seconds wants a positive number, not '{v}'";
-                        else o = o with { Seconds = s };
+                        var v = Value();
+                        if (error == null)
+                        {
+                            if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) || !(s > 0) || double.IsInfinity(s)) error = $"--seconds wants a positive number, not '{v}'";
+                            else o = o with { Seconds = s };
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file path";
-                    else if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot saves PNG: the path must end in .png, not '{v}'";
-                    o = o with { Screenshot = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error == null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file path";
+                        else if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot saves PNG: the path must end in .png, not '{v}'";
+                        o = o with { Screenshot = v };
+                        break;
+                    }
                 default:
                     return Fail($"unknown option '{arg}'");
             }

@@ -59,7 +59,11 @@ public class TerrainTests
         var c = p.ColorFor(height, normalY, waterLevel: 0f, jitter: 0.5f);
         var named = new Dictionary<string, Color>
         {
-            ["Sand"] = p.Sand, ["Grass"] = Color.Lerp(p.Grass, p.GrassLight, 0.5f), ["Underwater"] = p.Underwater, ["Rock"] = p.Rock, ["Earth"] = p.Earth,
+            ["Sand"] = p.Sand,
+            ["Grass"] = Color.Lerp(p.Grass, p.GrassLight, 0.5f),
+            ["Underwater"] = p.Underwater,
+            ["Rock"] = p.Rock,
+            ["Earth"] = p.Earth,
         };
         var nearest = named.OrderBy(kv => Distance(kv.Value, c)).First().Key;
         Assert.Equal(expected, nearest);
