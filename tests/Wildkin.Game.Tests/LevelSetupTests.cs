@@ -79,6 +79,26 @@ public class LevelSetupTests
     };
 
     [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(14)]
+    public void WhatALevelSetHoldsRestsOnTheGroundOfItsOwnClearing(int id)
+    {
+        var lh = LevelHost.Start(id);
+        lh.Host.Step(90);
+        var region = Wildkin.Game.Content.WorldRegions.Get(id);
+        var bodies = lh.Gm.Levels[id].GetComponentsInChildren<Rigidbody>();
+        Assert.NotEmpty(bodies);
+        foreach (var body in bodies)
+        {
+            var p = body.Transform.Position;
+            Assert.True(region.Contains(p.X, p.Z, 10f), $"{body.Name} at {p} is outside level {id}'s clearing");
+            var ground = Wildkin.Game.Content.WorldMap.HeightAt(p.X, p.Z);
+            Assert.InRange(p.Y - ground, -0.2f, 2f);
+        }
+    }
+
+    [Theory]
     [InlineData(7, 7)]
     [InlineData(8, 3)]
     [InlineData(12, 12)]

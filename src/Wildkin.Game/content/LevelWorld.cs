@@ -25,8 +25,8 @@ internal static class LevelWorld
         for (var id = 0; id < Keys.LevelCount; id++)
         {
             var r = regions[id];
+            // Sets stay at the origin: what they hold is placed in world coordinates.
             var set = new GameObject("Level " + id, levelsRoot.Transform);
-            set.Transform.Position = r.Centre;
             gm.Levels[id] = set;
 
             var spawn = new GameObject("Spawn " + id, spawnsRoot.Transform).Transform;
