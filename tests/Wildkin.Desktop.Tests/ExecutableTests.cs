@@ -37,6 +37,14 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void AWindowWithoutADisplayFailsCleanly()
+    {
+        var r = AppProcess.Run(new[] { "--scene", "Showcase", "--frames", "3", "--data-dir", AppProcess.TempFolder() }, withDisplay: false);
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("--headless", r.StdErr);
+    }
+
+    [Fact]
     public void HelpAndVersionPrintToStandardOutput()
     {
         var help = AppProcess.Run(new[] { "--help" }, withDisplay: false);

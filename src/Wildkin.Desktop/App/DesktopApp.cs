@@ -35,6 +35,11 @@ public sealed class DesktopApp
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
     public bool Open()
     {
+        if (!DisplayAvailable())
+        {
+            Log.Error("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Use --headless to run without one.");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -52,6 +57,17 @@ public sealed class DesktopApp
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Renderer = new SceneRenderer(Options.Shadows);
         return true;
+    }
+
+    /// <summary>
+    /// False on Linux without an X or Wayland display: raylib cannot recover from a failed
+    /// window there, so we do not try.
+    /// </summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
     /// <summary>Runs frames until a stop; returns the process exit code.</summary>
