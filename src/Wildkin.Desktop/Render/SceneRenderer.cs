@@ -321,5 +321,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         Raylib.UnloadTexture(_white);
         _shader.Dispose();
+        // The materials' shaders and textures are ours and already gone; only their map arrays remain.
+        Raylib.MemFree(_lit.Maps);
+        Raylib.MemFree(_depth.Maps);
     }
 }
