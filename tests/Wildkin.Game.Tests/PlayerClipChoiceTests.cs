@@ -74,7 +74,8 @@ public class PlayerClipChoiceTests
     {
         var w = PlayerWorld.Create(animator: true, extra: () =>
         {
-            var water = PlayerWorld.Block("River", new Vector3(0f, -1f, 12f), new Vector3(40f, 2.5f, 8f), trigger: true);
+            // Shallow: the water's floor lies under the slab, so the bear wades on the ground.
+            var water = PlayerWorld.Block("River", new Vector3(0f, -1f, 12f), new Vector3(40f, 1.5f, 8f), trigger: true);
             PlayerRig.AddWaterZone(water);
         });
         w.Stick(0f, 0.5f);
@@ -94,6 +95,32 @@ public class PlayerClipChoiceTests
         Assert.False(PlayerController.Instance!.Swim);
         w.Seconds(0.4f);
         Assert.Equal("walk", w.Machine.CurrentStateName);
+    }
+
+    [Fact]
+    public void InDeepWaterTheBearSwimsWithItsBackAboveTheSurface()
+    {
+        // A pond 4 m deep between z 6 and 30, its surface 0.3 m under the banks.
+        var w = PlayerWorld.Create(animator: true, spawn: new Vector3(0f, 0f, -10f), groundCentre: -94f, extra: () =>
+        {
+            PlayerWorld.Block("FarBank", new Vector3(0f, -1f, 68f), new Vector3(200f, 1f, 76f));
+            PlayerWorld.Block("PondBed", new Vector3(0f, -5f, 18f), new Vector3(200f, 1f, 24f));
+            var pond = PlayerWorld.Block("Pond", new Vector3(0f, -4f, 18f), new Vector3(200f, 3.7f, 24f), trigger: true);
+            PlayerRig.AddWaterZone(pond);
+        });
+        w.Stick(0f, 0.5f);
+        w.Seconds(7f);
+        var z = w.Position.Z;
+        Assert.InRange(z, 8f, 28f);
+        Assert.True(w.Controller.IsGrounded);
+        Assert.Equal(-0.3f - PlayerRig.SwimDepth, w.Position.Y, 1);
+        Assert.Equal("swim", w.Machine.CurrentStateName);
+        // Paddling on: the water does not hold the bear back.
+        w.Seconds(1f);
+        Assert.Equal(3f, w.Position.Z - z, 1);
+        // The trunk is about 0.4 m thick above its joint.
+        var back = w.Model.Transform.FindDeep("Body")!.Position.Y + 0.4f;
+        Assert.True(back > -0.3f + 0.1f, $"back at {back}");
     }
 
     [Theory]

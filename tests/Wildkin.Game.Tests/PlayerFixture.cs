@@ -29,7 +29,8 @@ internal sealed class PlayerWorld
     public Vector3 Position => Player.Transform.Position;
     public float Yaw => Player.Transform.EulerAngles.Y;
 
-    public static PlayerWorld Create(bool animator = false, Action? extra = null, Vector3? spawn = null)
+    /// <summary><paramref name="groundCentre"/> moves the slab (its top stays at y = 0).</summary>
+    public static PlayerWorld Create(bool animator = false, Action? extra = null, Vector3? spawn = null, float groundCentre = 0f)
     {
         // The water zone of an earlier test's world must not make this bear swim.
         PlayerController.Instance = null;
@@ -39,7 +40,7 @@ internal sealed class PlayerWorld
         host.Register("PlayerTest", _ =>
         {
             var ground = new GameObject("Ground");
-            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            ground.Transform.Position = new Vector3(0f, -0.5f, groundCentre);
             ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
 
             player = new GameObject("Player") { Tag = Tags.Player };

@@ -35,12 +35,12 @@ public static class BearFactory
     /// <summary>Trunk, hump, rump and chest merged into one mesh, so the coat goes on one renderer.</summary>
     private static Mesh Trunk => _trunk ??= BuildTrunk();
 
-    /// <summary>Size of each kind relative to the adult player.</summary>
+    /// <summary>Scale of each kind's model: the player's bear is about 1.8 m long and 1.3 m tall.</summary>
     public static float SizeOf(BearKind kind) => kind switch
     {
-        BearKind.Mate => 0.88f,
-        BearKind.Cub => 0.5f,
-        _ => 1f,
+        BearKind.Mate => 0.76f,
+        BearKind.Cub => 0.45f,
+        _ => 0.85f,
     };
 
     /// <summary>

@@ -7,6 +7,8 @@ namespace Wildkin.Game;
 /// player (or a companion) is inside. Start registers the zone as <see cref="Instance"/> (the
 /// last to start counts); trigger hooks raise and clear the flag; the flag is one per zone, so a
 /// companion leaving clears it until the player's next physics step inside sets it again.
+/// A river is many zones end to end, so the zone the player is in registers itself too: the
+/// flag read is always that of the water the bear swims in.
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
@@ -25,12 +27,16 @@ public sealed class PlayerController : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Player)) Swim = true;
+        if (!other.CompareTag(Tags.Player)) return;
+        Swim = true;
+        Instance = this;
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (IsSwimmer(other)) Swim = true;
+        if (!IsSwimmer(other)) return;
+        Swim = true;
+        if (other.CompareTag(Tags.Player)) Instance = this;
     }
 
     protected override void OnTriggerExit(Collider other)

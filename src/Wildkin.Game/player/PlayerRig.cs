@@ -17,8 +17,8 @@ public static class PlayerRig
     /// <summary>The level scene drives the bear by its state machine: it has swimming and walking backwards.</summary>
     public const bool DefaultAnimatorMode = true;
 
-    public const float ControllerHeight = 1.6f;
-    public const float ControllerRadius = 0.65f;
+    public const float ControllerHeight = 1.45f;
+    public const float ControllerRadius = 0.55f;
 
     /// <summary>
     /// Adds the bear to <paramref name="playerRoot"/>: the model as child 2, the character
@@ -103,9 +103,37 @@ public static class PlayerRig
         exp.MaxValue = threshold;
     }
 
-    /// <summary>Makes a water trigger volume a water zone for the bear's swimming.</summary>
-    public static PlayerController AddWaterZone(GameObject volume) =>
-        volume.GetComponent<PlayerController>() ?? volume.AddComponent<PlayerController>();
+    /// <summary>How far below the surface a swimming bear's feet are held: its back and head stay above the water.</summary>
+    public const float SwimDepth = 0.6f;
+
+    /// <summary>
+    /// Makes a water trigger volume a water zone for the bear's swimming, and lays a walkable
+    /// floor <see cref="SwimDepth"/> under its surface: the swim clip plays on ground, so in
+    /// deep water the bear paddles on that floor with its back above the water instead of
+    /// walking along the bottom. The floor faces up only and is a mesh, so it is ground to the
+    /// navigation grid, never an obstacle.
+    /// </summary>
+    public static PlayerController AddWaterZone(GameObject volume)
+    {
+        var zone = volume.GetComponent<PlayerController>() ?? volume.AddComponent<PlayerController>();
+        AddSwimFloor(volume);
+        return zone;
+    }
+
+    private static void AddSwimFloor(GameObject volume)
+    {
+        var box = volume.GetComponent<BoxCollider>();
+        if (box == null || volume.Transform.Find("SwimFloor") != null) return;
+        var water = volume.GetComponent<WaterZone>();
+        var surface = water?.SurfaceHeight ?? box.Bounds.Max.Y;
+        var floor = new GameObject("SwimFloor", volume.Transform);
+        floor.Transform.LocalPosition = new Vector3(box.Center.X, surface - SwimDepth - volume.Transform.Position.Y, box.Center.Z);
+        var hx = box.Size.X / 2f;
+        var hz = box.Size.Z / 2f;
+        var mc = floor.AddComponent<MeshCollider>();
+        mc.Vertices = new[] { new Vector3(-hx, 0f, -hz), new Vector3(-hx, 0f, hz), new Vector3(hx, 0f, hz), new Vector3(hx, 0f, -hz) };
+        mc.Indices = new[] { 0, 1, 2, 0, 2, 3 };
+    }
 
     /// <summary>Makes every marked water volume a water zone.</summary>
     public static void AddWaterZones(IEnumerable<WaterZone> zones)
