@@ -92,7 +92,8 @@ public static class WorldBuilder
         settings.SunColor = Color.FromHex("#FFE2B8");
 
         var sunObject = new GameObject("Sun", parent);
-        sunObject.Transform.Rotation = Quat.Euler(42f, 130f, 0f);
+        // From the south-west, so the faces a player mostly sees (north and east of the spawns) are lit.
+        sunObject.Transform.Rotation = Quat.Euler(40f, 35f, 0f);
         settings.SunDirection = sunObject.Transform.Forward;
         var sun = sunObject.AddComponent<Light>();
         sun.Color = Color.FromHex("#FFE0B2");

@@ -103,8 +103,7 @@ public static class WorldCity
         var sq0 = WorldLayout.SquareMin;
         var sq1 = WorldLayout.SquareMax;
         var sqSize = sq1 - sq0;
-        var slab = MeshBuilder.Box(sqSize.X, CityMeshes.SidewalkHeight * 0.6f, sqSize.Y, PropPalette.Pavement);
-        batch.Add(slab, PropMaterials.Plain, new Vector3((sq0.X + sq1.X) / 2f, y + CityMeshes.SidewalkHeight * 0.3f, (sq0.Y + sq1.Y) / 2f), 0f, Vector3.One, false);
+        batch.Add(Plaza(sqSize), PropMaterials.Plain, new Vector3((sq0.X + sq1.X) / 2f, y, (sq0.Y + sq1.Y) / 2f), 0f, Vector3.One, false);
         var trees = new List<Vector3>();
         foreach (var cx in new[] { sq0.X + 4f, sq1.X - 4f })
             foreach (var cz in new[] { sq0.Y + 4f, sq1.Y - 4f })
@@ -163,6 +162,31 @@ public static class WorldCity
     }
 
     private const float RoadTop = CityMeshes.RoadThickness;
+
+    /// <summary>The square's paving: a slab laid in two tones of stone with a darker border.</summary>
+    private static Mesh Plaza(Vector2 size)
+    {
+        var w = new MeshWriter();
+        var h = CityMeshes.SidewalkHeight * 0.6f;
+        PropShapes.Add(w, MeshBuilder.Box(size.X, h, size.Y, PropPalette.Curb), new Vector3(0f, h / 2f, 0f), Vector3.One);
+        const float Tile = 4f;
+        const float Border = 1.5f;
+        var light = PropPalette.Pavement;
+        var dark = Color.Lerp(PropPalette.Pavement, Color.FromHex("#A8927A"), 0.55f);
+        var nx = (int)((size.X - 2f * Border) / Tile);
+        var nz = (int)((size.Y - 2f * Border) / Tile);
+        var x0 = -nx * Tile / 2f;
+        var z0 = -nz * Tile / 2f;
+        for (var i = 0; i < nx; i++)
+            for (var j = 0; j < nz; j++)
+            {
+                var centre = new Vector3(x0 + (i + 0.5f) * Tile, h + 0.004f, z0 + (j + 0.5f) * Tile);
+                var ring = Math.Min(Math.Min(i, nx - 1 - i), Math.Min(j, nz - 1 - j));
+                var c = ring % 3 == 0 ? dark : (i + j) % 2 == 0 ? light : Color.Lerp(light, dark, 0.3f);
+                PropShapes.Panel(w, centre, new Vector3(Tile / 2f - 0.06f, 0f, 0f), new Vector3(0f, 0f, Tile / 2f - 0.06f), Vector3.UnitY, c);
+            }
+        return w.ToMesh("Plaza");
+    }
 
     private static void Lamp(SceneryBatch batch, List<Vector3> lamps, Vector3 at, float yaw)
     {

@@ -19,7 +19,7 @@ public static class WorldMap
     public const float MinHeight = WaterLevel - 4f;
     public const float MaxHeight = 95f;
 
-    public const float SnowLine = 27f;
+    public const float SnowLine = 33f;
 
     /// <summary>Sand reaches this far above the water line along the river and the lake.</summary>
     public const float SandHeight = 0.75f;
@@ -93,8 +93,9 @@ public static class WorldMap
         var nearWater = WorldLayout.RiverDistance(x, z) < WorldLayout.RiverBand || WorldLayout.LakeDistance(x, z) < 1.4f;
         if (nearWater && height < WaterLevel + SandHeight) return SurfaceKind.Sand;
         var snowLine = SnowLine + (Noise(x, z, 18, 41) - 0.5f) * 10f;
-        if (height > snowLine && normalY > 0.55f) return SurfaceKind.Snow;
-        if (normalY < 0.74f || height > snowLine + 6f) return SurfaceKind.Rock;
+        // Snow settles where it can lie: on the gentler ground high up, not on the faces.
+        if (height > snowLine && normalY > 0.78f) return SurfaceKind.Snow;
+        if (normalY < 0.74f || height > snowLine + 14f) return SurfaceKind.Rock;
         if (WorldLayout.PathDistance(x, z) <= WorldLayout.PathHalfWidth) return SurfaceKind.Earth;
         if (height > SnowLine - 9f && Noise(x, z, 24, 43) > 0.5f) return SurfaceKind.Rock;
         // Bare patches where the level sites are worn: the stone field, the den clearing, the building site.
@@ -109,7 +110,7 @@ public static class WorldMap
         var best = 0f;
         foreach (var s in WorldLayout.Sites)
         {
-            var bare = s.Id switch { 3 or 5 => 0.42f, 4 or 13 => 0.5f, 11 => 0.62f, 12 => 0.45f, _ => 0f };
+            var bare = s.Id switch { 3 or 5 => 0.3f, 4 or 13 => 0.4f, 11 => 0.55f, 12 => 0.35f, _ => 0f };
             if (bare <= 0f) continue;
             var d = new Vector2(x - s.X, z - s.Z).Length() / (s.Radius * 1.3f);
             best = MathF.Max(best, bare * (1f - Mathf.Clamp01(d)));

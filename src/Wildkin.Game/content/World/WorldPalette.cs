@@ -12,8 +12,9 @@ public static class WorldPalette
     public static readonly Color EarthDark = Color.FromHex("#8C6A45");
     public static readonly Color Sand = Color.FromHex("#DCC690");
     public static readonly Color Underwater = Color.FromHex("#8E8258");
-    public static readonly Color Rock = Color.FromHex("#847D72");
-    public static readonly Color RockDark = Color.FromHex("#6C665E");
+    public static readonly Color Rock = Color.FromHex("#766F65");
+    public static readonly Color RockDark = Color.FromHex("#5C5750");
+    public static readonly Color RockWarm = Color.FromHex("#857462");
     public static readonly Color Snow = Color.FromHex("#F1F0EB");
     public static readonly Color Paving = Color.FromHex("#9A968C");
 
@@ -33,7 +34,11 @@ public static class WorldPalette
                     : Sand;
                 break;
             case SurfaceKind.Earth: c = Color.Lerp(Earth, EarthDark, jitter * 0.6f); break;
-            case SurfaceKind.Rock: c = Color.Lerp(Rock, RockDark, jitter); break;
+            case SurfaceKind.Rock:
+                // Bands by height read as strata on the ridge's faces.
+                var band = 0.5f + 0.5f * MathF.Sin(height * 0.9f + jitter * 0.8f);
+                c = Color.Lerp(Color.Lerp(Rock, RockWarm, band * 0.6f), RockDark, jitter * 0.5f);
+                break;
             case SurfaceKind.Snow: c = Color.Lerp(Snow, Color.FromHex("#DCE2E8"), jitter * 0.5f); break;
             case SurfaceKind.Road: c = Paving; break;
             default:

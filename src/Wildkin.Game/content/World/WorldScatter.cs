@@ -144,7 +144,7 @@ public static class WorldScatter
                     var s = 0.85f + size * 0.75f;
                     var v = (int)(variant * (k == ScatterKind.Broadleaf ? NatureMeshes.BroadleafVariants : NatureMeshes.PineVariants));
                     // Autumn crowns only now and then.
-                    if (k == ScatterKind.Broadleaf && v == 2 && size > 0.4f) v = (int)(size * 10f) % 2;
+                    if (k == ScatterKind.Broadleaf && v == 2 && size > 0.12f) v = (int)(size * 10f) % 2;
                     list.Add(new Placement(k, ground, yaw, new Vector3(s, s * (0.9f + variant * 0.25f), s), v));
                     continue;
                 }

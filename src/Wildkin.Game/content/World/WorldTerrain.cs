@@ -60,8 +60,12 @@ public static class WorldTerrain
                 var c = WorldPalette.For(kind, p.Y, jitter, patch);
                 // Paths are drawn as ribbons; the ground under them only turns a little worn,
                 // or the 5 m faces would smear them wide.
-                if (kind == SurfaceKind.Earth && WorldLayout.PathDistance(p.X, p.Z) <= WorldLayout.PathHalfWidth)
-                    c = Color.Lerp(WorldPalette.For(SurfaceKind.Grass, p.Y, jitter, patch), c, 0.3f);
+                // Worn patches blend half into the grass for the same reason.
+                if (kind == SurfaceKind.Earth)
+                {
+                    var grass = WorldPalette.For(SurfaceKind.Grass, p.Y, jitter, patch);
+                    c = Color.Lerp(grass, c, WorldLayout.PathDistance(p.X, p.Z) <= WorldLayout.PathHalfWidth ? 0.3f : 0.6f);
+                }
                 colours[x, z] = c;
             }
         });
