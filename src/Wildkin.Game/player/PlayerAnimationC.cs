@@ -51,11 +51,16 @@ public sealed class PlayerAnimationC : Behaviour
         state.Speed = runMaxAnimationSpeed;
     }
 
-    /// <summary>Plays the dying clip on the model's clip player at once.</summary>
+    /// <summary>
+    /// Plays the dying clip on the model's clip player at once. A model driven by its state
+    /// machine has its clip player switched off, so there the state of that name plays instead.
+    /// </summary>
     public void AnimPlay()
     {
         Bind();
-        if (_clips != null && die != null) _clips.Play(die);
+        if (die == null) return;
+        if (b_Animator && _animator != null) _animator.Play(die.Name);
+        else _clips?.Play(die);
     }
 
     protected override void Update()
