@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildkin.Engine;
+using Wildkin.Game.Content;
 
 namespace Wildkin.Game;
 
@@ -60,9 +61,9 @@ public static class Showcase
         Scatter(terrain);
 
         var family = new GameObject("Bear Family");
-        var bear = ShowcaseBear.Build("Bear", Ground(terrain, 0f, 0f), 200f, Color.FromHex("#7A4B2A"), 1f, family.Transform);
-        ShowcaseBear.Build("Mate", Ground(terrain, 2.6f, 1.2f), 235f, Color.FromHex("#8E5E36"), 0.92f, family.Transform);
-        ShowcaseBear.Build("Cub", Ground(terrain, 1.6f, -1.8f), 150f, Color.FromHex("#9C6B40"), 0.5f, family.Transform);
+        var bear = FamilyMember(BearKind.Player, Ground(terrain, 0f, 0f), 200f, family.Transform);
+        FamilyMember(BearKind.Mate, Ground(terrain, 2.6f, 1.2f), 235f, family.Transform);
+        FamilyMember(BearKind.Cub, Ground(terrain, 1.6f, -1.8f), 150f, family.Transform);
 
         var camp = BuildCamp(terrain, new Vector3(-3.5f, 0f, -3.5f));
         StaticBatching.Combine(camp);
@@ -202,5 +203,14 @@ public static class Showcase
         puff.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.28f);
         puff.EndColor = new Color(0.8f, 0.78f, 0.75f, 0f);
         return camp;
+    }
+
+    /// <summary>One of the family, the game's own bear model, standing at <paramref name="position"/>.</summary>
+    private static GameObject FamilyMember(BearKind kind, Vector3 position, float yaw, Transform parent)
+    {
+        var model = BearFactory.BuildModel(kind, parent);
+        model.Transform.Position = position;
+        model.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
+        return model;
     }
 }
