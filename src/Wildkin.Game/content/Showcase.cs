@@ -59,6 +59,7 @@ public static class Showcase
         lakeRenderer.CastShadows = false;
 
         Scatter(terrain);
+        ShowcaseLife.Build(terrain, ground.Transform);
 
         var family = new GameObject("Bear Family");
         var bear = FamilyMember(BearKind.Player, Ground(terrain, 0f, 0f), 200f, family.Transform);
