@@ -78,14 +78,15 @@ public class WorldBuildTests
     {
         Load();
         var probes = new List<(Vector3 At, bool Wet)>();
-        for (var x = -280f; x <= 280f; x += 35f) probes.Add((new Vector3(x, WorldMap.WaterLevel, WorldLayout.RiverCentreZ(x)), true));
+        // All along the river's middle, so a swimmer never drops out between two zones.
+        for (var x = -WorldLayout.Half + 1f; x <= WorldLayout.Half - 1f; x += 2.5f) probes.Add((new Vector3(x, WorldMap.WaterLevel, WorldLayout.RiverCentreZ(x)), true));
         var c = WorldLayout.LakeCentre;
         probes.Add((new Vector3(c.X, WorldMap.WaterLevel, c.Y), true));
         probes.Add((new Vector3(c.X + 25f, WorldMap.WaterLevel, c.Y - 10f), true));
         foreach (var r in WorldMap.Regions) probes.Add((r.Spawn + Vector3.UnitY, false));
         foreach (var (at, wet) in probes)
         {
-            var zones = Physics.OverlapSphere(at, 0.5f, includeTriggers: true)
+            var zones = Physics.OverlapSphere(at, 0.3f, includeTriggers: true)
                 .Select(col => col.GetComponent<WaterZone>())
                 .Where(zone => zone != null)
                 .ToList();

@@ -12,12 +12,6 @@ public static class WorldScenery
 {
     public const float ChunkSize = 100f;
 
-    /// <summary>Rocks smaller than this are stepped over, not walked around.</summary>
-    public const float SolidRockSize = 1.2f;
-
-    /// <summary>Gap between the ground and the bottom of a trunk or rock collider.</summary>
-    public const float Lift = 0.45f;
-
     private static IReadOnlyList<BakedScenery>? _baked;
     private static readonly object Gate = new();
 
@@ -91,39 +85,22 @@ public static class WorldScenery
 
     private static void AddColliders(Transform parent, IReadOnlyList<Placement> placements)
     {
-        var holders = new Dictionary<(int, int), GameObject>();
         foreach (var p in placements)
         {
-            if (p.Kind == ScatterKind.Cliff)
-            {
-                var cliff = new GameObject("Cliff", parent) { Tag = Tags.Wall };
-                cliff.Transform.LocalPosition = p.Position;
-                cliff.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
-                Props.Box(cliff, new Vector3(0f, p.Scale.Y / 2f, 0f), new Vector3(p.Scale.X * 0.95f, p.Scale.Y, p.Scale.Z * 0.85f));
-                continue;
-            }
-            var solidRock = p.Kind == ScatterKind.Rock && p.Scale.Y >= SolidRockSize;
-            if (!p.IsTree && !solidRock) continue;
-            var key = ((int)MathF.Floor(p.Position.X / ChunkSize), (int)MathF.Floor(p.Position.Z / ChunkSize));
-            if (!holders.TryGetValue(key, out var holder))
-            {
-                holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent);
-                holders[key] = holder;
-            }
-            // Solids start a little above the ground: resting on the terrain's triangles they
-            // would pair with them in the physics world and cost time every step for nothing.
-            var ground = WorldMap.GroundHeight(p.Position.X, p.Position.Z) + Lift;
-            if (p.IsTree)
-            {
-                var radius = (p.Kind == ScatterKind.Broadleaf ? 0.42f : 0.35f) * p.Scale.X;
-                var height = 2.6f * p.Scale.Y;
-                Props.Capsule(holder, new Vector3(p.Position.X, ground + height / 2f, p.Position.Z), radius, height);
-            }
-            else
-            {
-                var top = p.Position.Y + 0.65f * p.Scale.Y;
-                Props.Box(holder, new Vector3(p.Position.X, (ground + top) / 2f, p.Position.Z), new Vector3(0.8f * p.Scale.X, MathF.Max(0.2f, top - ground), 0.8f * p.Scale.Z));
-            }
+            if (p.Kind != ScatterKind.Cliff) continue;
+            var cliff = new GameObject("Cliff", parent) { Tag = Tags.Wall };
+            cliff.Transform.LocalPosition = p.Position;
+            cliff.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
+            Props.Box(cliff, new Vector3(0f, p.Scale.Y / 2f, 0f), new Vector3(p.Scale.X * 0.95f, p.Scale.Y, p.Scale.Z * 0.85f));
+        }
+        // Trunks and rocks gathered on one object per chunk.
+        var holders = new Dictionary<(int, int), GameObject>();
+        foreach (var s in WorldObstacles.Default)
+        {
+            var key = ((int)MathF.Floor(s.Centre.X / ChunkSize), (int)MathF.Floor(s.Centre.Z / ChunkSize));
+            if (!holders.TryGetValue(key, out var holder)) holders[key] = holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent);
+            if (s.IsCapsule) Props.Capsule(holder, s.Centre, s.Size.X, s.Size.Y);
+            else Props.Box(holder, s.Centre, s.Size);
         }
     }
 }

@@ -6,13 +6,13 @@ namespace Wildkin.Game.Content;
 /// <summary>
 /// The river and the lake: translucent surfaces at the water line, wide enough that the banks
 /// hide their edges, and trigger volumes marked with <see cref="WaterZone"/> over the water.
-/// The river's volumes follow its bends in short straight pieces that do not overlap; the
-/// lake's are slices across it. A swimmer passing from one to the next gets the next enter
-/// before the last exit, so count them.
+/// The river's volumes follow its bends in straight pieces that overlap a little at each bend;
+/// the lake's are slices across it. A swimmer passing from one river piece to the next gets
+/// the next enter before the last exit, so count them.
 /// </summary>
 public static class WorldWater
 {
-    public const float RiverPiece = 40f;
+    public const float RiverPiece = 50f;
     public const int LakeSlices = 5;
 
     /// <summary>The volumes reach this far above the surface, so a wading bear is in the water.</summary>
@@ -56,17 +56,26 @@ public static class WorldWater
         Surface(water.Transform, "Lake Surface", LakeMesh);
 
         var half = WorldLayout.Half;
-        var index = 0;
-        for (var x0 = -half; x0 < half - 1f; x0 += RiverPiece)
+        var count = (int)MathF.Ceiling(WorldMap.Size / RiverPiece);
+        var ends = new Vector2[count + 1];
+        for (var i = 0; i <= count; i++)
         {
-            var x1 = MathF.Min(half, x0 + RiverPiece);
-            var a = new Vector2(x0, WorldLayout.RiverCentreZ(x0));
-            var b = new Vector2(x1, WorldLayout.RiverCentreZ(x1));
+            var x = MathF.Min(half, -half + i * RiverPiece);
+            ends[i] = new Vector2(x, WorldLayout.RiverCentreZ(x));
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var a = ends[i];
+            var b = ends[i + 1];
+            var dir = Vector2.Normalize(b - a);
             var mid = (a + b) / 2f;
-            var across = WaterHalfWidth(mid.X, mid.Y, Vector2.Normalize(new Vector2(-(b - a).Y, (b - a).X)));
-            if (across < 1f) continue;
-            var yaw = MathF.Atan2(b.X - a.X, b.Y - a.Y) * Mathf.Rad2Deg;
-            Zone(water.Transform, $"River Water {index++}", "River", new Vector3(mid.X, 0f, mid.Y), yaw, new Vector2(across * 2f, (b - a).Length()));
+            var across = WaterHalfWidth(mid.X, mid.Y, new Vector2(-dir.Y, dir.X)) + 1f;
+            across = MathF.Max(across, WaterHalfWidth(mid.X, mid.Y, new Vector2(dir.Y, -dir.X)) + 1f);
+            if (across < 2f) continue;
+            // Neighbours overlap a little on the inside of each bend; trimmed to only touch they
+            // would leave a gap on the outside where a swimmer drops out of the water.
+            var yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
+            Zone(water.Transform, $"River Water {i}", "River", new Vector3(mid.X, 0f, mid.Y), yaw, new Vector2(across * 2f, (b - a).Length()));
         }
 
         // The lake in slices north to south, each as wide as the water across its middle.
@@ -81,9 +90,12 @@ public static class WorldWater
             var west = WaterHalfWidth(c.X, z, -Vector2.UnitX);
             if (east + west < 1f) continue;
             var x = c.X + (east - west) / 2f;
-            Zone(water.Transform, $"Lake Water {i}", "Lake", new Vector3(x, 0f, z), 0f, new Vector2(east + west, slice));
+            Zone(water.Transform, $"Lake Water {i}", "Lake", new Vector3(x, 0f, z), 0f, new Vector2(east + west, slice - Gap));
         }
     }
+
+    /// <summary>Space left between the lake's slices so they never touch.</summary>
+    private const float Gap = 0.1f;
 
     /// <summary>How far from (x, z) along <paramref name="dir"/> the ground stays under the water line.</summary>
     public static float WaterHalfWidth(float x, float z, Vector2 dir)
