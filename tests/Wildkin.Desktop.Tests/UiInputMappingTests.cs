@@ -53,6 +53,22 @@ public class UiInputMappingTests
         Assert.True(r.Input.GetButtonUp(button));
     }
 
+    [Fact]
+    public void ShiftPressedWithForwardStillStartsASprintWhenTheMoveReachesFullForward()
+    {
+        var r = new Rig();
+        r.Hold(KeyCode.W);
+        r.Hold(KeyCode.LeftShift);
+        var presses = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            r.Step();
+            if (r.Input.GetButtonDown("Sprint") && r.Input.GetAxis("Vertical") > InputMapper.SprintForward) presses++;
+        }
+        Assert.Equal(1, presses);
+        Assert.True(r.Input.GetButton("Sprint"));
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.N)]

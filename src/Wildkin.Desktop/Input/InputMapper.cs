@@ -57,13 +57,41 @@ internal sealed class InputMapper
         input.SetAxis("Vertical", _v);
 
         if (d.Key(KeyCode.Space)) input.SetButton("Jump");
-        if (d.Key(KeyCode.LeftShift)) input.SetButton("Sprint");
         if (d.Key(KeyCode.J)) input.SetButton("Fire1");
         if (d.Key(KeyCode.K)) input.SetButton("Fire2");
 
         ApplyPad(d.Pad, input, dt);
+        ApplySprint(d, input);
         ApplyMouse(d, input, dt, ui);
         ApplyTouches(d, input);
+    }
+
+    /// <summary>How far forward the move must be for a sprint to start (the bear's own rule).</summary>
+    public const float SprintForward = 0.9f;
+
+    private bool _sprintWasHeld, _sprintEarly;
+
+    /// <summary>
+    /// Shift or the left bumper hold "Sprint". A sprint starts only on the press, with the move
+    /// pushed fully forward; the keys ramp up over a few frames, so Shift pressed with W (or
+    /// before it) would never count. Such an early press is lifted for one frame when the move
+    /// reaches full forward, so it lands as a fresh press then.
+    /// </summary>
+    private void ApplySprint(DeviceState d, InputState input)
+    {
+        var held = d.Key(KeyCode.LeftShift) || (d.Pad.Present && d.Pad.LeftBumper);
+        // The move as keyboard and pad wrote it so far this frame.
+        var forward = input.GetAxis("Vertical");
+        if (!held) _sprintEarly = false;
+        else if (!_sprintWasHeld) _sprintEarly = forward <= SprintForward;
+        _sprintWasHeld = held;
+        if (!held) return;
+        if (_sprintEarly && forward > SprintForward)
+        {
+            _sprintEarly = false;
+            return;
+        }
+        input.SetButton("Sprint");
     }
 
     private static float Dir(bool plus, bool minus) => (plus ? 1f : 0f) - (minus ? 1f : 0f);
@@ -93,7 +121,6 @@ internal sealed class InputMapper
         if (pad.South) input.SetButton("Jump");
         if (pad.West) input.SetButton("Fire1");
         if (pad.North) input.SetButton("Fire2");
-        if (pad.LeftBumper) input.SetButton("Sprint");
         if (pad.Start) input.SetKey(KeyCode.Escape);
     }
 
