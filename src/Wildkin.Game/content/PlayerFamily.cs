@@ -62,6 +62,8 @@ internal static class PlayerFamily
         var follow = go.AddComponent<PlayerFollow>();
         follow.Player = player;
         follow.mainModel = go.Transform.GetChild(0).GameObject;
+        follow.idle = BearClips.Idle;
+        follow.run = BearClips.Run;
         go.AddComponent<PlayerHealthBehaviour>();
         return go;
     }
