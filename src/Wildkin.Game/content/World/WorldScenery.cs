@@ -5,8 +5,9 @@ namespace Wildkin.Game.Content;
 
 /// <summary>
 /// The scattered scenery made solid and drawable: merged meshes per 100 m chunk (baked once per
-/// process, the valley being the same every time), trunk and rock colliders gathered on one
-/// object per chunk, and each cliff face its own "Wall" object so the camera keeps out.
+/// process, the valley being the same every time), the trunks and rocks within reach (see
+/// <see cref="WorldObstacles"/>) as colliders gathered on one object per chunk, and each cliff
+/// face its own "Wall" object so the camera keeps out.
 /// </summary>
 public static class WorldScenery
 {
