@@ -285,9 +285,7 @@ public class PhysicsBodyTests
         Steps(120);
         foreach (var cc in walkers) cc.Transform.Position -= new Vector3(0f, 0f, 4f);
         Steps(20);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Garbage.Steady(() => Steps(60)));
         Assert.All(counters, c => Assert.True(c.Events > 60));
     }
 

@@ -179,9 +179,7 @@ public class PhysicsQueryTests
             }
         }
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Garbage.Steady(Run));
         Assert.True(sum > 0f);
     }
 }

@@ -31,9 +31,10 @@ public class UiSteadyFrameTests
         Frame(press: true);
         for (var i = 0; i < 30; i++) Frame(press: false);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) Frame(press: false);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Garbage.Steady(() =>
+        {
+            for (var i = 0; i < 120; i++) Frame(press: false);
+        });
 
         Assert.True(stick.Horizontal > 0.2f);
         Assert.Equal(0, allocated);
