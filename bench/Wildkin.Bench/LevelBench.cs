@@ -28,6 +28,10 @@ internal static class LevelBench
         host.StepUntil(() => gm.InfoBox!.GameObject.ActiveSelf && Time.TimeScale == 0f, 60 * 30);
         gm.InfoOK();
         host.Step(30);
+        // The fourteen scenes built for the load figure are garbage now: clear them out first.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         results["level.frame_us"] = Measure.MedianMicros(() => host.Runtime.Tick(1f / 60f), samples: 601);
         results["level.alloc_bytes_per_frame"] = Measure.BytesPer(() => host.Runtime.Tick(1f / 60f));
     }

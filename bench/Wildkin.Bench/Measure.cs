@@ -9,8 +9,11 @@ internal static class Measure
     {
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < minRuns || clock.ElapsedMilliseconds < 400; i++) work();
+        // Let background compilation finish, then run hot again: right after a pause the
+        // processor is slow to come back up, which would colour the first samples.
         Thread.Sleep(250);
-        for (var i = 0; i < minRuns; i++) work();
+        clock.Restart();
+        for (var i = 0; i < minRuns || clock.ElapsedMilliseconds < 300; i++) work();
     }
 
     /// <summary>Median microseconds of <paramref name="samples"/> runs of <paramref name="work"/> after a warm-up.</summary>
