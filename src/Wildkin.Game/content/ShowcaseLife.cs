@@ -139,7 +139,7 @@ internal sealed class ShowcaseBlast : Behaviour
     public Rigidbody[] Pile = Array.Empty<Rigidbody>();
     public ParticleEffect? Puff;
     public float Every = 6f;
-    public float Strength = 9f;
+    public float Strength = 3.5f;
     public float Reach = 4f;
 
     private Vector3[] _home = Array.Empty<Vector3>();
