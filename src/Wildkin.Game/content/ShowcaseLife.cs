@@ -63,7 +63,8 @@ internal static class ShowcaseLife
 
     private static readonly Vector2 WalkCentre = new(-7f, 5f);
     private const float WalkRadius = 4.5f;
-    private static readonly Vector2 BlastAt = new(6f, -5f);
+    // Beyond the camera's circle round the family, so the crates never fill the view.
+    private static readonly Vector2 BlastAt = new(10f, 9f);
 
     private static Vector3 At(TerrainData t, float x, float z) => new(x, t.HeightAt(x, z), z);
 }
