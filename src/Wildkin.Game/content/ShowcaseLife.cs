@@ -17,10 +17,7 @@ internal static class ShowcaseLife
 
         var walker = new GameObject("Walking Bear");
         walker.Transform.Position = At(terrain, WalkCentre.X + WalkRadius, WalkCentre.Y) + new Vector3(0f, 0.1f, 0f);
-        var cc = walker.AddComponent<CharacterController>();
-        cc.Height = 1.6f;
-        cc.Radius = 0.6f;
-        cc.Center = new Vector3(0f, 0.8f, 0f);
+        PlayerRig.AddBearController(walker);
         var model = BearFactory.BuildModel(BearKind.Player, walker.Transform);
         var loop = walker.AddComponent<ShowcaseWalker>();
         loop.Clips = model.GetComponent<Animation>();

@@ -33,10 +33,7 @@ public static class PlayerRig
         model.Transform.SetSiblingIndex(Math.Min(ModelChild, root.ChildCount - 1));
         BearFactory.UseAnimator(model, animatorMode);
 
-        var cc = playerRoot.AddComponent<CharacterController>();
-        cc.Height = ControllerHeight;
-        cc.Radius = ControllerRadius;
-        cc.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
+        var cc = AddBearController(playerRoot);
         cc.StepOffset = 0.4f;
         cc.SlopeLimit = 50f;
 
@@ -63,6 +60,16 @@ public static class PlayerRig
         orbit.target = root;
         PlaceBehind(orbit, root.EulerAngles.Y, 12f);
         return model;
+    }
+
+    /// <summary>A character controller the shape of a grown bear, standing on the object's origin.</summary>
+    public static CharacterController AddBearController(GameObject bear)
+    {
+        var cc = bear.AddComponent<CharacterController>();
+        cc.Height = ControllerHeight;
+        cc.Radius = ControllerRadius;
+        cc.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
+        return cc;
     }
 
     /// <summary>
@@ -152,10 +159,7 @@ public static class PlayerRig
         root.Transform.Position = feet;
         var model = BearFactory.BuildModel(BearKind.Player, root.Transform);
         BearFactory.UseAnimator(model, false);
-        var cc = root.AddComponent<CharacterController>();
-        cc.Height = ControllerHeight;
-        cc.Radius = ControllerRadius;
-        cc.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
+        var cc = AddBearController(root);
         lookCamera.Transform.SetParent(root.Transform, false);
         lookCamera.Transform.LocalPosition = new Vector3(0f, 2.2f, -3.6f);
         lookCamera.Transform.LocalRotation = Quaternion.Identity;
