@@ -369,7 +369,8 @@ public class FileLogSinkTests
         try { Log.Warn("checking " + folder.Root); }
         finally { Log.RemoveSink(sink); }
 
-        var line = Assert.Single(File.ReadAllLines(sink.FilePath));
+        // The log is process-wide: tests running alongside may add their own lines to the sink.
+        var line = Assert.Single(File.ReadAllLines(sink.FilePath), l => l.EndsWith("checking " + folder.Root, StringComparison.Ordinal));
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ warning: checking ", line);
     }
 

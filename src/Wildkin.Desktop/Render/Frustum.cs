@@ -17,9 +17,12 @@ internal struct Frustum
         var r4 = new Vector4(viewProj.M41, viewProj.M42, viewProj.M43, viewProj.M44);
         return new Frustum
         {
-            _p0 = r4 + r1, _p1 = r4 - r1,
-            _p2 = r4 + r2, _p3 = r4 - r2,
-            _p4 = r4 + r3, _p5 = r4 - r3,
+            _p0 = r4 + r1,
+            _p1 = r4 - r1,
+            _p2 = r4 + r2,
+            _p3 = r4 - r2,
+            _p4 = r4 + r3,
+            _p5 = r4 - r3,
         };
     }
 

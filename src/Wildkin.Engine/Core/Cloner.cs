@@ -121,19 +121,19 @@ internal static class Cloner
             case string:
                 return value;
             case Array array:
-            {
-                var element = array.GetType().GetElementType()!;
-                if (!NeedsDeepCopy(element)) return array.Clone();
-                var copy = Array.CreateInstance(element, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var element = array.GetType().GetElementType()!;
+                    if (!NeedsDeepCopy(element)) return array.Clone();
+                    var copy = Array.CreateInstance(element, array.Length);
+                    for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
+                    return copy;
+                }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(Remap(item, map));
+                    return copy;
+                }
         }
         var type = value.GetType();
         if (type.IsValueType || !type.IsDefined(typeof(SerializableAttribute), false) || type.IsSubclassOf(typeof(Delegate))) return value;

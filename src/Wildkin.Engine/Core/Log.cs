@@ -15,7 +15,7 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<ILogSink> Sinks = new();
     private static readonly Queue<string> Recent = new();
-    private const int RecentCapacity = 512;
+    private const int RecentCapacity = 4096;
 
     /// <summary>When false, lines skip standard error (tests keep their output quiet).</summary>
     public static bool ToStandardError { get; set; } = true;

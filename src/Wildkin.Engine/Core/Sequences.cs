@@ -164,22 +164,22 @@ internal sealed class SequenceRunner
                     // Next frame: Ready() sees no wait and resumes.
                     return;
                 case WaitForSeconds w:
-                {
-                    s.Realtime = false;
-                    var now = _runtime.Time.Time;
-                    var from = s.Anchor >= 0 && w.Seconds > 0f ? s.Anchor : now;
-                    s.ResumeAt = from + Math.Max(0f, w.Seconds);
-                    if (s.Anchor >= 0 && w.Seconds > 0f && s.ResumeAt <= now && catchUps++ < 64)
                     {
-                        // Already due: carry on within this frame.
-                        s.Anchor = s.ResumeAt;
-                        s.ResumeAt = 0;
-                        continue;
+                        s.Realtime = false;
+                        var now = _runtime.Time.Time;
+                        var from = s.Anchor >= 0 && w.Seconds > 0f ? s.Anchor : now;
+                        s.ResumeAt = from + Math.Max(0f, w.Seconds);
+                        if (s.Anchor >= 0 && w.Seconds > 0f && s.ResumeAt <= now && catchUps++ < 64)
+                        {
+                            // Already due: carry on within this frame.
+                            s.Anchor = s.ResumeAt;
+                            s.ResumeAt = 0;
+                            continue;
+                        }
+                        s.Anchor = -1;
+                        if (s.ResumeAt <= 0) s.ResumeAt = double.Epsilon;
+                        return;
                     }
-                    s.Anchor = -1;
-                    if (s.ResumeAt <= 0) s.ResumeAt = double.Epsilon;
-                    return;
-                }
                 case WaitForSecondsRealtime w:
                     s.Realtime = true;
                     s.ResumeAt = _runtime.Time.UnscaledTime + Math.Max(0f, w.Seconds);
