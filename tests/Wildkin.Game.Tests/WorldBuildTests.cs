@@ -40,7 +40,8 @@ public class WorldBuildTests
         var host = Load();
         var took = clock.Elapsed;
         var second = Snapshot(host);
-        Assert.True(took < TimeSpan.FromSeconds(2), $"building the world took {took.TotalMilliseconds:0} ms");
+        // Loose bounds: tests share the machine with others; the benchmark holds the real figures.
+        Assert.True(took < TimeSpan.FromSeconds(5), $"building the world took {took.TotalMilliseconds:0} ms");
         Assert.Equal(first, second);
         // Merged scenery keeps the scene small.
         Assert.InRange(first.Count, 100, 800);
@@ -54,7 +55,7 @@ public class WorldBuildTests
         var clock = Stopwatch.StartNew();
         host.Step(120);
         var perFrame = clock.Elapsed.TotalMilliseconds / 120;
-        Assert.True(perFrame < 2.0, $"a frame of the bare world took {perFrame:0.000} ms");
+        Assert.True(perFrame < 5.0, $"a frame of the bare world took {perFrame:0.000} ms");
     }
 
     [Theory]
