@@ -13,6 +13,9 @@ public class ShowcaseWindowTests
         var r = AppProcess.Run(new[] { "--scene", "Showcase", "--frames", "20", "--fixed-step", "--data-dir", data, "--screenshot", shot }, withDisplay: true);
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.True(File.Exists(shot), "the screenshot is written where asked, folders made");
+        // Without a sound card the game says so once; the sound libraries add nothing of their own.
+        var complaints = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Screenshot saved", StringComparison.Ordinal)).ToArray();
+        Assert.True(complaints.Length <= 1, string.Join('\n', complaints));
 
         var image = Raylib.LoadImage(shot);
         try

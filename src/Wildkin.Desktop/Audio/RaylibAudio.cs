@@ -60,6 +60,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (_ready) return true;
         try
         {
+            AlsaQuiet.Install();
             Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
             // raylib would add its own warnings about a missing device; the one line below says it.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
