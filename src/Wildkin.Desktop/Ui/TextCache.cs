@@ -56,17 +56,8 @@ internal sealed unsafe class TextCache
     {
         var font = _fonts.For(text.Bold);
         var minSize = MathF.Min(size, text.MinFontSize * size / MathF.Max(text.FontSize, 1f));
-        while (true)
-        {
-            var s = size;
-            TextWrap.Wrap(l.Value, l.Width, l.Wrap, str => Measure(font, str, s), _scratch);
-            if (!text.BestFit || size <= minSize) break;
-            var tall = size * (1f + (_scratch.Count - 1) * text.LineSpacing);
-            var wide = false;
-            foreach (var line in _scratch) wide |= Measure(font, line, s) > l.Width + 0.5f;
-            if (tall <= l.Height + 0.5f && !wide) break;
-            size = MathF.Max(minSize, size * 0.92f);
-        }
+        size = TextWrap.Fit(l.Value, size, minSize, l.Width, l.Height, l.Wrap, text.BestFit, text.LineSpacing,
+            (str, s) => Measure(font, str, s), _scratch);
         l.Size = size;
         l.Lines.Clear();
         l.Widths.Clear();
