@@ -207,6 +207,43 @@ public class UiInputMappingTests
         Assert.Contains(r.Input.Pointers, p => p.Id == InputMapper.MousePointerId && p.PressedThisFrame);
     }
 
+    /// <summary>One frame as the window reads it: the button states, and presses the display counted.</summary>
+    private static void MouseFrame(Rig r, bool leftDown, int leftTaps = 0, int rightTaps = 0, bool leftPressed = false)
+    {
+        r.Device.MouseLeft = leftDown;
+        r.Device.MouseLeftPressed = leftPressed;
+        r.Device.MouseRight = false;
+        r.Device.MouseLeftTaps = leftTaps;
+        r.Device.MouseRightTaps = rightTaps;
+        r.Step();
+    }
+
+    [Fact]
+    public void AClickBetweenTwoFramesStillPressesAndReleases()
+    {
+        var r = new Rig();
+        r.Device.MousePosition = new Vector2(400f, 300f);
+
+        // Down and up before the window looked: down this frame, up the next.
+        MouseFrame(r, leftDown: false, leftTaps: 1);
+        Assert.Contains(r.Input.Pointers, p => p.Id == InputMapper.MousePointerId && p.PressedThisFrame && p.Held);
+        Assert.True(r.Input.GetButtonDown("Fire1"));
+        MouseFrame(r, leftDown: false);
+        Assert.Contains(r.Input.Pointers, p => p.Id == InputMapper.MousePointerId && p.ReleasedThisFrame && !p.Held);
+        Assert.False(r.Input.GetButton("Fire1"));
+
+        // A click the button states did show is not counted twice.
+        MouseFrame(r, leftDown: true, leftTaps: 1, leftPressed: true);
+        MouseFrame(r, leftDown: false);
+        MouseFrame(r, leftDown: false);
+        Assert.DoesNotContain(r.Input.Pointers, p => p.PressedThisFrame);
+
+        // A quick right click is the special attack, as a slow one is.
+        MouseFrame(r, leftDown: false, rightTaps: 1);
+        MouseFrame(r, leftDown: false);
+        Assert.True(r.Input.GetButtonDown("Fire2"));
+    }
+
     [Theory]
     [InlineData("A", "Jump")]
     [InlineData("X", "Fire1")]

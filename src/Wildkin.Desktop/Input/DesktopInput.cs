@@ -15,12 +15,19 @@ public sealed class DesktopInput : IInputSource
     private readonly InputMapper _mapper = new();
     private bool _cursorLocked;
     private bool _cursorHidden;
+    private X11Clicks? _clicks;
+    private bool _clicksTried;
 
     public void Feed(InputState input)
     {
         if (!Raylib.IsWindowReady()) return;
         ApplyCursor(input);
-        Read(_state, input.CursorLocked);
+        if (!_clicksTried)
+        {
+            _clicksTried = true;
+            _clicks = X11Clicks.TryOpen();
+        }
+        Read(_state, input.CursorLocked, _clicks);
         var rt = Runtime.Current;
         var dt = rt?.Time.UnscaledDeltaTime ?? 1f / 60f;
         _mapper.Apply(_state, input, dt, rt?.GetService<UiSystem>());
@@ -43,7 +50,7 @@ public sealed class DesktopInput : IInputSource
         }
     }
 
-    private static void Read(DeviceState s, bool locked)
+    private static void Read(DeviceState s, bool locked, X11Clicks? clicks)
     {
         s.Clear();
         s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -57,12 +64,28 @@ public sealed class DesktopInput : IInputSource
         s.MouseLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.MouseMiddle = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        // A key tapped and let go between two frames is down in neither, but raylib queued its press.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var k = KeyTable.FromKeyboard((KeyboardKey)key);
+            if (k != KeyCode.None) s.Keys[(int)k] = true;
+        }
         s.MouseLeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         s.MouseLeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
         s.MousePosition = Raylib.GetMousePosition();
         s.MouseDelta = Raylib.GetMouseDelta();
         s.Wheel = Raylib.GetMouseWheelMoveV();
         s.MouseInWindow = locked || Raylib.IsCursorOnScreen();
+        if (clicks != null)
+        {
+            clicks.Drain(out var left, out var right);
+            // Raw presses are the whole display's: count only those over our focused window.
+            if (s.MouseInWindow && Raylib.IsWindowFocused())
+            {
+                s.MouseLeftTaps = left;
+                s.MouseRightTaps = right;
+            }
+        }
 
         if (Raylib.IsGamepadAvailable(0))
         {

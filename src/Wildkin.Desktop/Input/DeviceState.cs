@@ -35,6 +35,9 @@ internal sealed class DeviceState
 
     public bool MouseLeft, MouseRight, MouseMiddle;
     public bool MouseLeftPressed, MouseLeftReleased;
+
+    /// <summary>Presses the display reported since the last frame, including ones already let go.</summary>
+    public int MouseLeftTaps, MouseRightTaps;
     public Vector2 MousePosition;
     public Vector2 MouseDelta;
     public Vector2 Wheel;
@@ -51,6 +54,7 @@ internal sealed class DeviceState
     {
         Array.Clear(Keys);
         MouseLeft = MouseRight = MouseMiddle = MouseLeftPressed = MouseLeftReleased = false;
+        MouseLeftTaps = MouseRightTaps = 0;
         MouseDelta = Wheel = Vector2.Zero;
         Pad = default;
         TouchCount = 0;

@@ -38,6 +38,7 @@ internal sealed class InputMapper
     private bool _worldPress;
     private bool _rightDown;
     private float _rightTravel, _rightTime;
+    private bool _leftTapPending, _rightTapPending;
     private readonly TouchState[] _lastTouches = new TouchState[DeviceState.MaxTouches];
     private int _lastTouchCount;
 
@@ -46,6 +47,7 @@ internal sealed class InputMapper
 
     public void Apply(DeviceState d, InputState input, float dt, UiSystem? ui)
     {
+        FoldTaps(d);
         for (var k = 1; k < d.Keys.Length; k++) if (d.Keys[k]) input.SetKey((KeyCode)k);
 
         // Keyboard movement, ramped like a stick.
@@ -183,6 +185,33 @@ internal sealed class InputMapper
                 ReleasedThisFrame = d.MouseLeftReleased,
             });
         }
+    }
+
+    /// <summary>
+    /// A click that went down and up between two frames left the buttons looking untouched:
+    /// it counts as down in this frame and up in the next, so buttons, bites and the special
+    /// attack still see it. Clicks the button states did show are left alone.
+    /// </summary>
+    private void FoldTaps(DeviceState d)
+    {
+        if (_leftTapPending)
+        {
+            _leftTapPending = false;
+            if (!d.MouseLeft && !d.MouseLeftPressed) d.MouseLeftReleased = true;
+        }
+        else if (d.MouseLeftTaps > 0 && !d.MouseLeft && !d.MouseLeftPressed && !d.MouseLeftReleased)
+        {
+            d.MouseLeft = d.MouseLeftPressed = true;
+            _leftTapPending = true;
+        }
+        if (_rightTapPending) _rightTapPending = false;
+        else if (d.MouseRightTaps > 0 && !d.MouseRight && !_rightDown)
+        {
+            d.MouseRight = true;
+            _rightTapPending = true;
+        }
+        d.Keys[(int)KeyCode.Mouse0] |= d.MouseLeft;
+        d.Keys[(int)KeyCode.Mouse1] |= d.MouseRight;
     }
 
     private void ApplyTouches(DeviceState d, InputState input)

@@ -7,9 +7,13 @@ namespace Wildkin.Desktop;
 internal static class KeyTable
 {
     private static readonly KeyboardKey[] Keys = Build();
+    private static readonly Dictionary<KeyboardKey, KeyCode> Back = BuildBack();
 
     /// <summary>The keyboard key for a game key; <see cref="KeyboardKey.Null"/> for mouse buttons and None.</summary>
     public static KeyboardKey Keyboard(KeyCode key) => Keys[(int)key];
+
+    /// <summary>The game key behind a keyboard key; None for keys the game has no name for.</summary>
+    public static KeyCode FromKeyboard(KeyboardKey key) => Back.TryGetValue(key, out var k) ? k : KeyCode.None;
 
     /// <summary>The mouse button for Mouse0..Mouse2, else null.</summary>
     public static MouseButton? Mouse(KeyCode key) => key switch
@@ -19,6 +23,13 @@ internal static class KeyTable
         KeyCode.Mouse2 => MouseButton.Middle,
         _ => null,
     };
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildBack()
+    {
+        var back = new Dictionary<KeyboardKey, KeyCode>();
+        for (var k = 1; k < Keys.Length; k++) if (Keys[k] != KeyboardKey.Null) back[Keys[k]] = (KeyCode)k;
+        return back;
+    }
 
     private static KeyboardKey[] Build()
     {
