@@ -21,6 +21,41 @@ public class CullingTests
     }
 
     [Theory]
+    [InlineData(5f, 0f, 0f, "near")]      // close by: the full mesh
+    [InlineData(39f, 40f, 0f, "near")]
+    [InlineData(41f, 40f, 0f, "far")]     // past the stand-in distance
+    [InlineData(500f, 40f, 0f, "far")]
+    [InlineData(41f, 0f, 0f, "near")]     // no stand-in distance: always the mesh
+    [InlineData(44f, 40f, 45f, "far")]
+    [InlineData(46f, 40f, 45f, "none")]   // past the draw distance: nothing at all
+    [InlineData(46f, 0f, 45f, "none")]
+    public void ARendererDrawsItsMeshItsStandInOrNothingByDistance(float distance, float farDistance, float drawDistance, string expected)
+    {
+        var near = MeshBuilder.Sphere(1f, 12, 8);
+        var far = MeshBuilder.Sphere(1f, 4, 2);
+        var host = new HeadlessHost();
+        host.Register("S", _ => { });
+        host.Load("S");
+        var r = new GameObject("Tree").AddComponent<MeshRenderer>();
+        r.Mesh = near;
+        r.FarMesh = farDistance > 0f ? far : null;
+        r.FarDistance = farDistance;
+        r.DrawDistance = drawDistance;
+        var drawn = r.MeshAt(distance);
+        Assert.Equal(expected, drawn == near ? "near" : drawn == far ? "far" : drawn == null ? "none" : "other");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]      // inside
+    [InlineData(3f, 0f, 0f, 2f)]      // off one face
+    [InlineData(4f, 5f, 0f, 5f)]      // off an edge: 3-4-5
+    public void DistanceToABoxIsFromItsNearestPoint(float x, float y, float z, float expected)
+    {
+        var box = new Bounds(new Vector3(-1f, -1f, -1f), new Vector3(1f, 1f, 1f));
+        Assert.Equal(expected, box.DistanceTo(new Vector3(x, y, z)), 3);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 10f, true)]     // straight ahead
     [InlineData(0f, 0f, -10f, false)]   // behind the camera
     [InlineData(30f, 0f, 10f, false)]   // far off to the right

@@ -48,6 +48,32 @@ public class WorldBuildTests
     }
 
     [Fact]
+    public void DistantForestIsDrawnWithLighterStandInsAndDetailsStayNear()
+    {
+        var host = Load();
+        var scenery = host.FindObject(WorldBuilder.RootName)!.GetComponentsInChildren<MeshRenderer>(includeInactive: false)
+            .Where(r => r.GameObject.Name.StartsWith("Scenery", StringComparison.Ordinal)).ToList();
+        var foliage = scenery.Where(r => r.Material == PropMaterials.Foliage && r.DrawDistance == 0f).ToList();
+        Assert.NotEmpty(foliage);
+        Assert.All(foliage, r =>
+        {
+            Assert.NotNull(r.FarMesh);
+            Assert.Equal(SceneryBatch.FarDistance, r.FarDistance);
+        });
+        long near = foliage.Sum(r => (long)r.Mesh!.TriangleCount), far = foliage.Sum(r => (long)r.FarMesh!.TriangleCount);
+        Assert.True(far * 2 < near, $"stand-ins hold {far} triangles against {near}");
+
+        // Grass and flowers are details: in small cells, never drawn from across the valley.
+        var details = scenery.Where(r => r.DrawDistance > 0f).ToList();
+        Assert.NotEmpty(details);
+        Assert.All(details, r =>
+        {
+            Assert.Equal(SceneryBatch.DetailDistance, r.DrawDistance);
+            Assert.True(r.Mesh!.Bounds.Size.X <= WorldScenery.ChunkSize / 2f, r.GameObject.Name);
+        });
+    }
+
+    [Fact]
     public void StepsCheaply()
     {
         var host = Load();

@@ -123,7 +123,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var focus = camPos + camera.Transform.Forward * (ShadowRadius * 0.6f);
             _shadow!.Fit(focus, ShadowRadius, sunDir);
-            DrawShadowPass(world);
+            DrawShadowPass(world, camPos);
         }
         Stats.Shadows = shadowsOn;
 
@@ -165,6 +165,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
+            mesh = mr.MeshAt(bounds.DistanceTo(camPos));
+            if (mesh == null || mesh.VertexCount == 0) { Stats.Culled++; continue; }
             var model = GlSpace.Model(toWorld);
             for (var m = 0; m < mats.Length; m++)
             {
@@ -193,7 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         list[count++] = item;
     }
 
-    private void DrawShadowPass(RenderWorld world)
+    private void DrawShadowPass(RenderWorld world, Vector3 camPos)
     {
         var shadow = _shadow!;
         shadow.Begin();
@@ -212,6 +214,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var toWorld = mr.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(toWorld);
             if (!lightView.Intersects(bounds)) continue;
+            mesh = mr.MeshAt(bounds.DistanceTo(camPos));
+            if (mesh == null || mesh.VertexCount == 0) continue;
             if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, _depth, GlSpace.Model(toWorld));
             Stats.ShadowCasters++;

@@ -23,6 +23,9 @@ public struct Bounds
     public readonly bool Contains(Vector3 p) =>
         p.X >= Min.X && p.X <= Max.X && p.Y >= Min.Y && p.Y <= Max.Y && p.Z >= Min.Z && p.Z <= Max.Z;
 
+    /// <summary>How far <paramref name="p"/> is from the box; 0 inside it.</summary>
+    public readonly float DistanceTo(Vector3 p) => Vector3.Distance(p, Vector3.Clamp(p, Min, Max));
+
     public void Encapsulate(Vector3 p)
     {
         Min = Vector3.Min(Min, p);

@@ -17,6 +17,16 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh;
 
+    /// <summary>
+    /// A lighter stand-in drawn once the camera is more than <see cref="FarDistance"/> from the
+    /// drawn mesh's box (distant forests cost a fraction of their triangles). Null: no stand-in.
+    /// </summary>
+    public Mesh? FarMesh;
+    public float FarDistance;
+
+    /// <summary>Beyond this distance from its box nothing is drawn (small details); 0 means no limit.</summary>
+    public float DrawDistance;
+
     private MeshFilter? _filter;
 
     /// <summary>The mesh drawn: own field first, then the filter on the same object.</summary>
@@ -28,6 +38,17 @@ public sealed class MeshRenderer : Renderer
             if (_filter == null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
             return _filter?.Mesh;
         }
+    }
+
+    /// <summary>
+    /// What to draw for a camera <paramref name="distance"/> metres from the box of
+    /// <see cref="DrawnMesh"/>: the mesh, its far stand-in, or nothing.
+    /// </summary>
+    public Mesh? MeshAt(float distance)
+    {
+        if (DrawDistance > 0f && distance > DrawDistance) return null;
+        if (FarMesh != null && FarDistance > 0f && distance > FarDistance) return FarMesh;
+        return DrawnMesh;
     }
 
     public override Bounds WorldBounds

@@ -19,6 +19,10 @@ public static class NatureMeshes
     private static readonly Mesh?[] BroadleafCache = new Mesh?[BroadleafVariants];
     private static readonly Mesh?[] RockCache = new Mesh?[RockVariants];
     private static readonly Mesh?[] CliffCache = new Mesh?[CliffVariants];
+    private static readonly Mesh?[] PineFarCache = new Mesh?[PineVariants];
+    private static readonly Mesh?[] SnowPineFarCache = new Mesh?[PineVariants];
+    private static readonly Mesh?[] BroadleafFarCache = new Mesh?[BroadleafVariants];
+    private static Mesh? _bushFar;
     private static Mesh? _bush;
     private static Mesh? _berryBush;
     private static Mesh? _boulder;
@@ -35,6 +39,12 @@ public static class NatureMeshes
     public static Mesh Broadleaf(int variant) => Cached(BroadleafCache, variant, BuildBroadleaf);
     public static Mesh Rock(int variant) => Cached(RockCache, variant, BuildRock);
     public static Mesh Cliff(int variant) => Cached(CliffCache, variant, BuildCliff);
+
+    /// <summary>Stand-ins for a distance: the same outline and colours in a third of the triangles or fewer.</summary>
+    public static Mesh PineFar(int variant) => Cached(PineFarCache, variant, v => BuildPineFar(v, false));
+    public static Mesh SnowPineFar(int variant) => Cached(SnowPineFarCache, variant, v => BuildPineFar(v, true));
+    public static Mesh BroadleafFar(int variant) => Cached(BroadleafFarCache, variant, BuildBroadleafFar);
+    public static Mesh BushFar => Once(ref _bushFar, BuildBushFar);
 
     public static Mesh Bush => Once(ref _bush, () => BuildBush(false));
     public static Mesh BerryBush => Once(ref _berryBush, () => BuildBush(true));
@@ -78,6 +88,47 @@ public static class NatureMeshes
             y += h * 0.55f;
         }
         return w.ToMesh(snow ? "Snowy pine" : "Pine");
+    }
+
+    private static Mesh BuildPineFar(int variant, bool snow)
+    {
+        var w = new MeshWriter();
+        var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+        var tiers = variant == 1 ? 5 : 4;
+        // Where the full tree's top tier ends, so the stand-in is as tall.
+        var top = 1.0f;
+        for (var i = 0; i < tiers; i++)
+        {
+            var h = Mathf.Lerp(1.7f, 1.1f, i / (float)(tiers - 1));
+            top = i == tiers - 1 ? top + h : top + h * 0.55f;
+        }
+        var height = top - 1.0f;
+        PropShapes.Add(w, MeshBuilder.Cylinder(0.2f, 0.12f, 1.6f, 4, false, PropPalette.Bark), new Vector3(0, 0.8f, 0), Vector3.One);
+        var lower = MeshBuilder.Cone(1.5f * slim, height * 0.62f, 5, PropPalette.Pine);
+        PropShapes.Add(w, lower, new Vector3(0, 1.0f + height * 0.31f, 0), Vector3.One, variant * 11f);
+        var upper = MeshBuilder.Cone(0.95f * slim, height * 0.6f, 5, snow ? Color.Lerp(PropPalette.PineLight, PropPalette.Snow, 0.5f) : PropPalette.PineLight);
+        PropShapes.Add(w, upper, new Vector3(0, 1.0f + height * 0.4f + height * 0.3f, 0), Vector3.One, 36f + variant * 11f);
+        return w.ToMesh(snow ? "Snowy pine far" : "Pine far");
+    }
+
+    private static Mesh BuildBroadleafFar(int variant)
+    {
+        var w = new MeshWriter();
+        PropShapes.Add(w, MeshBuilder.Cylinder(0.26f, 0.16f, 2.2f, 4, false, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
+        var leaf = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
+        var light = variant == 2 ? Color.FromHex("#D8A94A") : PropPalette.LeafLight;
+        var tall = variant == 1 ? new Vector3(0.9f, 1.15f, 0.9f) : Vector3.One;
+        var crown = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 6, 4), 60 + variant * 13, 0.12f, leaf, light, 0.8f);
+        PropShapes.Add(w, crown, new Vector3(0f, 3.1f, 0f) * tall, new Vector3(2.0f, 1.75f, 1.9f) * tall);
+        return w.ToMesh("Broadleaf far");
+    }
+
+    private static Mesh BuildBushFar()
+    {
+        var w = new MeshWriter();
+        var blob = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 5, 3), 80, 0.12f, PropPalette.Shrub, PropPalette.ShrubLight, 0.6f);
+        PropShapes.Add(w, blob, new Vector3(0.05f, 0.4f, 0f), new Vector3(1.05f, 0.62f, 0.85f));
+        return w.ToMesh("Bush far");
     }
 
     private static Mesh BuildBroadleaf(int variant)

@@ -6,55 +6,84 @@ namespace Wildkin.Game.Content;
 /// <summary>
 /// Collects still scenery into one mesh per square chunk of the map and material, so a forest
 /// of hundreds of trees costs a few dozen objects and draw calls, and the renderer can still
-/// skip chunks out of view. Pieces are baked in world space (chunks side by side on all
+/// skip chunks out of view. Each chunk also gets a far stand-in made of the pieces' lighter
+/// meshes (where they have one), drawn once the camera is <see cref="FarDistance"/> away; small
+/// details (grass, flowers) go into smaller cells that are not drawn past
+/// <see cref="DetailDistance"/>. Pieces are baked in world space (chunks side by side on all
 /// cores); the emitted objects sit at the origin.
 /// </summary>
 public sealed class SceneryBatch
 {
     private const int MaxVertices = 65000;
 
+    /// <summary>From this far (metres from a chunk's box) a chunk draws its far stand-in.</summary>
+    public const float FarDistance = 40f;
+
+    /// <summary>Details are not drawn past this distance from their cell.</summary>
+    public const float DetailDistance = 45f;
+
+    /// <summary>Details are filed in cells this many times smaller than the chunks.</summary>
+    private const int DetailCellsPerChunk = 4;
+
+    private readonly record struct Key(int X, int Z, Material Material, bool Shadows, bool Detail);
+
+    private readonly record struct Piece(Mesh Mesh, Mesh? Far, Matrix4x4 Transform);
+
     private readonly float _chunkSize;
-    private readonly Dictionary<(int X, int Z, Material Material, bool Shadows), List<(Mesh Mesh, Matrix4x4 Transform)>> _pieces = new();
+    private readonly Dictionary<Key, List<Piece>> _pieces = new();
 
     public SceneryBatch(float chunkSize) { _chunkSize = chunkSize; }
 
     public int Pieces { get; private set; }
 
-    /// <summary>Adds <paramref name="mesh"/> moved by <paramref name="transform"/>, filed under the chunk holding its position.</summary>
-    public void Add(Mesh mesh, Material material, Matrix4x4 transform, bool castShadows = true)
+    /// <summary>
+    /// Adds <paramref name="mesh"/> moved by <paramref name="transform"/>, filed under the chunk
+    /// holding its position. <paramref name="far"/> stands in for it at a distance (null: the
+    /// mesh itself); a <paramref name="detail"/> is only drawn near the camera.
+    /// </summary>
+    public void Add(Mesh mesh, Material material, Matrix4x4 transform, bool castShadows = true, Mesh? far = null, bool detail = false)
     {
         var at = transform.Translation;
-        var key = ((int)MathF.Floor(at.X / _chunkSize), (int)MathF.Floor(at.Z / _chunkSize), material, castShadows);
-        if (!_pieces.TryGetValue(key, out var list)) _pieces[key] = list = new List<(Mesh, Matrix4x4)>();
-        list.Add((mesh, transform));
+        var cell = detail ? _chunkSize / DetailCellsPerChunk : _chunkSize;
+        var key = new Key((int)MathF.Floor(at.X / cell), (int)MathF.Floor(at.Z / cell), material, castShadows, detail);
+        if (!_pieces.TryGetValue(key, out var list)) _pieces[key] = list = new List<Piece>();
+        list.Add(new Piece(mesh, far, transform));
         Pieces++;
     }
 
-    public void Add(Mesh mesh, Material material, Vector3 position, float yaw, Vector3 scale, bool castShadows = true) =>
-        Add(mesh, material, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(position), castShadows);
+    public void Add(Mesh mesh, Material material, Vector3 position, float yaw, Vector3 scale, bool castShadows = true, Mesh? far = null, bool detail = false) =>
+        Add(mesh, material, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(position), castShadows, far, detail);
 
     /// <summary>Turns what was added into meshes, one per chunk and material (more when a chunk is very full).</summary>
     public List<BakedScenery> Bake(string name)
     {
         // A fixed order keeps the scene the same from build to build.
-        var keys = new List<(int X, int Z, Material Material, bool Shadows)>(_pieces.Keys);
-        keys.Sort((a, b) => a.X != b.X ? a.X.CompareTo(b.X) : a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Shadows != b.Shadows ? a.Shadows.CompareTo(b.Shadows) : string.CompareOrdinal(a.Material.Name, b.Material.Name));
+        var keys = new List<Key>(_pieces.Keys);
+        keys.Sort((a, b) => a.Detail != b.Detail ? a.Detail.CompareTo(b.Detail) : a.X != b.X ? a.X.CompareTo(b.X) : a.Z != b.Z ? a.Z.CompareTo(b.Z)
+            : a.Shadows != b.Shadows ? a.Shadows.CompareTo(b.Shadows) : string.CompareOrdinal(a.Material.Name, b.Material.Name));
         var perKey = new List<BakedScenery>[keys.Count];
         Parallel.For(0, keys.Count, k =>
         {
             var key = keys[k];
             var baked = new List<BakedScenery>(1);
-            var w = new MeshWriter();
-            foreach (var (mesh, transform) in _pieces[key])
+            var near = new MeshWriter();
+            var far = new MeshWriter();
+            var anyFar = false;
+            foreach (var piece in _pieces[key])
             {
-                if (w.VertexCount > 0 && w.VertexCount + mesh.VertexCount > MaxVertices)
+                if (near.VertexCount > 0 && near.VertexCount + piece.Mesh.VertexCount > MaxVertices)
                 {
-                    baked.Add(Finish(name, key, baked.Count, w));
-                    w = new MeshWriter();
+                    baked.Add(Finish(name, key, baked.Count, near, anyFar ? far : null));
+                    near = new MeshWriter();
+                    far = new MeshWriter();
+                    anyFar = false;
                 }
-                w.Append(mesh, transform, Color.White);
+                near.Append(piece.Mesh, piece.Transform, Color.White);
+                // The stand-in is never bigger than the mesh, so it fits wherever the mesh did.
+                far.Append(piece.Far ?? piece.Mesh, piece.Transform, Color.White);
+                anyFar |= piece.Far != null;
             }
-            if (w.VertexCount > 0) baked.Add(Finish(name, key, baked.Count, w));
+            if (near.VertexCount > 0) baked.Add(Finish(name, key, baked.Count, near, anyFar ? far : null));
             perKey[k] = baked;
         });
         _pieces.Clear();
@@ -63,10 +92,14 @@ public sealed class SceneryBatch
         return all;
     }
 
-    private static BakedScenery Finish(string name, (int X, int Z, Material Material, bool Shadows) key, int part, MeshWriter w)
+    private static BakedScenery Finish(string name, Key key, int part, MeshWriter near, MeshWriter? far)
     {
-        var label = $"{name} {key.X},{key.Z} {key.Material.Name}{(part > 0 ? " " + part : "")}";
-        return new BakedScenery(label, w.ToMesh(label), key.Material, key.Shadows);
+        var label = $"{name} {(key.Detail ? "details " : "")}{key.X},{key.Z} {key.Material.Name}{(part > 0 ? " " + part : "")}";
+        return new BakedScenery(label, near.ToMesh(label), key.Material, key.Shadows)
+        {
+            FarMesh = far?.ToMesh(label + " far"),
+            DrawDistance = key.Detail ? DetailDistance : 0f,
+        };
     }
 
     /// <summary>One renderer object per baked mesh under <paramref name="parent"/>.</summary>
@@ -79,9 +112,16 @@ public sealed class SceneryBatch
             r.Mesh = b.Mesh;
             r.Material = b.Material;
             r.CastShadows = b.CastShadows;
+            r.FarMesh = b.FarMesh;
+            r.FarDistance = b.FarMesh != null ? FarDistance : 0f;
+            r.DrawDistance = b.DrawDistance;
         }
     }
 }
 
-/// <summary>A merged mesh of still scenery and how to draw it.</summary>
-public sealed record BakedScenery(string Name, Mesh Mesh, Material Material, bool CastShadows);
+/// <summary>A merged mesh of still scenery and how to draw it: its far stand-in, and how far it shows at all (0: always).</summary>
+public sealed record BakedScenery(string Name, Mesh Mesh, Material Material, bool CastShadows)
+{
+    public Mesh? FarMesh { get; init; }
+    public float DrawDistance { get; init; }
+}

@@ -38,7 +38,7 @@ public static class WorldScenery
         foreach (var p in placements)
         {
             var (mesh, material, shadows) = Look(p);
-            batch.Add(mesh, material, p.Position, p.Yaw, p.Scale, shadows);
+            batch.Add(mesh, material, p.Position, p.Yaw, p.Scale, shadows, Far(p), detail: p.Kind is ScatterKind.GrassTuft or ScatterKind.Flowers);
         }
         ShoreStones(batch);
         return batch.Bake("Scenery");
@@ -55,6 +55,16 @@ public static class WorldScenery
         ScatterKind.GrassTuft => (NatureMeshes.GrassTuft, PropMaterials.Foliage, false),
         ScatterKind.Flowers => (NatureMeshes.Flowers, PropMaterials.Foliage, false),
         _ => (NatureMeshes.Cliff(p.Variant), PropMaterials.Plain, true),
+    };
+
+    /// <summary>The lighter stand-in a piece shows from a distance; null where the piece is light already.</summary>
+    private static Mesh? Far(Placement p) => p.Kind switch
+    {
+        ScatterKind.Pine => NatureMeshes.PineFar(p.Variant),
+        ScatterKind.SnowPine => NatureMeshes.SnowPineFar(p.Variant),
+        ScatterKind.Broadleaf => NatureMeshes.BroadleafFar(p.Variant),
+        ScatterKind.Bush or ScatterKind.BerryBush => NatureMeshes.BushFar,
+        _ => null,
     };
 
     /// <summary>Rocks half in the water round the lake, and stepping stones across the fords.</summary>
