@@ -84,3 +84,19 @@ public class CullingTests
         Assert.All(chunks, c => Assert.Subset(all, new HashSet<Vector3>(c.Positions)));
     }
 }
+
+/// <summary>Which OpenGL renderers count as drawn by the processor (the window then skips multisampling).</summary>
+public class SoftwareGlTests
+{
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6700 XT (radeonsi, navi22, LLVM 15.0.7, DRM 3.49)", false)]
+    [InlineData(null, false)]
+    public void SoftwareRasterisersAreKnownByName(string? renderer, bool software) =>
+        Assert.Equal(software, SoftwareGl.IsSoftware(renderer));
+}

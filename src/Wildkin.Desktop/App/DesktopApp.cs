@@ -32,6 +32,9 @@ public sealed class DesktopApp
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Whether the window draws with multisampling (off on software OpenGL).</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
     public bool Open()
     {
@@ -41,11 +44,19 @@ public sealed class DesktopApp
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling is chosen before the window opens and raylib keeps every flag once set,
+        // so a small hidden window asks first who draws: on a software rasteriser it would cost
+        // more than a third of the frame.
+        var probed = Options.Antialias && OperatingSystem.IsLinux();
+        var software = probed && ProbeSoftwareGl();
+        Multisampled = Options.Antialias && !software;
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        // The probe's hidden flag stays with raylib: show the real window.
+        if (probed && Raylib.IsWindowReady()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Could not open a window (is there a display?). Use --headless to run without one.");
@@ -57,6 +68,16 @@ public sealed class DesktopApp
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Renderer = new SceneRenderer(Options.Shadows);
         return true;
+    }
+
+    private bool ProbeSoftwareGl()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, Options.Title);
+        if (!Raylib.IsWindowReady()) return false;
+        var software = SoftwareGl.IsSoftware(SoftwareGl.RendererName());
+        Raylib.CloseWindow();
+        return software;
     }
 
     /// <summary>
