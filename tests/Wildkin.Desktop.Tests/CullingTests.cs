@@ -24,15 +24,18 @@ public class CullingTests
     [InlineData(5f, 0f, 0f, "near")]      // close by: the full mesh
     [InlineData(39f, 40f, 0f, "near")]
     [InlineData(41f, 40f, 0f, "far")]     // past the stand-in distance
-    [InlineData(500f, 40f, 0f, "far")]
+    [InlineData(110f, 40f, 0f, "far")]
     [InlineData(41f, 0f, 0f, "near")]     // no stand-in distance: always the mesh
     [InlineData(44f, 40f, 45f, "far")]
     [InlineData(46f, 40f, 45f, "none")]   // past the draw distance: nothing at all
     [InlineData(46f, 0f, 45f, "none")]
+    [InlineData(130f, 40f, 0f, "distant")]  // past the distant stand-in's distance (120)
+    [InlineData(130f, 40f, 125f, "none")]
     public void ARendererDrawsItsMeshItsStandInOrNothingByDistance(float distance, float farDistance, float drawDistance, string expected)
     {
         var near = MeshBuilder.Sphere(1f, 12, 8);
         var far = MeshBuilder.Sphere(1f, 4, 2);
+        var distant = MeshBuilder.Sphere(1f, 3, 2);
         var host = new HeadlessHost();
         host.Register("S", _ => { });
         host.Load("S");
@@ -41,8 +44,10 @@ public class CullingTests
         r.FarMesh = farDistance > 0f ? far : null;
         r.FarDistance = farDistance;
         r.DrawDistance = drawDistance;
+        r.DistantMesh = farDistance > 0f ? distant : null;
+        r.DistantDistance = farDistance > 0f ? 120f : 0f;
         var drawn = r.MeshAt(distance);
-        Assert.Equal(expected, drawn == near ? "near" : drawn == far ? "far" : drawn == null ? "none" : "other");
+        Assert.Equal(expected, drawn == near ? "near" : drawn == far ? "far" : drawn == distant ? "distant" : drawn == null ? "none" : "other");
     }
 
     [Theory]

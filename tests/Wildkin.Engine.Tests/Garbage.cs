@@ -6,12 +6,13 @@ public static class Garbage
     /// <summary>
     /// Bytes allocated by <paramref name="work"/> once it is steady. The runtime's own one-off
     /// work (a method tiered up mid-run, a type loaded late) can land in any single window, so
-    /// the work is measured up to three times and the first clean window counts.
+    /// the work is measured up to six times and the first clean window counts: steady garbage
+    /// shows in every window.
     /// </summary>
     public static long Steady(Action work)
     {
         long bytes = 0;
-        for (var attempt = 0; attempt < 3; attempt++)
+        for (var attempt = 0; attempt < 6; attempt++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             work();

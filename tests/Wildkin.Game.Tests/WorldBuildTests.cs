@@ -61,7 +61,10 @@ public class WorldBuildTests
             Assert.Equal(SceneryBatch.FarDistance, r.FarDistance);
         });
         long near = foliage.Sum(r => (long)r.Mesh!.TriangleCount), far = foliage.Sum(r => (long)r.FarMesh!.TriangleCount);
+        long distant = foliage.Sum(r => (long)r.DistantMesh!.TriangleCount);
         Assert.True(far * 2 < near, $"stand-ins hold {far} triangles against {near}");
+        Assert.True(distant * 2 < far, $"distant stand-ins hold {distant} triangles against {far}");
+        Assert.All(foliage, r => Assert.Equal(SceneryBatch.DistantDistance, r.DistantDistance));
 
         // Grass and flowers are details: in small cells, never drawn from across the valley.
         var details = scenery.Where(r => r.DrawDistance > 0f).ToList();
@@ -69,7 +72,7 @@ public class WorldBuildTests
         Assert.All(details, r =>
         {
             Assert.Equal(SceneryBatch.DetailDistance, r.DrawDistance);
-            Assert.True(r.Mesh!.Bounds.Size.X <= WorldScenery.ChunkSize / 2f, r.GameObject.Name);
+            Assert.True(r.Mesh!.Bounds.Size.X <= SceneryBatch.DetailCell + 4f, r.GameObject.Name);
         });
     }
 

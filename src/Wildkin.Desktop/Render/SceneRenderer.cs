@@ -14,6 +14,8 @@ namespace Wildkin.Desktop;
 public struct RenderStats
 {
     public int Drawn;
+    /// <summary>Triangles sent in the main pass and the shadow pass.</summary>
+    public int Triangles, ShadowTriangles;
     public int Culled;
     public int ShadowCasters;
     public int Particles;
@@ -219,6 +221,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, _depth, GlSpace.Model(toWorld));
             Stats.ShadowCasters++;
+            Stats.ShadowTriangles += mesh.TriangleCount;
         }
         Rlgl.EnableBackfaceCulling();
         End3D();
@@ -263,6 +266,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(gpu, _lit, item.Model);
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.Drawn++;
+        Stats.Triangles += item.Mesh.TriangleCount;
     }
 
     private void BindMaterial(EngineMaterial mat, bool receiveShadows)

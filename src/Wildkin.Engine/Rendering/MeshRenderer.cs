@@ -24,6 +24,10 @@ public sealed class MeshRenderer : Renderer
     public Mesh? FarMesh;
     public float FarDistance;
 
+    /// <summary>A lighter one still, past <see cref="DistantDistance"/> (it may be empty: nothing drawn).</summary>
+    public Mesh? DistantMesh;
+    public float DistantDistance;
+
     /// <summary>Beyond this distance from its box nothing is drawn (small details); 0 means no limit.</summary>
     public float DrawDistance;
 
@@ -47,6 +51,7 @@ public sealed class MeshRenderer : Renderer
     public Mesh? MeshAt(float distance)
     {
         if (DrawDistance > 0f && distance > DrawDistance) return null;
+        if (DistantMesh != null && DistantDistance > 0f && distance > DistantDistance) return DistantMesh;
         if (FarMesh != null && FarDistance > 0f && distance > FarDistance) return FarMesh;
         return DrawnMesh;
     }

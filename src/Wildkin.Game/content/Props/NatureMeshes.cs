@@ -23,6 +23,9 @@ public static class NatureMeshes
     private static readonly Mesh?[] SnowPineFarCache = new Mesh?[PineVariants];
     private static readonly Mesh?[] BroadleafFarCache = new Mesh?[BroadleafVariants];
     private static Mesh? _bushFar;
+    private static readonly Mesh?[] PineDistantCache = new Mesh?[PineVariants];
+    private static readonly Mesh?[] BroadleafDistantCache = new Mesh?[BroadleafVariants];
+    private static Mesh? _nothing;
     private static Mesh? _bush;
     private static Mesh? _berryBush;
     private static Mesh? _boulder;
@@ -45,6 +48,11 @@ public static class NatureMeshes
     public static Mesh SnowPineFar(int variant) => Cached(SnowPineFarCache, variant, v => BuildPineFar(v, true));
     public static Mesh BroadleafFar(int variant) => Cached(BroadleafFarCache, variant, BuildBroadleafFar);
     public static Mesh BushFar => Once(ref _bushFar, BuildBushFar);
+
+    /// <summary>Across the valley: a tree is its crown's outline, a bush is nothing at all.</summary>
+    public static Mesh PineDistant(int variant) => Cached(PineDistantCache, variant, BuildPineDistant);
+    public static Mesh BroadleafDistant(int variant) => Cached(BroadleafDistantCache, variant, BuildBroadleafDistant);
+    public static Mesh Nothing => Once(ref _nothing, () => new MeshWriter().ToMesh("Nothing"));
 
     public static Mesh Bush => Once(ref _bush, () => BuildBush(false));
     public static Mesh BerryBush => Once(ref _berryBush, () => BuildBush(true));
@@ -94,21 +102,45 @@ public static class NatureMeshes
     {
         var w = new MeshWriter();
         var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
-        var tiers = variant == 1 ? 5 : 4;
-        // Where the full tree's top tier ends, so the stand-in is as tall.
-        var top = 1.0f;
-        for (var i = 0; i < tiers; i++)
-        {
-            var h = Mathf.Lerp(1.7f, 1.1f, i / (float)(tiers - 1));
-            top = i == tiers - 1 ? top + h : top + h * 0.55f;
-        }
-        var height = top - 1.0f;
+        var height = PineTop(variant) - 1.0f;
         PropShapes.Add(w, MeshBuilder.Cylinder(0.2f, 0.12f, 1.6f, 4, false, PropPalette.Bark), new Vector3(0, 0.8f, 0), Vector3.One);
         var lower = MeshBuilder.Cone(1.5f * slim, height * 0.62f, 5, PropPalette.Pine);
         PropShapes.Add(w, lower, new Vector3(0, 1.0f + height * 0.31f, 0), Vector3.One, variant * 11f);
         var upper = MeshBuilder.Cone(0.95f * slim, height * 0.6f, 5, snow ? Color.Lerp(PropPalette.PineLight, PropPalette.Snow, 0.5f) : PropPalette.PineLight);
         PropShapes.Add(w, upper, new Vector3(0, 1.0f + height * 0.4f + height * 0.3f, 0), Vector3.One, 36f + variant * 11f);
         return w.ToMesh(snow ? "Snowy pine far" : "Pine far");
+    }
+
+    /// <summary>Where the full pine's top tier ends, so stand-ins are as tall.</summary>
+    private static float PineTop(int variant)
+    {
+        var tiers = variant == 1 ? 5 : 4;
+        var top = 1.0f;
+        for (var i = 0; i < tiers; i++)
+        {
+            var h = Mathf.Lerp(1.7f, 1.1f, i / (float)(tiers - 1));
+            top = i == tiers - 1 ? top + h : top + h * 0.55f;
+        }
+        return top;
+    }
+
+    private static Mesh BuildPineDistant(int variant)
+    {
+        var w = new MeshWriter();
+        var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+        var height = PineTop(variant) - 0.8f;
+        PropShapes.Add(w, MeshBuilder.Cylinder(1.45f * slim, 0f, height, 5, false, PropPalette.Pine), new Vector3(0, 0.8f + height / 2f, 0), Vector3.One, variant * 11f);
+        return w.ToMesh("Pine distant");
+    }
+
+    private static Mesh BuildBroadleafDistant(int variant)
+    {
+        var w = new MeshWriter();
+        var leaf = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
+        var tall = variant == 1 ? new Vector3(0.9f, 1.15f, 0.9f) : Vector3.One;
+        PropShapes.Add(w, MeshBuilder.Cylinder(0.22f, 0.16f, 2.2f, 3, false, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
+        PropShapes.Add(w, MeshBuilder.Sphere(1f, 5, 3, color: leaf), new Vector3(0f, 3.1f, 0f) * tall, new Vector3(2.0f, 1.75f, 1.9f) * tall);
+        return w.ToMesh("Broadleaf distant");
     }
 
     private static Mesh BuildBroadleafFar(int variant)

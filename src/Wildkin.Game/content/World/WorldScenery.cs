@@ -4,7 +4,7 @@ using Wildkin.Engine;
 namespace Wildkin.Game.Content;
 
 /// <summary>
-/// The scattered scenery made solid and drawable: merged meshes per 100 m chunk (baked once per
+/// The scattered scenery made solid and drawable: merged meshes per 50 m chunk (baked once per
 /// process, the valley being the same every time), the trunks and rocks within reach (see
 /// <see cref="WorldObstacles"/>) as colliders gathered on one object per chunk, and each cliff
 /// face its own "Wall" object so the camera keeps out.
@@ -12,6 +12,9 @@ namespace Wildkin.Game.Content;
 public static class WorldScenery
 {
     public const float ChunkSize = 100f;
+
+    /// <summary>Drawn scenery is merged in smaller squares, so only what is near draws in full.</summary>
+    public const float DrawChunkSize = 50f;
 
     private static IReadOnlyList<BakedScenery>? _baked;
     private static readonly object Gate = new();
@@ -34,11 +37,11 @@ public static class WorldScenery
 
     public static List<BakedScenery> Bake(IReadOnlyList<Placement> placements)
     {
-        var batch = new SceneryBatch(ChunkSize);
+        var batch = new SceneryBatch(DrawChunkSize);
         foreach (var p in placements)
         {
             var (mesh, material, shadows) = Look(p);
-            batch.Add(mesh, material, p.Position, p.Yaw, p.Scale, shadows, Far(p), detail: p.Kind is ScatterKind.GrassTuft or ScatterKind.Flowers);
+            batch.Add(mesh, material, p.Position, p.Yaw, p.Scale, shadows, Far(p), detail: p.Kind is ScatterKind.GrassTuft or ScatterKind.Flowers, distant: Distant(p));
         }
         ShoreStones(batch);
         return batch.Bake("Scenery");
@@ -64,6 +67,15 @@ public static class WorldScenery
         ScatterKind.SnowPine => NatureMeshes.SnowPineFar(p.Variant),
         ScatterKind.Broadleaf => NatureMeshes.BroadleafFar(p.Variant),
         ScatterKind.Bush or ScatterKind.BerryBush => NatureMeshes.BushFar,
+        _ => null,
+    };
+
+    /// <summary>Lighter again, for across the valley; null keeps the far stand-in.</summary>
+    private static Mesh? Distant(Placement p) => p.Kind switch
+    {
+        ScatterKind.Pine or ScatterKind.SnowPine => NatureMeshes.PineDistant(p.Variant),
+        ScatterKind.Broadleaf => NatureMeshes.BroadleafDistant(p.Variant),
+        ScatterKind.Bush or ScatterKind.BerryBush => NatureMeshes.Nothing,
         _ => null,
     };
 
