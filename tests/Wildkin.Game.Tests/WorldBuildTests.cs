@@ -130,6 +130,27 @@ public class WorldBuildTests
     }
 
     [Fact]
+    public void EveryPlaceDeepEnoughToSwimLiesInAWaterZone()
+    {
+        Load();
+        var dry = new List<string>();
+        var deep = 0;
+        for (var x = -WorldLayout.Half + 1f; x < WorldLayout.Half; x += 2f)
+        {
+            for (var z = -WorldLayout.Half + 1f; z < WorldLayout.Half; z += 2f)
+            {
+                if (!WorldMap.IsWater(x, z) || WorldMap.WaterLevel - WorldMap.GroundHeight(x, z) < 0.8f) continue;
+                deep++;
+                var at = new Vector3(x, WorldMap.WaterLevel, z);
+                if (!Physics.OverlapSphere(at, 0.05f, includeTriggers: true).Any(c => c.GetComponent<WaterZone>() != null)) dry.Add($"({x}, {z})");
+            }
+        }
+        Assert.True(deep > 1000, $"only {deep} deep points");
+        // Bends and the lake's round edge used to leave wedges where the bear walked the bottom.
+        Assert.True(dry.Count <= deep / 500, $"{dry.Count} of {deep} deep points outside the water zones: {string.Join(", ", dry.Take(10))}");
+    }
+
+    [Fact]
     public void WallsAreTaggedAndStonesAreLeftToTheLevels()
     {
         var host = Load();

@@ -72,10 +72,13 @@ public static class WorldWater
             var across = WaterHalfWidth(mid.X, mid.Y, new Vector2(-dir.Y, dir.X)) + 1f;
             across = MathF.Max(across, WaterHalfWidth(mid.X, mid.Y, new Vector2(dir.Y, -dir.X)) + 1f);
             if (across < 2f) continue;
-            // Neighbours overlap a little on the inside of each bend; trimmed to only touch they
-            // would leave a gap on the outside where a swimmer drops out of the water.
+            // Boxes that only touched at a bend would leave a wedge open on its outside, where a
+            // swimmer drops out of the water: each reaches past its ends by as much as the
+            // sharper of its two bends opens there (and overlaps its neighbour on the inside).
+            var turn = MathF.Max(i > 0 ? Turn(ends[i - 1], a, b) : 0f, i + 2 <= count ? Turn(a, b, ends[i + 2]) : 0f);
+            var reach = across * MathF.Tan(turn / 2f) + 0.5f;
             var yaw = MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg;
-            Zone(water.Transform, $"River Water {i}", "River", new Vector3(mid.X, 0f, mid.Y), yaw, new Vector2(across * 2f, (b - a).Length()));
+            Zone(water.Transform, $"River Water {i}", "River", new Vector3(mid.X, 0f, mid.Y), yaw, new Vector2(across * 2f, (b - a).Length() + reach * 2f));
         }
 
         // The lake in slices north to south, each as wide as the water across its middle.
@@ -86,12 +89,27 @@ public static class WorldWater
         for (var i = 0; i < LakeSlices; i++)
         {
             var z = south + (i + 0.5f) * slice;
-            var east = WaterHalfWidth(c.X, z, Vector2.UnitX);
-            var west = WaterHalfWidth(c.X, z, -Vector2.UnitX);
+            // As wide as the water anywhere across the slice, not just along its middle.
+            var east = 0f;
+            var west = 0f;
+            for (var k = -1; k <= 1; k++)
+            {
+                var zk = z + k * (slice / 2f - Gap);
+                east = MathF.Max(east, WaterHalfWidth(c.X, zk, Vector2.UnitX) + 0.5f);
+                west = MathF.Max(west, WaterHalfWidth(c.X, zk, -Vector2.UnitX) + 0.5f);
+            }
             if (east + west < 1f) continue;
             var x = c.X + (east - west) / 2f;
             Zone(water.Transform, $"Lake Water {i}", "Lake", new Vector3(x, 0f, z), 0f, new Vector2(east + west, slice - Gap));
         }
+    }
+
+    /// <summary>How far (radians) the line a→b→c turns at b.</summary>
+    private static float Turn(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var u = Vector2.Normalize(b - a);
+        var v = Vector2.Normalize(c - b);
+        return MathF.Acos(Math.Clamp(Vector2.Dot(u, v), -1f, 1f));
     }
 
     /// <summary>Space left between the lake's slices so they never touch.</summary>
