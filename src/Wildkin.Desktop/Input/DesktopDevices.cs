@@ -46,5 +46,6 @@ public sealed class DesktopDevices : IFrameHook
     {
         Ui.Dispose();
         Audio.Dispose();
+        Input.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Wildkin.Desktop;
 /// frame and mapped to named input (see <see cref="InputMapper"/>). It also carries the game's
 /// cursor wishes (locked, hidden) to the window.
 /// </summary>
-public sealed class DesktopInput : IInputSource
+public sealed class DesktopInput : IInputSource, IDisposable
 {
     private readonly DeviceState _state = new();
     private readonly InputMapper _mapper = new();
@@ -31,6 +31,13 @@ public sealed class DesktopInput : IInputSource
         var rt = Runtime.Current;
         var dt = rt?.Time.UnscaledDeltaTime ?? 1f / 60f;
         _mapper.Apply(_state, input, dt, rt?.GetService<UiSystem>());
+    }
+
+    /// <summary>Closes the display connection that listens for quick clicks.</summary>
+    public void Dispose()
+    {
+        _clicks?.Dispose();
+        _clicks = null;
     }
 
     private void ApplyCursor(InputState input)
