@@ -76,7 +76,7 @@ public static class NatureMeshes
     private static Mesh BuildPine(int variant, bool snow)
     {
         var w = new MeshWriter();
-        var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+        var slim = PineSlim(variant);
         var tiers = variant == 1 ? 5 : 4;
         PropShapes.Add(w, MeshBuilder.Cylinder(0.2f, 0.12f, 1.6f, 6, true, PropPalette.Bark), new Vector3(0, 0.8f, 0), Vector3.One);
         Color[] greens = { PropPalette.PineDark, PropPalette.Pine, PropPalette.Pine, PropPalette.PineLight, PropPalette.PineLight };
@@ -101,7 +101,7 @@ public static class NatureMeshes
     private static Mesh BuildPineFar(int variant, bool snow)
     {
         var w = new MeshWriter();
-        var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+        var slim = PineSlim(variant);
         var height = PineTop(variant) - 1.0f;
         PropShapes.Add(w, MeshBuilder.Cylinder(0.2f, 0.12f, 1.6f, 4, false, PropPalette.Bark), new Vector3(0, 0.8f, 0), Vector3.One);
         var lower = MeshBuilder.Cone(1.5f * slim, height * 0.62f, 5, PropPalette.Pine);
@@ -110,6 +110,17 @@ public static class NatureMeshes
         PropShapes.Add(w, upper, new Vector3(0, 1.0f + height * 0.4f + height * 0.3f, 0), Vector3.One, 36f + variant * 11f);
         return w.ToMesh(snow ? "Snowy pine far" : "Pine far");
     }
+
+    /// <summary>How wide a pine variant spreads, for the tree and its stand-ins alike.</summary>
+    private static float PineSlim(int variant) => variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+
+    /// <summary>A broadleaf variant's leaves: main, light and dark (variant 2 is autumn).</summary>
+    private static (Color Leaf, Color Light, Color Dark) LeafColours(int variant) => variant == 2
+        ? (PropPalette.LeafAutumn, Color.FromHex("#D8A94A"), Color.FromHex("#B5792F"))
+        : (PropPalette.Leaf, PropPalette.LeafLight, PropPalette.LeafDark);
+
+    /// <summary>The tall variant's crown, as its stand-ins draw it.</summary>
+    private static Vector3 CrownStretch(int variant) => variant == 1 ? new Vector3(0.9f, 1.15f, 0.9f) : Vector3.One;
 
     /// <summary>Where the full pine's top tier ends, so stand-ins are as tall.</summary>
     private static float PineTop(int variant)
@@ -127,7 +138,7 @@ public static class NatureMeshes
     private static Mesh BuildPineDistant(int variant)
     {
         var w = new MeshWriter();
-        var slim = variant switch { 1 => 0.82f, 2 => 1.1f, _ => 1f };
+        var slim = PineSlim(variant);
         var height = PineTop(variant) - 0.8f;
         PropShapes.Add(w, MeshBuilder.Cylinder(1.45f * slim, 0f, height, 5, false, PropPalette.Pine), new Vector3(0, 0.8f + height / 2f, 0), Vector3.One, variant * 11f);
         return w.ToMesh("Pine distant");
@@ -136,8 +147,8 @@ public static class NatureMeshes
     private static Mesh BuildBroadleafDistant(int variant)
     {
         var w = new MeshWriter();
-        var leaf = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
-        var tall = variant == 1 ? new Vector3(0.9f, 1.15f, 0.9f) : Vector3.One;
+        var (leaf, _, _) = LeafColours(variant);
+        var tall = CrownStretch(variant);
         PropShapes.Add(w, MeshBuilder.Cylinder(0.22f, 0.16f, 2.2f, 3, false, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
         PropShapes.Add(w, MeshBuilder.Sphere(1f, 5, 3, color: leaf), new Vector3(0f, 3.1f, 0f) * tall, new Vector3(2.0f, 1.75f, 1.9f) * tall);
         return w.ToMesh("Broadleaf distant");
@@ -147,9 +158,8 @@ public static class NatureMeshes
     {
         var w = new MeshWriter();
         PropShapes.Add(w, MeshBuilder.Cylinder(0.26f, 0.16f, 2.2f, 4, false, PropPalette.Bark), new Vector3(0, 1.1f, 0), Vector3.One);
-        var leaf = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
-        var light = variant == 2 ? Color.FromHex("#D8A94A") : PropPalette.LeafLight;
-        var tall = variant == 1 ? new Vector3(0.9f, 1.15f, 0.9f) : Vector3.One;
+        var (leaf, light, _) = LeafColours(variant);
+        var tall = CrownStretch(variant);
         var crown = PropShapes.Lumpy(MeshBuilder.Sphere(1f, 6, 4), 60 + variant * 13, 0.12f, leaf, light, 0.8f);
         PropShapes.Add(w, crown, new Vector3(0f, 3.1f, 0f) * tall, new Vector3(2.0f, 1.75f, 1.9f) * tall);
         return w.ToMesh("Broadleaf far");
@@ -170,9 +180,7 @@ public static class NatureMeshes
         // A stout branch so the crown sits on something.
         var branch = MeshBuilder.Cylinder(0.1f, 0.07f, 1.1f, 4, false, PropPalette.Bark);
         w.Append(branch, Matrix4x4.CreateRotationZ(0.8f) * Matrix4x4.CreateTranslation(-0.35f, 2.1f, 0.1f), Color.White);
-        var leafA = variant == 2 ? PropPalette.LeafAutumn : PropPalette.Leaf;
-        var leafB = variant == 2 ? Color.FromHex("#D8A94A") : PropPalette.LeafLight;
-        var leafC = variant == 2 ? Color.FromHex("#B5792F") : PropPalette.LeafDark;
+        var (leafA, leafB, leafC) = LeafColours(variant);
         (Vector3 At, Vector3 Size, Color A, Color B)[] blobs =
         {
             (new Vector3(0f, 3.0f, 0f), new Vector3(1.75f, 1.4f, 1.65f), leafA, leafC),
