@@ -106,18 +106,25 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "Zone.Stay(Crate)", "Zone.Stay(Crate)", "Zone.Stay(Crate)" }, log);
     }
 
-    [Fact]
-    public void ADestroyedObjectInsideGetsNothingAndTheTriggerGetsExitNextStep()
+    /// <summary>A 4 m trigger zone at the origin with a 1 m crate inside it; both keep a log of their events.</summary>
+    private static (HeadlessHost Host, GameObject Crate, List<string> ZoneLog, List<string> CrateLog) CrateInZone()
     {
         var zoneLog = new List<string>();
-        var boxLog = new List<string>();
+        var crateLog = new List<string>();
         GameObject crate = null!;
         var host = Hosts.With(_ =>
         {
             Zone(Vector3.Zero, new Vector3(4f, 4f, 4f), zoneLog);
             crate = PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One).GameObject;
-            crate.AddComponent<TriggerLog>().Journal = boxLog;
+            crate.AddComponent<TriggerLog>().Journal = crateLog;
         });
+        return (host, crate, zoneLog, crateLog);
+    }
+
+    [Fact]
+    public void ADestroyedObjectInsideGetsNothingAndTheTriggerGetsExitNextStep()
+    {
+        var (host, crate, zoneLog, boxLog) = CrateInZone();
         host.Step(3);
         Assert.Equal(new[] { "Zone.Enter(Crate)", "Zone.Stay(Crate) x2" }, Collapse(zoneLog));
         GameObject.Destroy(crate);
@@ -138,15 +145,7 @@ public class PhysicsTriggerTests
     [Fact]
     public void SwitchingACollidersObjectOffLeavesAndOnEntersAgain()
     {
-        var zoneLog = new List<string>();
-        var boxLog = new List<string>();
-        GameObject crate = null!;
-        var host = Hosts.With(_ =>
-        {
-            Zone(Vector3.Zero, new Vector3(4f, 4f, 4f), zoneLog);
-            crate = PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One).GameObject;
-            crate.AddComponent<TriggerLog>().Journal = boxLog;
-        });
+        var (host, crate, zoneLog, boxLog) = CrateInZone();
         host.Step(2);
         crate.SetActive(false);
         host.Step(2);
