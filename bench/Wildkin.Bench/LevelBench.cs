@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Wildkin.Engine;
 using Wildkin.Game;
-using Wildkin.Game.Content;
 
 namespace Wildkin.Bench;
 

@@ -1,6 +1,5 @@
 using Wildkin.Engine;
 using Wildkin.Game;
-using Wildkin.Game.Content;
 
 namespace Wildkin.Bench;
 

@@ -6,10 +6,5 @@ namespace Wildkin;
 /// <summary>Registers every scene the executable can start in.</summary>
 public static class GameContent
 {
-    public static void Register(SceneManager scenes)
-    {
-        Showcase.Register(scenes);
-        Wildkin.Game.Content.GameScenes.Register(scenes);
-        Wildkin.Game.Content.WorldPreview.Register(scenes);
-    }
+    public static void Register(SceneManager scenes) => GameScenes.Register(scenes);
 }

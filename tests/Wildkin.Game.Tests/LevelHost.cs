@@ -1,5 +1,4 @@
 using Wildkin.Engine;
-using Wildkin.Game.Content;
 
 namespace Wildkin.Game.Tests;
 

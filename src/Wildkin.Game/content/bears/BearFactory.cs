@@ -1,0 +1,200 @@
+using System.Numerics;
+using Wildkin.Engine;
+using static Wildkin.Game.BearShapes;
+
+namespace Wildkin.Game;
+
+/// <summary>Which bear of the family a model is.</summary>
+public enum BearKind { Player, Mate, Cub }
+
+/// <summary>
+/// Bears built from shaded primitives. A model's root stands on the ground at its origin, faces
+/// +Z and carries the clip player (<see cref="Animation"/>, on) and the state machine
+/// (<see cref="Animator"/>, off until a driver picks it). Its children, in this order:
+/// 0 "Hats" and 1 "Socks" hold one switchable object per wardrobe item (all hidden), and
+/// 2 "Body" is the trunk joint whose renderer takes the coat. Under Body: Neck → Head (Jaw,
+/// ears, eyes, the hat pieces), Tail, and four legs Leg{FL,FR,BL,BR} (hip) → …Lower (knee) →
+/// …Paw (the sock pieces). Clips turn these joints by name.
+/// </summary>
+public static class BearFactory
+{
+    public const int HatsChild = 0;
+    public const int SocksChild = 1;
+    public const int BodyChild = 2;
+
+    public static readonly string[] Legs = { "LegFL", "LegFR", "LegBL", "LegBR" };
+
+    private static Mesh? _trunk;
+    private static Material? _muzzle, _dark, _ear, _glint;
+
+    private static Material Muzzle => _muzzle ??= new Material("Bear muzzle", BearWardrobe.Hex("#C9A27A")) { Texture = BearTextures.Fur(BearWardrobe.Hex("#D8B58C"), BearWardrobe.Hex("#A7805C"), 3), Specular = 0.05f };
+    private static Material Dark => _dark ??= new Material("Bear nose", BearWardrobe.Hex("#15100D")) { Specular = 0.9f };
+    private static Material EarInner => _ear ??= new Material("Bear ear", BearWardrobe.Hex("#5A3A2C"));
+    private static Material Glint => _glint ??= new Material("Bear eye glint", Color.White) { Unlit = true };
+
+    /// <summary>Trunk, hump, rump and chest merged into one mesh, so the coat goes on one renderer.</summary>
+    private static Mesh Trunk => _trunk ??= BuildTrunk();
+
+    /// <summary>Scale of each kind's model: the player's bear is about 1.8 m long and 1.3 m tall.</summary>
+    public static float SizeOf(BearKind kind) => kind switch
+    {
+        BearKind.Mate => 0.76f,
+        BearKind.Cub => 0.45f,
+        _ => 0.85f,
+    };
+
+    /// <summary>
+    /// Builds a bear model under <paramref name="parent"/> (or at the scene root). The player's
+    /// bear wears the catalogue of <see cref="BearWardrobe"/> (every item hidden); mate and cub
+    /// have the lighter family coat and no wardrobe.
+    /// </summary>
+    public static GameObject BuildModel(BearKind kind, Transform? parent = null)
+    {
+        var coat = kind switch
+        {
+            BearKind.Mate => BearWardrobe.MateCoat,
+            BearKind.Cub => BearWardrobe.CubCoat,
+            _ => BearWardrobe.Coats[0],
+        };
+        var root = parent == null ? new GameObject(kind + "Model") : new GameObject(kind + "Model", parent);
+        root.Transform.LocalScale = new Vector3(SizeOf(kind));
+
+        var hats = Part(root.Transform, "Hats", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var socks = Part(root.Transform, "Socks", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var fur = new List<MeshRenderer>();
+
+        var body = Part(root.Transform, "Body", new Vector3(0f, 1.0f, 0f), Vector3.Zero, Vector3.One, Trunk, coat);
+
+        var neck = Part(body, "Neck", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
+        fur.Add(Renderer(Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), Capsule, coat)));
+
+        var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
+        fur.Add(Renderer(Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), Sphere, coat)));
+        Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.25f, 0.24f), Cylinder, Muzzle);
+        Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
+        var jaw = Part(head, "Jaw", new Vector3(0f, -0.15f, 0.12f), Vector3.Zero, Vector3.One);
+        Part(jaw, "JawMesh", new Vector3(0f, -0.01f, 0.16f), new Vector3(90f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.08f), Cylinder, Muzzle);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var s = side < 0 ? "L" : "R";
+            var ear = Part(head, "Ear" + s, new Vector3(0.2f * side, 0.24f, -0.04f), new Vector3(0f, 0f, -20f * side), Vector3.One);
+            fur.Add(Renderer(Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), Sphere, coat)));
+            Part(ear, "EarInner" + s, new Vector3(0f, 0f, 0.025f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), Sphere, EarInner);
+            var eye = Part(head, "Eye" + s, new Vector3(0.135f * side, 0.07f, 0.245f), Vector3.Zero, new Vector3(0.065f), SmallSphere, Dark);
+            Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, Glint);
+        }
+
+        var tail = Part(body, "Tail", new Vector3(0f, 0.16f, -0.98f), new Vector3(-35f, 0f, 0f), Vector3.One);
+        fur.Add(Renderer(Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), Sphere, coat)));
+
+        var paws = new Transform[4];
+        paws[0] = Leg(body, Legs[0], new Vector3(-0.28f, -0.18f, 0.56f), false, coat, fur);
+        paws[1] = Leg(body, Legs[1], new Vector3(0.28f, -0.18f, 0.56f), false, coat, fur);
+        paws[2] = Leg(body, Legs[2], new Vector3(-0.3f, -0.16f, -0.6f), true, coat, fur);
+        paws[3] = Leg(body, Legs[3], new Vector3(0.3f, -0.16f, -0.6f), true, coat, fur);
+
+        if (kind == BearKind.Player) Dress(head, paws, hats, socks);
+
+        var skin = root.AddComponent<BearCoat>();
+        skin.Body = Renderer(body);
+        skin.Fur = fur.ToArray();
+
+        var clips = root.AddComponent<Animation>();
+        clips.Clips = BearClips.All;
+        clips.Clip = BearClips.Idle;
+        BearClips.SetLayers(clips);
+        var machine = root.AddComponent<Animator>();
+        machine.Controller = BearClips.Controller;
+        machine.Enabled = false;
+        return root;
+    }
+
+    /// <summary>
+    /// A companion: a root named "Mate" or "Kid" at the scene root whose child 0 is its model.
+    /// The caller adds the following component and points its model field at child 0.
+    /// </summary>
+    public static GameObject BuildCompanion(BearKind kind)
+    {
+        var root = new GameObject(kind == BearKind.Cub ? "Kid" : "Mate");
+        BuildModel(kind, root.Transform);
+        return root;
+    }
+
+    /// <summary>Switches a model between its clip player and its state machine.</summary>
+    public static void UseAnimator(GameObject model, bool animator)
+    {
+        var clips = model.GetComponent<Animation>();
+        var machine = model.GetComponent<Animator>();
+        if (clips != null) clips.Enabled = !animator;
+        if (machine != null) machine.Enabled = animator;
+    }
+
+    /// <summary>The renderer whose material is the coat (child 2 of the model).</summary>
+    public static MeshRenderer BodyRenderer(GameObject model) => Renderer(model.Transform.GetChild(BodyChild));
+
+    /// <summary>The hat objects of a dressed model, by hat number.</summary>
+    public static GameObject[] Hats(GameObject model) => Items(model.Transform.GetChild(HatsChild));
+
+    /// <summary>The sock objects of a dressed model, by sock number.</summary>
+    public static GameObject[] Socks(GameObject model) => Items(model.Transform.GetChild(SocksChild));
+
+    private static GameObject[] Items(Transform group)
+    {
+        var items = new GameObject[group.ChildCount];
+        for (var i = 0; i < items.Length; i++) items[i] = group.GetChild(i).GameObject;
+        return items;
+    }
+
+    private static void Dress(Transform head, Transform[] paws, Transform hats, Transform socks)
+    {
+        foreach (var item in BearWardrobe.Hats)
+        {
+            var piece = item.Build(head);
+            piece?.SetActive(false);
+            Wear(hats, item.Name, piece == null ? Array.Empty<GameObject>() : new[] { piece });
+        }
+        foreach (var item in BearWardrobe.Socks)
+        {
+            var pieces = new List<GameObject>(4);
+            foreach (var paw in paws)
+            {
+                var piece = item.Build(paw);
+                if (piece == null) continue;
+                piece.SetActive(false);
+                pieces.Add(piece);
+            }
+            Wear(socks, item.Name, pieces.ToArray());
+        }
+    }
+
+    private static void Wear(Transform group, string name, GameObject[] pieces)
+    {
+        var go = new GameObject(name, group);
+        go.AddComponent<BearWear>().Pieces = pieces;
+        go.SetActive(false);
+    }
+
+    /// <summary>Hip → knee → paw, the joints a clip swings; returns the paw joint.</summary>
+    private static Transform Leg(Transform body, string name, Vector3 hip, bool hind, Material coat, List<MeshRenderer> fur)
+    {
+        var upper = Part(body, name, hip, Vector3.Zero, Vector3.One);
+        var thigh = hind ? new Vector3(0.42f, 0.32f, 0.46f) : new Vector3(0.36f, 0.3f, 0.38f);
+        fur.Add(Renderer(Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, Capsule, coat)));
+        var lower = Part(upper, name + "Lower", new Vector3(0f, -0.42f, 0f), Vector3.Zero, Vector3.One);
+        fur.Add(Renderer(Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), Capsule, coat)));
+        var paw = Part(lower, name + "Paw", new Vector3(0f, hind ? -0.35f : -0.33f, 0.04f), Vector3.Zero, Vector3.One);
+        fur.Add(Renderer(Part(paw, name + "PawMesh", Vector3.Zero, Vector3.Zero, new Vector3(0.3f, 0.14f, 0.38f), Sphere, coat)));
+        Part(paw, name + "Claws", new Vector3(0f, -0.03f, 0.17f), new Vector3(90f, 0f, 0f), new Vector3(0.2f, 0.06f, 0.05f), Cone, Dark);
+        return paw;
+    }
+
+    private static Mesh BuildTrunk()
+    {
+        var w = new MeshWriter();
+        w.Append(Capsule, Place(Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.96f, 0.92f, 0.98f)), Color.White);
+        w.Append(Sphere, Place(new Vector3(0f, 0.22f, 0.42f), Vector3.Zero, new Vector3(0.86f, 0.72f, 0.82f)), Color.White);
+        w.Append(Sphere, Place(new Vector3(0f, 0.06f, -0.55f), Vector3.Zero, new Vector3(0.94f, 0.9f, 0.82f)), Color.White);
+        w.Append(Sphere, Place(new Vector3(0f, -0.06f, 0.56f), Vector3.Zero, new Vector3(0.8f, 0.78f, 0.7f)), Color.White);
+        return w.ToMesh("BearTrunk");
+    }
+}

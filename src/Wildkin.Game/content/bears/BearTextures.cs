@@ -1,0 +1,90 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// Fur and cloth patterns painted in code, coloured in the texture itself (the materials stay
+/// white). Every pattern tiles, so seams between the body's pieces do not show.
+/// </summary>
+public static class BearTextures
+{
+    public const int Size = 128;
+
+    /// <summary>Streaky fur between a base and a tip colour.</summary>
+    public static Texture Fur(Color baseColor, Color tip, int seed) =>
+        Paint("Fur", (u, v) => Color.Lerp(baseColor, tip, Streak(u, v, seed)));
+
+    /// <summary>Large soft-edged patches of <paramref name="patch"/> over fur of <paramref name="baseColor"/> (panda, pinto).</summary>
+    public static Texture Patches(Color baseColor, Color patch, int seed)
+    {
+        return Paint("Patches", (u, v) =>
+        {
+            var fur = Color.Lerp(baseColor, baseColor * 0.86f, Streak(u, v, seed));
+            var blob = TextureBuilder.Fractal(u, v, 2, seed + 5);
+            var k = Mathf.InverseLerp(0.5f, 0.56f, blob);
+            return Color.Lerp(fur, Color.Lerp(patch, patch * 1.4f, Streak(u, v, seed + 1)), k);
+        });
+    }
+
+    /// <summary>Wobbly bands across V (around a lying body, along a leg): tiger coats, striped socks.</summary>
+    public static Texture Bands(Color a, Color b, int count, float share, int seed, bool furry = true)
+    {
+        return Paint("Bands", (u, v) =>
+        {
+            var wobble = (TextureBuilder.Fractal(u, v, 4, seed) - 0.5f) * 0.18f;
+            var s = Mathf.Repeat((v + wobble) * count, 1f);
+            var c = s < share ? b : a;
+            return furry ? Color.Lerp(c, c * 0.8f, Streak(u, v, seed + 3)) : c;
+        });
+    }
+
+    /// <summary>Bands cycling through several colours (rainbow socks).</summary>
+    public static Texture Rainbow(Color[] colors, int repeats)
+    {
+        return Paint("Rainbow", (_, v) =>
+        {
+            var i = (int)(Mathf.Repeat(v * repeats, 1f) * colors.Length);
+            return colors[Math.Min(i, colors.Length - 1)];
+        });
+    }
+
+    /// <summary>Round dots on a plain ground (party hats, polka socks).</summary>
+    public static Texture Dots(Color ground, Color dot, int across, int down)
+    {
+        return Paint("Dots", (u, v) =>
+        {
+            var x = Mathf.Repeat(u * across, 1f) - 0.5f;
+            var y = Mathf.Repeat(v * down, 1f) - 0.5f;
+            return x * x + y * y < 0.09f ? dot : ground;
+        });
+    }
+
+    /// <summary>Woven straw: a fine criss-cross of light and dark.</summary>
+    public static Texture Weave(Color light, Color dark)
+    {
+        return Paint("Weave", (u, v) =>
+        {
+            var a = MathF.Sin((u + v) * 48f * MathF.PI);
+            var b = MathF.Sin((u - v) * 48f * MathF.PI);
+            return Color.Lerp(dark, light, 0.5f + 0.25f * (a > b ? a : b) + 0.25f * TextureBuilder.Fractal(u, v, 16, 9));
+        });
+    }
+
+    private static float Streak(float u, float v, int seed)
+    {
+        // Much more change across the hair than along it, over soft patches.
+        var streak = TextureBuilder.Fractal(u, v * 0.125f, 32, seed);
+        var patch = TextureBuilder.Fractal(u, v, 4, seed + 11);
+        return Mathf.Clamp01(streak * 0.75f + patch * 0.4f - 0.12f);
+    }
+
+    private static Texture Paint(string name, Func<float, float, Color> colorAt)
+    {
+        var t = new Texture(Size, Size, name);
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+                t.SetPixel(x, y, colorAt(x / (float)Size, y / (float)Size));
+        t.MarkChanged();
+        return t;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>What each level set shows in its clearing: meals, crates, boulders, logs, boxes.</summary>
+internal static class LevelProps
+{
+    /// <summary>A point on the ground of the clearing: <paramref name="ahead"/> metres along the bear's facing, <paramref name="side"/> to its right.</summary>
+    public static Vector3 Ground(LevelRegion r, float ahead, float side)
+    {
+        var f = r.SpawnForward;
+        var right = new Vector3(f.Z, 0f, -f.X);
+        var p = r.Spawn + f * ahead + right * side;
+        return new Vector3(p.X, WorldMap.HeightAt(p.X, p.Z), p.Z);
+    }
+
+    private static readonly (float Ahead, float Side)[] MealSpots = { (9f, -4f), (14f, 6f), (20f, -2f), (26f, 5f) };
+
+    /// <summary>Meals laid out ahead of the bear, one of each kind in turn.</summary>
+    public static GameObject[] Meals(Transform set, LevelRegion r, int count)
+    {
+        var list = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var (ahead, side) = MealSpots[i % MealSpots.Length];
+            var at = Ground(r, ahead, side) + new Vector3(0f, 0.15f, 0f);
+            list[i] = (i % 4) switch
+            {
+                0 => Props.Meat(set, at, i * 40f, 1.4f),
+                1 => Props.Fish(set, at, i * 40f, 1.4f),
+                2 => Props.HoneyPot(set, at, i * 40f, 1.4f),
+                _ => Props.Berries(set, at, i * 40f, 1.4f),
+            };
+        }
+        return list;
+    }
+
+    /// <summary>Crates that count as food when knocked (the way to the den).</summary>
+    public static GameObject[] Crates(Transform set, LevelRegion r, int count)
+    {
+        var list = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var crate = Props.Crate(set, Ground(r, 8f + i * 2.5f, (i % 2 == 0 ? -1.5f : 1.5f)), i * 23f, 1.1f);
+            var mark = crate.AddComponent<ScoreAdded>();
+            mark.RemainFood = true;
+            list[i] = crate;
+        }
+        return list;
+    }
+
+    public static void Build(int id, Transform set, LevelRegion r)
+    {
+        switch (id)
+        {
+            case 4:
+            case 13:
+                Props.Boulder(set, Ground(r, 7f, 0f) + new Vector3(0f, 0.9f, 0f), 1.8f);
+                if (id == 13) Props.Boulder(set, Ground(r, 9f, 4f) + new Vector3(0f, 0.8f, 0f), 1.5f);
+                break;
+            case 11:
+                Props.LogPile(set, Ground(r, 7f, -3f), 20f);
+                Props.LogPile(set, Ground(r, 9f, 3f), -15f);
+                break;
+            case 14:
+                // A square of boxes and crates that pay points when knocked.
+                for (var row = 0; row < 4; row++)
+                {
+                    for (var col = 0; col < 5; col++)
+                    {
+                        var crate = Props.Crate(set, Ground(r, 8f + row * 2.2f, (col - 2) * 2.2f), (row * 5 + col) * 17f, row % 2 == 0 ? 1f : 0.8f);
+                        var mark = crate.AddComponent<ScoreAdded>();
+                        mark.ScoreAdd = true;
+                        mark.ScorePoints = 10;
+                    }
+                }
+                break;
+        }
+    }
+}

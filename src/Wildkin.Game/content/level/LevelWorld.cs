@@ -1,0 +1,120 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The fifteen level sets, each in its own region of the world, with the spawn points, the
+/// start-cutscene flights, the intro cameras of levels 4, 10 and 11 and the quest records.
+/// </summary>
+internal static class LevelWorld
+{
+    public static void Build(GameManager gm, QuestGame quest)
+    {
+        var regions = WorldRegions.All;
+        var levelsRoot = new GameObject("Levels");
+        var spawnsRoot = new GameObject("SpawnPoints");
+        var cutsRoot = new GameObject("CutScenePoints");
+        gm.Levels = new GameObject[Keys.LevelCount];
+        gm.PlayerSpawnPosition = new Transform[Keys.LevelCount];
+        gm.CutSceneNo = new StartCutScene[Keys.LevelCount];
+        gm.LongScene = new LongCutScene[5];
+        for (var e = 0; e < gm.LongScene.Length; e++) gm.LongScene[e] = new LongCutScene();
+        quest.QID = new QuestID[Keys.LevelCount];
+
+        for (var id = 0; id < Keys.LevelCount; id++)
+        {
+            var r = regions[id];
+            // Sets stay at the origin: what they hold is placed in world coordinates.
+            var set = new GameObject("Level " + id, levelsRoot.Transform);
+            gm.Levels[id] = set;
+
+            var spawn = new GameObject("Spawn " + id, spawnsRoot.Transform).Transform;
+            spawn.Position = r.Spawn;
+            spawn.Rotation = r.SpawnRotation;
+            gm.PlayerSpawnPosition[id] = spawn;
+
+            var start = new GameObject("CutStart " + id, cutsRoot.Transform).Transform;
+            start.Position = r.CutStart;
+            start.Rotation = r.CutStartRotation;
+            var target = new GameObject("CutTarget " + id, cutsRoot.Transform).Transform;
+            target.Position = r.CutTarget;
+            gm.CutSceneNo[id] = new StartCutScene
+            {
+                StartPoint = start,
+                TargetPoint = target,
+                TimeOfScene = r.CutTime,
+                camspeed = r.CutSpeed,
+            };
+
+            if (r.HasIntro)
+            {
+                // The intro camera lives in its level set: on exactly while that level is.
+                var intro = new GameObject("IntroCamera " + id, set.Transform);
+                intro.Transform.Position = r.IntroCamera;
+                intro.Transform.Rotation = r.IntroRotation;
+                var cam = intro.AddComponent<Camera>();
+                cam.Depth = 2;
+                cam.Far = 700f;
+                gm.LongScene[r.IntroSlot].SceneCamera = new[] { cam };
+            }
+
+            quest.QID[id] = QuestRecord(id, set, r);
+            LevelProps.Build(id, set.Transform, r);
+        }
+
+        // Props the checkpoints of level 6 switch, and the destination of level 13 shown on OK.
+        gm.OffTigerLevel6 = new GameObject[5];
+        for (var i = 0; i < 4; i++)
+        {
+            var prop = new GameObject("Level6Prop " + i, gm.Levels[6].Transform);
+            gm.OffTigerLevel6[i] = prop;
+        }
+        var destination = new GameObject("Level13Destination", gm.Levels[13].Transform);
+        destination.Transform.Position = regions[13].Centre + new Vector3(0f, 0f, 30f);
+        destination.SetActive(false);
+        gm.OffTigerLevel6[4] = destination;
+    }
+
+    /// <summary>Quest lists as long as the level's task panel asks (level 3's crates count as food).</summary>
+    private static QuestID QuestRecord(int id, GameObject set, LevelRegion r)
+    {
+        var (food, water, enemies, enemies1) = id switch
+        {
+            1 => (3, 0, 0, 0),
+            2 => (0, 0, 2, 0),
+            3 => (5, 0, 0, 0),
+            5 => (1, 0, 2, 0),
+            7 => (4, 0, 0, 0),
+            8 => (0, 0, 3, 0),
+            10 => (1, 1, 2, 0),
+            12 => (0, 0, 2, 2),
+            _ => (0, 0, 0, 0),
+        };
+        var q = new QuestID
+        {
+            // Points in the box level, crates in the den clearing: the pictures say what counts.
+            FoodImage = SpriteFactory.Icon(id == 14 ? IconKind.Star : IconKind.Meat),
+            WaterImage = SpriteFactory.Icon(IconKind.WaterDrop),
+            EnemiesImages = new Sprite?[] { SpriteFactory.Icon(id == 3 ? IconKind.Paw : IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
+            Food = id == 3 ? LevelProps.Crates(set.Transform, r, food) : LevelProps.Meals(set.Transform, r, food),
+            Water = Markers(set, "Water", water),
+            Enemies = Markers(set, "Enemy", enemies),
+            Enemies1 = Markers(set, "Enemy1", enemies1),
+        };
+        // Level 5's meal appears only when the second tiger falls.
+        if (id == 5) q.Food[0].SetActive(false);
+        return q;
+    }
+
+    private static GameObject[] Markers(GameObject set, string kind, int count)
+    {
+        var list = new GameObject[count];
+        for (var i = 0; i < count; i++) list[i] = new GameObject($"{kind} {i + 1}", set.Transform);
+        return list;
+    }
+
+    public static void WireQuestPictures(QuestGame quest)
+    {
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+public static partial class Props
+{
+    public static GameObject Meat(Transform? parent, Vector3 position, float yaw = 0f, float scale = 1f) =>
+        Place("Meat", ItemMeshes.Meat, PropMaterials.Shiny, parent, position, yaw, scale);
+
+    public static GameObject Fish(Transform? parent, Vector3 position, float yaw = 0f, float scale = 1f) =>
+        Place("Fish", ItemMeshes.Fish, PropMaterials.Shiny, parent, position, yaw, scale);
+
+    public static GameObject HoneyPot(Transform? parent, Vector3 position, float yaw = 0f, float scale = 1f) =>
+        Place("Honey Pot", ItemMeshes.HoneyPot, PropMaterials.Shiny, parent, position, yaw, scale);
+
+    public static GameObject Berries(Transform? parent, Vector3 position, float yaw = 0f, float scale = 1f) =>
+        Place("Berries", ItemMeshes.Berries, PropMaterials.Plain, parent, position, yaw, scale);
+
+    /// <summary>
+    /// A glowing ring on the ground with a soft column of light and rising sparks. With a
+    /// positive <paramref name="triggerRadius"/> it also gets a trigger sphere of that radius.
+    /// </summary>
+    public static GameObject Checkpoint(Transform? parent, Vector3 position, bool sparks = true, float triggerRadius = 0f)
+    {
+        var go = Place("Checkpoint", ItemMeshes.Ring, PropMaterials.Glow, parent, position + new Vector3(0f, 0.12f, 0f));
+        var beam = Part(go, "Beam", ItemMeshes.Beam, PropMaterials.Beam);
+        beam.Transform.LocalPosition = new Vector3(0f, ItemMeshes.BeamHeight / 2f, 0f);
+        beam.CastShadows = false;
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        if (sparks)
+        {
+            var fx = new GameObject("Sparks", go.Transform).AddComponent<ParticleEffect>();
+            fx.Rate = 14f;
+            fx.Lifetime = 1.8f;
+            fx.Speed = 1.1f;
+            fx.Spread = 8f;
+            fx.Radius = ItemMeshes.RingRadius * 0.8f;
+            fx.StartSize = 0.14f;
+            fx.EndSize = 0.04f;
+            fx.StartColor = new Color(1f, 0.9f, 0.55f, 0.9f);
+            fx.EndColor = new Color(1f, 0.7f, 0.3f, 0f);
+            fx.Additive = true;
+            fx.MaxParticles = 48;
+        }
+        if (triggerRadius > 0f) Sphere(go, new Vector3(0f, 1f, 0f), triggerRadius).IsTrigger = true;
+        return go;
+    }
+}

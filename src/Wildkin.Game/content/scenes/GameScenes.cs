@@ -1,0 +1,17 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The one place that registers every scene: the game's own, and the developer tools
+/// (the showcase meadow and the world previews) that only <c>--scene</c> reaches.
+/// </summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.MainScene, MainScene.Build);
+        Showcase.Register(scenes);
+        WorldPreview.Register(scenes);
+    }
+}

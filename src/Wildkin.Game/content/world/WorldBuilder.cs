@@ -1,0 +1,140 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>What <see cref="WorldBuilder.Build"/> made.</summary>
+public sealed record WorldBuildResult(GameObject Root, IReadOnlyList<LevelRegion> Regions, TerrainData Ground, Light Sun, RenderSettings Settings);
+
+/// <summary>
+/// Builds the valley into the scene being built: under one root "World", the terrain and its
+/// collider, river and lake with their water zones, the scattered scenery, cliffs, dens, the
+/// city quarter, the sun and the render settings. Call it from a scene builder. The heavy data
+/// (height grid, merged meshes) is made on first use and shared by later builds.
+/// </summary>
+public static class WorldBuilder
+{
+    public const string RootName = "World";
+
+    public static WorldBuildResult Build()
+    {
+        var root = new GameObject(RootName);
+        var t = root.Transform;
+
+        var (sun, settings) = Sky(t);
+        BuildTerrain(t);
+        Drawn(t, "Paths", WorldPaths.Mesh, PropMaterials.Plain);
+        Drawn(t, "Horizon", WorldHorizon.Mesh, Ground);
+        Bounds(t);
+        WorldWater.Build(t);
+        WorldScenery.Build(t);
+        Landmarks(t);
+        WorldCity.Build(t);
+        return new WorldBuildResult(root, WorldMap.Regions, WorldMap.Ground, sun, settings);
+    }
+
+    private static void BuildTerrain(Transform parent)
+    {
+        var ground = WorldMap.Ground;
+        var terrain = new GameObject("Terrain", parent);
+        terrain.Transform.LocalPosition = ground.Origin;
+        var chunks = WorldTerrain.Chunks;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var piece = new GameObject(chunks[i].Name, terrain.Transform);
+            var r = piece.AddComponent<MeshRenderer>();
+            r.Mesh = chunks[i];
+            r.Material = Ground;
+            r.CastShadows = false;
+        }
+        terrain.AddComponent<TerrainCollider>().Data = ground;
+    }
+
+    private static void Drawn(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name, parent);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.CastShadows = false;
+    }
+
+    /// <summary>Invisible walls on the map's edge: beyond it there is no ground to stand on.</summary>
+    private static void Bounds(Transform parent)
+    {
+        var bounds = new GameObject("World Bounds", parent);
+        var h = WorldLayout.Half + 1f;
+        var len = WorldMap.Size + 4f;
+        Props.Box(bounds, new Vector3(h, 50f, 0f), new Vector3(2f, 200f, len));
+        Props.Box(bounds, new Vector3(-h, 50f, 0f), new Vector3(2f, 200f, len));
+        Props.Box(bounds, new Vector3(0f, 50f, h), new Vector3(len, 200f, 2f));
+        Props.Box(bounds, new Vector3(0f, 50f, -h), new Vector3(len, 200f, 2f));
+    }
+
+    /// <summary>The ground's material: vertex colours under a faint grain.</summary>
+    public static readonly Material Ground = new("Ground")
+    {
+        Texture = TextureBuilder.Noise(new Color(0.86f, 0.86f, 0.86f), Color.White, 64, 8, 3),
+        TextureScale = 1f,
+    };
+
+    /// <summary>A warm late-afternoon sun over a hazy valley.</summary>
+    private static (Light, RenderSettings) Sky(Transform parent)
+    {
+        var settings = new GameObject("Render Settings", parent).AddComponent<RenderSettings>();
+        settings.SkyTop = Color.FromHex("#4A7FC4");
+        settings.SkyHorizon = Color.FromHex("#F0D8B4");
+        settings.SkyGround = Color.FromHex("#B4B08A");
+        settings.FogColor = Color.FromHex("#E6D5BC");
+        settings.FogStart = 80f;
+        settings.FogDensity = 0.0026f;
+        settings.AmbientColor = Color.FromHex("#8E94A6");
+        settings.SunColor = Color.FromHex("#FFE2B8");
+
+        var sunObject = new GameObject("Sun", parent);
+        // From the south-west, so the faces a player mostly sees (north and east of the spawns) are lit.
+        sunObject.Transform.Rotation = Quat.Euler(40f, 35f, 0f);
+        settings.SunDirection = sunObject.Transform.Forward;
+        var sun = sunObject.AddComponent<Light>();
+        sun.Color = Color.FromHex("#FFE0B2");
+        sun.Intensity = 1.12f;
+        sun.ShadowStrength = 0.68f;
+        return (sun, settings);
+    }
+
+    /// <summary>The dens, the ridge cave, and the fences and wood stacks round the building site.</summary>
+    private static void Landmarks(Transform parent)
+    {
+        var marks = new GameObject("Landmarks", parent);
+        var m = marks.Transform;
+        Props.Den(m, Sunk(WorldLayout.DenClearingDen, 0.2f), WorldLayout.DenClearingDenYaw).Name = "Clearing Den";
+        Props.Den(m, Sunk(WorldLayout.RidgeDen, 0.2f), WorldLayout.RidgeDenYaw).Name = "Ridge Den";
+        Props.Den(m, Sunk(WorldLayout.CaveMouth, 0.3f), WorldLayout.CaveMouthYaw).Name = "Cave Mouth";
+
+        // A fence along the south of the building site, and timber waiting beside it.
+        var site = WorldMap.Regions[11];
+        FenceLine(m, new Vector2(site.Centre.X - 15f, site.Centre.Z - site.Radius - 6f), new Vector2(site.Centre.X + 15f, site.Centre.Z - site.Radius - 6f));
+        Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 5f, site.Centre.Z + 4f), 0.05f), 80f);
+        Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 6f, site.Centre.Z - 3f), 0.05f), 95f);
+
+        // A pasture fence on the meadow's south side.
+        var meadow = WorldMap.Regions[0];
+        FenceLine(m, new Vector2(meadow.Centre.X - 18f, meadow.Centre.Z - meadow.Radius - 8f), new Vector2(meadow.Centre.X + 21f, meadow.Centre.Z - meadow.Radius - 8f));
+    }
+
+    private static Vector3 Sunk(Vector2 at, float depth) => new(at.X, WorldMap.GroundHeight(at.X, at.Y) - depth, at.Y);
+
+    /// <summary>Fence sections from a to b, each on the ground where it stands.</summary>
+    private static void FenceLine(Transform parent, Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        var n = Math.Max(1, (int)MathF.Round(d.Length() / 3f));
+        var yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg - 90f;
+        for (var i = 0; i < n; i++)
+        {
+            var p = a + d * ((i + 0.5f) / n);
+            if (WorldScatter.IsShore(p.X, p.Y)) continue;
+            Props.Fence(parent, Sunk(p, 0.05f), yaw);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>The fifteen level regions, placed on the valley's ground (built once from the layout's sites).</summary>
+public static class WorldRegions
+{
+    /// <summary>The bear's eye point the cutscene camera aims at, above the spawn.</summary>
+    public const float LookHeight = 1f;
+
+    /// <summary>Where the flight ends: behind and above the spawn.</summary>
+    public const float TargetBack = 6f;
+    public const float TargetUp = 3.2f;
+
+    private static LevelRegion[]? _all;
+
+    /// <summary>Indexed by level id 0..14.</summary>
+    public static IReadOnlyList<LevelRegion> All => _all ??= Build();
+
+    public static LevelRegion Get(int id) => All[id];
+
+    /// <summary>The level region whose clearing holds (x, z), or null.</summary>
+    public static LevelRegion? At(float x, float z, float margin = 0f)
+    {
+        foreach (var r in All) if (r.Contains(x, z, margin)) return r;
+        return null;
+    }
+
+    // Per level: flight speed (m/s), flight time (s), and how far the flight swings off the
+    // bear's back (degrees) so neighbouring levels do not open on the same shot.
+    private static readonly (int Speed, float Time, float Swing)[] Flights =
+    {
+        (2, 3f, 0f), (3, 4f, 25f), (4, 3f, -30f), (3, 4f, 20f), (4, 4f, -20f),
+        (4, 3f, 35f), (5, 4f, -15f), (3, 5f, 30f), (4, 4f, -35f), (3, 4f, 15f),
+        (3, 3f, -25f), (5, 3f, 20f), (4, 4f, 10f), (4, 5f, -20f), (5, 4f, 30f),
+    };
+
+    private static LevelRegion[] Build()
+    {
+        var sites = WorldLayout.Sites;
+        var list = new LevelRegion[sites.Length];
+        for (var i = 0; i < sites.Length; i++) list[i] = Build(sites[i], Flights[i]);
+        return list;
+    }
+
+    private static LevelRegion Build(WorldLayout.Site s, (int Speed, float Time, float Swing) flight)
+    {
+        var centre = WorldMap.OnGround(s.X, s.Z);
+        var facing = Quat.Euler(0f, s.Yaw, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, facing);
+        var back = s.Radius * 0.45f;
+        var spawn = WorldMap.OnGround(s.X - forward.X * back, s.Z - forward.Z * back);
+        var look = spawn + Vector3.UnitY * LookHeight;
+
+        var target = spawn - forward * TargetBack + Vector3.UnitY * TargetUp;
+        // The flight comes in from behind the bear, swung aside and from above, a straight
+        // line of speed × time metres that ends at the target.
+        var length = flight.Speed * flight.Time;
+        var away = Vector3.Transform(-forward, Quat.Euler(0f, flight.Swing, 0f));
+        const float Climb = 0.42f;
+        var dir = Vector3.Normalize(away + Vector3.UnitY * Climb);
+        var start = target + dir * length;
+        var startRotation = Quat.LookRotation(look - start);
+
+        var slot = s.Id switch { 4 => 0, 10 => 3, 11 => 4, _ => -1 };
+        var intro = Vector3.Zero;
+        var introRotation = Quaternion.Identity;
+        if (slot >= 0)
+        {
+            // High and wide, off to one side, so the whole clearing fits the view.
+            var side = Vector3.Transform(-forward, Quat.Euler(0f, 40f, 0f));
+            intro = centre + side * (s.Radius * 1.6f) + Vector3.UnitY * (s.Radius * 1.1f + 4f);
+            introRotation = Quat.LookRotation(centre - intro);
+        }
+        return new LevelRegion(s.Id, s.Area, centre, s.Radius, spawn, s.Yaw,
+            start, startRotation, target, flight.Speed, flight.Time, slot, intro, introRotation);
+    }
+}
