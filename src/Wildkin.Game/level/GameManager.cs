@@ -11,7 +11,7 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance { get => RuntimeInstance<GameManager>.Get(); private set => RuntimeInstance<GameManager>.Set(value); }
 
     private readonly string key = Keys.Level;
 

@@ -13,7 +13,7 @@ namespace Wildkin.Game;
 public sealed class PlayerController : Behaviour
 {
     /// <summary>The zone the animation driver reads.</summary>
-    public static PlayerController? Instance { get; set; }
+    public static PlayerController? Instance { get => RuntimeInstance<PlayerController>.Get(); set => RuntimeInstance<PlayerController>.Set(value); }
 
     public bool Swim;
 
