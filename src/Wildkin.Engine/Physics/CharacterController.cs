@@ -176,10 +176,11 @@ public sealed class CharacterController : Collider
             _moved += lifted;
         }
         if (lateral.LengthSquared() > 1e-12f) p = Slide(q, p, lateral, side: true, out _);
-        // Always feel for the ground just below, so standing still still counts as grounded.
         var down = MathF.Min(step, lifted) + MathF.Max(-vertical, 0f);
         var grounded = false;
-        if (vertical <= 0f) down = MathF.Max(down, _skin);
+        // Always feel for the ground just below, so standing still still counts as grounded; but
+        // in open air the probe must not move the body, or a fall outruns gravity at high frame rates.
+        if (vertical <= 0f && down < _skin && Sweep(q, p, -Vector3.UnitY, 2f * _skin, out _)) down = _skin;
         if (down > 0f) p = Slide(q, p, new Vector3(0f, -down, 0f), side: false, out grounded);
         // A lift that ends off walkable ground above the start, or standing on something higher
         // than a step, was no step at all.
