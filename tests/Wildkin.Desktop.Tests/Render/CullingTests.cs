@@ -65,7 +65,12 @@ public class CullingTests
     [InlineData(0f, 0f, -10f, false)]   // behind the camera
     [InlineData(30f, 0f, 10f, false)]   // far off to the right
     [InlineData(-30f, 0f, 10f, false)]  // far off to the left
-    [InlineData(6.5f, 0f, 10f, true)]   // straddling the right edge
+    // At 10 m the view's right edge is at x ≈ 10.26 and its top at y ≈ 5.77 (60°, 16:9).
+    [InlineData(6.5f, 0f, 10f, true)]   // well inside, near the right edge
+    [InlineData(10.5f, 0f, 10f, true)]  // straddling the right edge: its centre is outside
+    [InlineData(-10.5f, 0f, 10f, true)] // straddling the left edge
+    [InlineData(0f, 6.1f, 10f, true)]   // straddling the top edge
+    [InlineData(11.4f, 0f, 10f, false)] // just past the right edge
     [InlineData(0f, 0f, 600f, false)]   // past the far plane
     [InlineData(0f, 0f, 0.5f, true)]    // around the near plane
     public void TheViewKeepsWhatItSeesAndOnlyThat(float x, float y, float z, bool visible)

@@ -5,15 +5,6 @@ using EngineColor = Wildkin.Engine.Color;
 
 namespace Wildkin.Desktop.Tests;
 
-/// <summary>A test that opens a real window: skipped where there is no display.</summary>
-public sealed class UiWindowFactAttribute : FactAttribute
-{
-    public UiWindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "needs a display (run under xvfb-run)";
-    }
-}
-
 public class UiWindowTests
 {
     private static readonly EngineColor Bg = EngineColor.FromHex("#2E5D8A");
@@ -68,7 +59,7 @@ public class UiWindowTests
         UiFactory.Joystick(root, "Stick", Anchor.BottomLeft, new Vector2(1000f, -40f), 260f).GetComponent<RectTransform>()!.Pivot = Anchor.BottomLeft;
     }
 
-    [UiWindowFact]
+    [WindowFact]
     public void ScreenDrawsPanelsBarsFillsAndText()
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildkin-ui-{Environment.ProcessId}.png");

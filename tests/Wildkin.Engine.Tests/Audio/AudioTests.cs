@@ -119,16 +119,16 @@ public class AudioTests
     }
 
     [Theory]
-    [InlineData(0.5f, false, true, 0.4f)]
-    [InlineData(1f, false, true, 0.8f)]
-    [InlineData(2f, false, true, 1f)]
-    [InlineData(1f, true, true, 0f)]
-    public void OneShotPlaysAtTheSourceVolumeTimesItsScale(float scale, bool mute, bool expectPlayed, float volume)
+    [InlineData(0.5f, false, 0.4f)]
+    [InlineData(1f, false, 0.8f)]
+    [InlineData(2f, false, 1f)]
+    [InlineData(1f, true, 0f)]   // a muted source still plays, silently
+    public void OneShotPlaysAtTheSourceVolumeTimesItsScale(float scale, bool mute, float volume)
     {
         var (_, rec, src) = Setup(playOnAwake: false);
         src.Mute = mute;
         src.PlayOneShot(ClipSynth.Click, scale);
-        Assert.Equal(expectPlayed, rec.Played.Count == 1);
+        Assert.Single(rec.Played);
         Assert.Equal(volume, rec.Played[0].Volume, 4);
         Assert.True(rec.Played[0].OneShot);
     }

@@ -102,6 +102,24 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void CountdownTextRoundsHalvesToTheEvenSecond()
+    {
+        var lh = LevelHost.Start(1);
+        lh.ToPlay();
+        var gm = lh.Gm;
+        gm.TimeCount = 3f;
+        gm.TimeBool = true;
+        // Quarter-second frames land exactly on the halves: 2.5 shows 2, 1.5 shows 2, 0.5 shows 0.
+        var shown = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            lh.Host.Step(1, 0.25f);
+            shown.Add(gm.TimerText!.Value);
+        }
+        Assert.Equal(new[] { "3", "2", "2", "2", "2", "2", "1", "1", "1", "0", "0", "0" }, shown);
+    }
+
+    [Fact]
     public void WinRecordsProgressAtTwoShowsTheBoxAndPaysAtFourAndReturnsTheCameraAtFive()
     {
         var lh = LevelHost.Start(0, s => s.SetInt(Keys.TotalMoney, 1000));

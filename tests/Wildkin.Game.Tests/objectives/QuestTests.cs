@@ -72,7 +72,7 @@ public class QuestTests
         quest.RemaningEnemies();
         Assert.False(food.ActiveSelf);
         quest.RemaningFood();
-        Assert.True(lh.Plays(lh.Gm.SuccessSound) >= 1);
+        Assert.Equal(1, lh.Plays(lh.Gm.SuccessSound));
     }
 
     [Fact]

@@ -40,8 +40,10 @@ public class PlayerLevelTests
         Assert.True(Vec.Angle(look, walked) < 10f, $"walked {Vec.Angle(look, walked)}° off the camera's heading");
         Assert.True(player.GetComponent<PlayerInputControllerC>()!.sprint);
         Assert.Equal(12f, player.GetComponent<PlayerMove>()!.speed);
+        // The level drives the bear through its state machine.
         var machine = model.GetComponent<Animator>()!;
-        Assert.Equal(machine.Enabled ? "run" : "", machine.Enabled ? machine.CurrentStateName : "");
+        Assert.True(machine.Enabled);
+        Assert.Equal("run", machine.CurrentStateName);
         // The orbit keeps the camera behind the running bear.
         Assert.True(Vector3.Distance(camera.Transform.Position, player.Position + new Vector3(0f, 1.2f, 0f)) < 4.2f);
     }
