@@ -25,21 +25,18 @@ public sealed partial class GameManager
         ButtonClickSound();
         HideInfoBox();
         ShowCanvas();
-        if (ID == 9 && Player != null)
-        {
-            var attack = Player.GetComponent<AttackBehaviour>();
-            if (attack != null) attack.attackDamage = 50;
-            var health = Player.GetComponent<PlayerHealthBehaviour>();
-            if (health != null)
-            {
-                health.health = 150;
-                health.MaxHealth = 150;
-            }
-        }
         var row = LevelTable.Row(ID);
-        if (row != null && row.Group1OnOk != ButtonGroupOnOk.Leave) SetGroup(1, row.Group1OnOk == ButtonGroupOnOk.On);
-        if (ID == 2) Invoke(nameof(ShowRateUs), 6f);
-        if (ID == 13 && OffTigerLevel6.Length > 4) OffTigerLevel6[4]?.SetActive(true);
+        if (row == null) return;
+        if (row.OkAttackDamage is { } damage && Player?.GetComponent<AttackBehaviour>() is { } attack)
+            attack.attackDamage = damage;
+        if (row.OkHealth is { } stamina && Player?.GetComponent<PlayerHealthBehaviour>() is { } health)
+        {
+            health.health = stamina;
+            health.MaxHealth = stamina;
+        }
+        if (row.Group1OnOk != ButtonGroupOnOk.Leave) SetGroup(1, row.Group1OnOk == ButtonGroupOnOk.On);
+        if (row.OkRatePrompt) Invoke(nameof(ShowRateUs), 6f);
+        if (row.OkShowsProp && OffTigerLevel6.Length > 4) OffTigerLevel6[4]?.SetActive(true);
     }
 
     public void ButtonClickSound() => Play(ButtonSound, 0.5f);

@@ -84,7 +84,7 @@ public sealed partial class GameManager : Behaviour
         {
             PlayerPosiTion();
         }
-        if (ID is 4 or 10 or 11) StartCoroutine(LongStart());
+        if (LevelTable.Row(ID)?.HasLongIntro == true) StartCoroutine(LongStart());
         else f_StartCutScene();
         T_Score = Prefs.GetInt(Keys.TotalMoney);
         SetText(CoinsText, T_Score.ToString());
@@ -152,7 +152,7 @@ public sealed partial class GameManager : Behaviour
             Player.Rotation = spawn.Rotation;
             // The play camera starts behind the bear as it stands.
             var orbit = MainCamera?.GetComponent<RPGCamera>();
-            if (orbit != null) PlayerRig.PlaceBehind(orbit, spawn.EulerAngles.Y, orbit.y);
+            orbit?.PlaceBehind(spawn.EulerAngles.Y, orbit.y);
         }
         if (Mate == null) return;
         if (row.MateOffset is { } offset)
@@ -166,7 +166,7 @@ public sealed partial class GameManager : Behaviour
         {
             Mate.GameObject.SetActive(true);
         }
-        if (row.MateFollowOff)
+        if (!row.MateFollows)
         {
             var follow = Mate.GetComponent<PlayerFollow>();
             if (follow != null) follow.Enabled = false;
@@ -203,11 +203,11 @@ public sealed partial class GameManager : Behaviour
 
     private IEnumerator LongStart()
     {
-        var e = ID switch { 4 => 0, 10 => 3, _ => 4 };
+        var e = LevelTable.Row(ID)?.IntroSlot ?? -1;
         MainCamera?.GameObject.SetActive(false);
         yield return null;
         yield return new WaitForSeconds(5f);
-        if (e < LongScene.Length && LongScene[e].SceneCamera.Length > 0)
+        if (e >= 0 && e < LongScene.Length && LongScene[e].SceneCamera.Length > 0)
             LongScene[e].SceneCamera[0]?.GameObject.SetActive(false);
         f_StartCutScene();
     }

@@ -5,28 +5,35 @@ namespace Wildkin.Game;
 /// <summary>What the info box's OK does to button group 1.</summary>
 public enum ButtonGroupOnOk { Leave, Off, On }
 
-/// <summary>One row of the level table: what set-up and the info box do for a level id.</summary>
+/// <summary>
+/// One row of the level table: every per-level fact that set-up, the intro, the info box and the
+/// level select read. Rows are written with named arguments; a column left out takes its default.
+/// </summary>
 public sealed record LevelRow(
     int Id,
     string Objective,
-    bool HealthBar,
-    Vector3? MateOffset,
-    int LongIntro,
-    ButtonGroupOnOk Group1OnOk,
     string NextScene,
+    ButtonGroupOnOk Group1OnOk = ButtonGroupOnOk.Off,
+    bool HealthBar = false,
+    // The mate: placed beside the player's spawn at this offset, or left where the scene has it.
+    Vector3? MateOffset = null,
+    bool MateShownInPlace = false,
+    bool MateFollows = true,
+    // The mate faces as spawn point 3 instead of the player's spawn.
+    bool MateUsesSpawn3Rotation = false,
+    // The long intro's camera slot in the level controller's intro list; -1 for none.
+    int IntroSlot = -1,
+    // What OK does besides the buttons: the player's bite damage and health for this level,
+    // the rate prompt 6 s later, and the level's prop (its destination) shown.
+    int? OkAttackDamage = null,
+    float? OkHealth = null,
+    bool OkRatePrompt = false,
+    bool OkShowsProp = false,
+    // The story cutscenes the level select plays before the level.
     int StoryFirst = -1,
     int StoryCount = 0)
 {
-    /// <summary>Level 5 shows the mate where the scene has it.</summary>
-    public bool MateShownInPlace => Id == 5;
-
-    /// <summary>Levels 5 and 12: the mate stays put.</summary>
-    public bool MateFollowOff => Id is 5 or 12;
-
-    /// <summary>Level 8: the mate faces as spawn point 3.</summary>
-    public bool MateUsesSpawn3Rotation => Id == 8;
-
-    public bool HasLongIntro => LongIntro >= 0;
+    public bool HasLongIntro => IntroSlot >= 0;
 }
 
 /// <summary>The fifteen levels.</summary>
@@ -36,21 +43,35 @@ public static class LevelTable
 
     public static readonly LevelRow[] Rows =
     {
-        new(0, "Collect some points to better understand the controls.", false, null, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 0, 3),
-        new(1, "Eat some food to fulfill your nutrition.", true, null, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 3, 1),
-        new(2, "Learn how to fight with wilds.", false, null, -1, ButtonGroupOnOk.On, SceneNames.Inapp, 4, 1),
-        new(3, "Hit some Boxes and complete the level.", false, null, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 5, 1),
-        new(4, "Roll this stone to the given destination.", true, null, 0, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 6, 1),
-        new(5, "Your Mate is in danger save her before she get hurt.", false, null, -1, ButtonGroupOnOk.On, SceneNames.Inapp),
-        new(6, "Your mate is injured.Revive her before she's dead.", false, null, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 7, 1),
-        new(7, "Your mate is hungry take her with you and eat some food.", true, Beside, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector),
-        new(8, "Some wilds are coming for you and your family.", true, Beside, -1, ButtonGroupOnOk.Leave, SceneNames.Inapp),
-        new(9, "Take your mate with you and make love to her.", false, Beside, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector),
-        new(10, "Teach your kid how to survive against all odds.", false, null, 3, ButtonGroupOnOk.Leave, SceneNames.LevelSelector),
-        new(11, "Build a beautiful house for yor kids.", false, Beside, 4, ButtonGroupOnOk.Off, SceneNames.LevelSelector),
-        new(12, "Protect your house and family from invaders.", true, new Vector3(-5, 0, -5), -1, ButtonGroupOnOk.Leave, SceneNames.LevelSelector),
-        new(13, "Roll some stone with your family and take them to destination.", false, Beside, -1, ButtonGroupOnOk.Off, SceneNames.LevelSelector, 6, 1),
-        new(14, "Collect 200 points by hitig some boxes.", false, null, -1, ButtonGroupOnOk.Off, SceneNames.MainMenu),
+        new(Id: 0, Objective: "Collect some points to better understand the controls.", NextScene: SceneNames.LevelSelector,
+            StoryFirst: 0, StoryCount: 3),
+        new(Id: 1, Objective: "Eat some food to fulfill your nutrition.", NextScene: SceneNames.LevelSelector,
+            HealthBar: true, StoryFirst: 3, StoryCount: 1),
+        new(Id: 2, Objective: "Learn how to fight with wilds.", NextScene: SceneNames.Inapp,
+            Group1OnOk: ButtonGroupOnOk.On, OkRatePrompt: true, StoryFirst: 4, StoryCount: 1),
+        new(Id: 3, Objective: "Hit some Boxes and complete the level.", NextScene: SceneNames.LevelSelector,
+            StoryFirst: 5, StoryCount: 1),
+        new(Id: 4, Objective: "Roll this stone to the given destination.", NextScene: SceneNames.LevelSelector,
+            HealthBar: true, IntroSlot: 0, StoryFirst: 6, StoryCount: 1),
+        new(Id: 5, Objective: "Your Mate is in danger save her before she get hurt.", NextScene: SceneNames.Inapp,
+            Group1OnOk: ButtonGroupOnOk.On, MateShownInPlace: true, MateFollows: false),
+        new(Id: 6, Objective: "Your mate is injured.Revive her before she's dead.", NextScene: SceneNames.LevelSelector,
+            StoryFirst: 7, StoryCount: 1),
+        new(Id: 7, Objective: "Your mate is hungry take her with you and eat some food.", NextScene: SceneNames.LevelSelector,
+            HealthBar: true, MateOffset: Beside),
+        new(Id: 8, Objective: "Some wilds are coming for you and your family.", NextScene: SceneNames.Inapp,
+            Group1OnOk: ButtonGroupOnOk.Leave, HealthBar: true, MateOffset: Beside, MateUsesSpawn3Rotation: true),
+        new(Id: 9, Objective: "Take your mate with you and make love to her.", NextScene: SceneNames.LevelSelector,
+            MateOffset: Beside, OkAttackDamage: 50, OkHealth: 150),
+        new(Id: 10, Objective: "Teach your kid how to survive against all odds.", NextScene: SceneNames.LevelSelector,
+            Group1OnOk: ButtonGroupOnOk.Leave, IntroSlot: 3),
+        new(Id: 11, Objective: "Build a beautiful house for yor kids.", NextScene: SceneNames.LevelSelector,
+            MateOffset: Beside, IntroSlot: 4),
+        new(Id: 12, Objective: "Protect your house and family from invaders.", NextScene: SceneNames.LevelSelector,
+            Group1OnOk: ButtonGroupOnOk.Leave, HealthBar: true, MateOffset: new Vector3(-5, 0, -5), MateFollows: false),
+        new(Id: 13, Objective: "Roll some stone with your family and take them to destination.", NextScene: SceneNames.LevelSelector,
+            MateOffset: Beside, OkShowsProp: true, StoryFirst: 6, StoryCount: 1),
+        new(Id: 14, Objective: "Collect 200 points by hitig some boxes.", NextScene: SceneNames.MainMenu),
     };
 
     /// <summary>The row of a level id, or null for ids the level scene cannot set up.</summary>

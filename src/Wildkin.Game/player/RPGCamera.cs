@@ -93,4 +93,20 @@ public sealed class RPGCamera : Behaviour
         }
         return best < float.PositiveInfinity;
     }
+
+    /// <summary>
+    /// Turns the camera to look along <paramref name="yaw"/> at <paramref name="pitch"/> from
+    /// behind its target. Before the camera first wakes this is where its angles start; after,
+    /// it sets them directly (a level start that faces the bear another way).
+    /// </summary>
+    public void PlaceBehind(float yaw, float pitch)
+    {
+        x = yaw;
+        y = pitch;
+        var rotation = Quat.Euler(pitch, yaw, 0f);
+        Transform.Rotation = rotation;
+        if (target == null) return;
+        var focus = target.Position + new Vector3(0f, targetHeight, 0f);
+        Transform.Position = focus - Vector3.Transform(new Vector3(targetSide, 0f, 1f), rotation) * distance;
+    }
 }

@@ -46,7 +46,7 @@ public class LevelSetupTests
             Assert.False(mate.GameObject.ActiveSelf);
         }
         else Assert.True(mate.GameObject.ActiveSelf);
-        Assert.Equal(!row.MateFollowOff, follow.Enabled);
+        Assert.Equal(row.MateFollows, follow.Enabled);
 
         var quest = gm.GetComponent<QuestGame>()!;
         var qrow = QuestTable.Rows[id];

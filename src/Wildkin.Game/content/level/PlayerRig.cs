@@ -57,7 +57,7 @@ public static class PlayerRig
 
         var orbit = mainCamera.GetComponent<RPGCamera>() ?? mainCamera.GameObject.AddComponent<RPGCamera>();
         orbit.target = root;
-        PlaceBehind(orbit, root.EulerAngles.Y, 12f);
+        orbit.PlaceBehind(root.EulerAngles.Y, 12f);
         return model;
     }
 
@@ -69,22 +69,6 @@ public static class PlayerRig
         cc.Radius = ControllerRadius;
         cc.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
         return cc;
-    }
-
-    /// <summary>
-    /// Turns the camera to look along <paramref name="yaw"/> at <paramref name="pitch"/> from
-    /// behind its target. Before the camera first wakes this is where its angles start; after,
-    /// it sets them directly (a level start that faces the bear another way).
-    /// </summary>
-    public static void PlaceBehind(RPGCamera orbit, float yaw, float pitch)
-    {
-        orbit.x = yaw;
-        orbit.y = pitch;
-        var rotation = Quat.Euler(pitch, yaw, 0f);
-        orbit.Transform.Rotation = rotation;
-        if (orbit.target == null) return;
-        var focus = orbit.target.Position + new Vector3(0f, orbit.targetHeight, 0f);
-        orbit.Transform.Position = focus - Vector3.Transform(new Vector3(orbit.targetSide, 0f, 1f), rotation) * orbit.distance;
     }
 
     /// <summary>Fills the model chooser from the wardrobe and the model on <paramref name="player"/> (its child 2).</summary>

@@ -63,7 +63,7 @@ public static class WorldRegions
         var start = target + dir * length;
         var startRotation = Quat.LookRotation(look - start);
 
-        var slot = s.Id switch { 4 => 0, 10 => 3, 11 => 4, _ => -1 };
+        var slot = LevelTable.Rows[s.Id].IntroSlot;
         var intro = Vector3.Zero;
         var introRotation = Quaternion.Identity;
         if (slot >= 0)
