@@ -53,6 +53,10 @@ public abstract class Behaviour : Component
     protected virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
 
     // The runtime calls the hooks through these; subclasses override the protected hooks.
+    internal void CallAwake() => Awake();
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
     internal void CallStart() => Start();
     internal void CallFixedUpdate() => FixedUpdate();
     internal void CallUpdate() => Update();
@@ -66,7 +70,8 @@ public abstract class Behaviour : Component
     {
         if (Awoken) return;
         Awoken = true;
-        if (Hooks.Has(Hook.Awake)) Awake();
+        // Every hook is guarded: a failing one is reported and the wake, switch or destroy goes on.
+        if (Hooks.Has(Hook.Awake)) GameObject.Runtime.Guard(this, "Awake", static b => b.CallAwake());
     }
 
     internal override void RefreshLive()
@@ -79,29 +84,29 @@ public abstract class Behaviour : Component
         if (live)
         {
             rt.Register(this);
-            if (Hooks.Has(Hook.OnEnable)) OnEnable();
+            if (Hooks.Has(Hook.OnEnable)) rt.Guard(this, "OnEnable", static b => b.CallEnable());
         }
         else
         {
             rt.Unregister(this);
-            if (Hooks.Has(Hook.OnDisable)) OnDisable();
+            if (Hooks.Has(Hook.OnDisable)) rt.Guard(this, "OnDisable", static b => b.CallDisable());
         }
     }
 
     internal override void RunDestroy()
     {
         if (IsDestroyed) return;
+        var rt = GameObject.Runtime;
         if (Live)
         {
             Live = false;
-            GameObject.Runtime.Unregister(this);
-            if (Hooks.Has(Hook.OnDisable)) OnDisable();
+            rt.Unregister(this);
+            if (Hooks.Has(Hook.OnDisable)) rt.Guard(this, "OnDisable", static b => b.CallDisable());
         }
-        var rt = GameObject.Runtime;
         rt.Sequences.StopAll(this);
         rt.Delayed.CancelAll(this);
         IsDestroyed = true;
-        if (Awoken && Hooks.Has(Hook.OnDestroy)) OnDestroy();
+        if (Awoken && Hooks.Has(Hook.OnDestroy)) rt.Guard(this, "OnDestroy", static b => b.CallDestroy());
     }
 
     // Delayed calls by operation name.

@@ -18,6 +18,7 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken { get; set; }
+    internal bool DestroyQueued { get; set; }
 
     internal void Attach(GameObject go) => _gameObject = go;
 

@@ -128,11 +128,22 @@ public sealed class Runtime
         foreach (var b in _starting)
         {
             b.StartQueued = false;
-            if (!b.Live || b.Started) continue;
+            // Destroyed before its first Start (say, from its own Awake): it never starts.
+            if (!b.Live || b.Started || b.DestroyQueued || Doomed(b.GameObject)) continue;
             b.Started = true;
             if (b.Hooks.Has(Hook.Start)) Guard(b, "Start", static x => x.CallStart());
         }
         _starting.Clear();
+    }
+
+    /// <summary>True when the object or one above it is queued for destruction.</summary>
+    private static bool Doomed(GameObject go)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.DestroyQueued) return true;
+        }
+        return false;
     }
 
     private void RunHooks(HookList list, Hook hook)
@@ -143,45 +154,47 @@ public sealed class Runtime
         {
             if (RethrowExceptions)
             {
-                RunRange(list.Items, ref i, count, hook);
+                RunRange(list, ref i, count, hook);
                 return;
             }
             try
             {
-                RunRange(list.Items, ref i, count, hook);
+                RunRange(list, ref i, count, hook);
             }
             catch (Exception ex)
             {
                 // Report the failing behaviour and carry on with the next one.
-                var failed = list.Items[i];
+                var failed = list[i];
                 i++;
                 if (failed != null) Report(failed, hook.ToString(), ex);
             }
         }
     }
 
-    private static void RunRange(Behaviour?[] items, ref int i, int count, Hook hook)
+    // Each slot is read from the list's current array: a hook may grow it (however often) and
+    // switch a later behaviour off, which must skip it at once.
+    private static void RunRange(HookList list, ref int i, int count, Hook hook)
     {
         switch (hook)
         {
             case Hook.Update:
                 for (; i < count; i++)
                 {
-                    var b = items[i];
+                    var b = list[i];
                     if (b != null && b.Started) b.CallUpdate();
                 }
                 break;
             case Hook.FixedUpdate:
                 for (; i < count; i++)
                 {
-                    var b = items[i];
+                    var b = list[i];
                     if (b != null && b.Started) b.CallFixedUpdate();
                 }
                 break;
             case Hook.LateUpdate:
                 for (; i < count; i++)
                 {
-                    var b = items[i];
+                    var b = list[i];
                     if (b != null && b.Started) b.CallLateUpdate();
                 }
                 break;
@@ -240,7 +253,9 @@ public sealed class Runtime
 
     internal void QueueDestroy(Component c)
     {
-        if (!_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _componentDestroyQueue.Add(c);
     }
 
     private void EndOfFrame()
@@ -255,6 +270,19 @@ public sealed class Runtime
                 QueueDestroy(obj, 0f);
             }
         }
+        RunQueuedDestroys();
+        _fixed.Compact();
+        _update.Compact();
+        _late.Compact();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>
+    /// Destroys what was queued for destruction: at the end of every frame, and right after a
+    /// loaded scene wakes, so a copy that destroyed itself in Awake is gone before anyone sees it.
+    /// </summary>
+    internal void RunQueuedDestroys()
+    {
         if (_componentDestroyQueue.Count > 0)
         {
             var comps = _componentDestroyQueue.ToArray();
@@ -275,10 +303,6 @@ public sealed class Runtime
             Array.Sort(objs, static (a, b) => a.Id.CompareTo(b.Id));
             foreach (var o in objs) o.DestroyNow();
         }
-        _fixed.Compact();
-        _update.Compact();
-        _late.Compact();
-        Scenes.EndOfFrame();
     }
 
     internal void OnSceneUnloaded(Scene scene)
@@ -295,27 +319,20 @@ public sealed class Runtime
 internal sealed class HookList(int slot)
 {
     private Behaviour?[] _items = new Behaviour?[64];
-    // A pass may still walk the array that a growth replaced: removals clear it too.
-    private Behaviour?[]? _outgrown;
     private int _count;
     private int _holes;
 
     public int Count => _count;
 
-    /// <summary>The backing slots; only the first <see cref="Count"/> are in use, holes are null.</summary>
-    public Behaviour?[] Items => _items;
     public int LiveCount => _count - _holes;
+
+    /// <summary>The behaviour in slot <paramref name="i"/> (below <see cref="Count"/>), null for a hole.</summary>
     public Behaviour? this[int i] => _items[i];
 
     public void Add(Behaviour b)
     {
         if (b.Slots[slot] >= 0) return;
-        if (_count == _items.Length)
-        {
-            _outgrown = _items;
-            _items = new Behaviour?[_items.Length * 2];
-            Array.Copy(_outgrown, _items, _count);
-        }
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         b.Slots[slot] = _count;
         _items[_count++] = b;
     }
@@ -325,14 +342,12 @@ internal sealed class HookList(int slot)
         var i = b.Slots[slot];
         if (i < 0) return;
         _items[i] = null;
-        if (_outgrown != null && i < _outgrown.Length) _outgrown[i] = null;
         b.Slots[slot] = -1;
         _holes++;
     }
 
     public void Compact()
     {
-        _outgrown = null;
         if (_holes == 0) return;
         var w = 0;
         for (var r = 0; r < _count; r++)

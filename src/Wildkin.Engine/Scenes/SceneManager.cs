@@ -10,9 +10,10 @@ public sealed class AsyncLoad
     /// <summary>0..1; held at 0.9 until activation is allowed, 1 once the scene is live.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>True once the load has ended, whether the scene loaded or not.</summary>
     public bool IsDone { get; internal set; }
 
-    /// <summary>True when the load could not happen (unknown scene); the current scene stays.</summary>
+    /// <summary>True when the load could not happen (unknown scene) or a later load replaced it; the current scene stays.</summary>
     public bool Failed { get; internal set; }
 
     /// <summary>When false the built scene waits at 0.9 until this is set.</summary>
@@ -82,7 +83,8 @@ public sealed class SceneManager
             op.IsDone = true;
             return op;
         }
-        if (_async != null && !_async.IsDone) _async.Failed = true;
+        // Only the latest load goes ahead; the one it replaces ends now, so nothing waits on it.
+        AbandonAsync();
         _async = op;
         return op;
     }
@@ -133,9 +135,20 @@ public sealed class SceneManager
     private void Switch(string name)
     {
         // A sync load replaces any async one still in flight.
-        if (_async != null) { _async.Staged?.DestroyAll(); _async.Failed = true; _async.IsDone = true; _async = null; }
+        AbandonAsync();
         var scene = Build(name);
         Activate(scene);
+    }
+
+    private void AbandonAsync()
+    {
+        var op = _async;
+        if (op == null) return;
+        _async = null;
+        op.Staged?.DestroyAll();
+        op.Staged = null;
+        op.Failed = true;
+        op.IsDone = true;
     }
 
     private Scene Build(string name)
@@ -164,7 +177,7 @@ public sealed class SceneManager
     private void Activate(Scene scene)
     {
         var old = Active;
-        SceneUnloading?.Invoke(old);
+        Raise(SceneUnloading, old, nameof(SceneUnloading));
         old.DestroyAll();
         _runtime.OnSceneUnloaded(old);
         Active = scene;
@@ -175,7 +188,24 @@ public sealed class SceneManager
             _wakeWithBuild.Clear();
             foreach (var go in kept) go.AwakenTree();
         }
-        SceneLoaded?.Invoke(scene);
+        // What destroyed itself while waking (a second copy of a kept object) goes before its first frame.
+        _runtime.RunQueuedDestroys();
+        Raise(SceneLoaded, scene, nameof(SceneLoaded));
+    }
+
+    /// <summary>Calls every listener; one that fails is reported and the scene change goes on.</summary>
+    private void Raise(Action<Scene>? listeners, Scene scene, string what)
+    {
+        if (listeners == null) return;
+        if (_runtime.RethrowExceptions) { listeners(scene); return; }
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try { ((Action<Scene>)listener)(scene); }
+            catch (Exception ex)
+            {
+                Log.Error($"{what} listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} for '{scene.Name}' failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
     }
 
     internal GameObject? FindObject(Func<GameObject, bool> match) => Active.Find(match) ?? Persistent.Find(match);
