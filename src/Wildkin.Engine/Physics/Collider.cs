@@ -6,7 +6,9 @@ namespace Wildkin.Engine;
 /// <summary>
 /// Base of every collider; a trigger volume reports overlaps instead of blocking. A collider
 /// joins the physics world when it becomes live and leaves it when it stops being live. Without
-/// a <see cref="Rigidbody"/> above it, it is static: code that moves its object teleports it.
+/// a <see cref="Rigidbody"/> above it, it is static: code that moves its object teleports it,
+/// and it sets trigger volumes off only when the volume itself has a rigid body. Things moved by
+/// code that must set volumes off carry a kinematic rigid body.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -32,6 +34,13 @@ public abstract class Collider : Behaviour
 
     /// <summary>Trigger volumes ignore static world geometry (meshes, terrain): it never enters or leaves.</summary>
     internal virtual bool ReportsToTriggers => true;
+
+    /// <summary>
+    /// Carried by a rigid body (kinematic or not) or a character controller. A trigger pair needs
+    /// one such side: scenery standing in a volume never enters it.
+    /// </summary>
+    internal bool MovedByPhysics =>
+        this is CharacterController || (RegisteredAsTrigger ? FindRigidbody() != null : Body?.Rigidbody != null);
 
     /// <summary>Offset of the shape in the object's own frame.</summary>
     internal virtual Vector3 LocalCenter => Vector3.Zero;

@@ -7,7 +7,8 @@ namespace Wildkin.Engine;
 
 /// <summary>
 /// Trigger volumes and what overlaps them. Every fixed step each volume asks the tree for
-/// candidates and tests them exactly; pairs new this step get enter, continuing ones stay, lost
+/// candidates and tests them exactly; a pair needs a rigid body or a character controller on
+/// one side, so a static volume skips static scenery before any exact test; pairs new this step get enter, continuing ones stay, lost
 /// ones exit, each delivered to both objects. A collider that leaves the world (switched off or
 /// destroyed) takes its pairs with it: the survivor gets exit at the next step, the leaver nothing.
 /// </summary>
@@ -118,7 +119,7 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         var box = trigger.Shapes[0].WorldBoundingBox;
         for (var i = 1; i < trigger.Shapes.Count; i++) JBoundingBox.CreateMerged(box, trigger.Shapes[i].WorldBoundingBox, out box);
         _candidates.Clear();
-        var sink = new SolidSink(_candidates);
+        var sink = new SolidSink(_candidates, trigger.MovedByPhysics);
         world.World.DynamicTree.Query(ref sink, box);
         _found.Clear();
         for (var i = 0; i < _candidates.Count; i++)
@@ -180,12 +181,15 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         for (var i = 0; i < _pairs.Count; i++) _index[Key(_pairs[i].A, _pairs[i].B)] = i;
     }
 
-    /// <summary>Collects candidates that can report to a trigger; static world geometry is dropped here, before any exact test.</summary>
-    private readonly struct SolidSink(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
+    /// <summary>
+    /// Collects candidates that can report to a trigger; static world geometry, and for a volume
+    /// without a body anything else without one, is dropped here, before any exact test.
+    /// </summary>
+    private readonly struct SolidSink(List<IDynamicTreeProxy> into, bool triggerMoves) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy item)
         {
-            if (item is IOwnedShape o && o.Owner.ReportsToTriggers) into.Add(item);
+            if (item is IOwnedShape o && o.Owner.ReportsToTriggers && (triggerMoves || o.Owner.MovedByPhysics)) into.Add(item);
         }
     }
 }

@@ -70,6 +70,13 @@ public static class PhysicsScene
     }
 
     public static Vector3 Feet(this Walker w) => w.Transform.Position;
+
+    /// <summary>Gives the collider's object a kinematic body: moved by code, it still sets trigger volumes off.</summary>
+    public static T Kinematic<T>(this T collider) where T : Collider
+    {
+        collider.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        return collider;
+    }
 }
 
 /// <summary>Moves its controller at a set speed with gravity, like the game's player mover.</summary>

@@ -106,7 +106,7 @@ public class PhysicsTriggerTests
         Assert.Equal(new[] { "Zone.Stay(Crate)", "Zone.Stay(Crate)", "Zone.Stay(Crate)" }, log);
     }
 
-    /// <summary>A 4 m trigger zone at the origin with a 1 m crate inside it; both keep a log of their events.</summary>
+    /// <summary>A 4 m trigger zone at the origin with a 1 m crate (on a kinematic body) inside it; both keep a log of their events.</summary>
     private static (HeadlessHost Host, GameObject Crate, List<string> ZoneLog, List<string> CrateLog) CrateInZone()
     {
         var zoneLog = new List<string>();
@@ -115,7 +115,7 @@ public class PhysicsTriggerTests
         var host = Hosts.With(_ =>
         {
             Zone(Vector3.Zero, new Vector3(4f, 4f, 4f), zoneLog);
-            crate = PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One).GameObject;
+            crate = PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One).Kinematic().GameObject;
             crate.AddComponent<TriggerLog>().Journal = crateLog;
         });
         return (host, crate, zoneLog, crateLog);
@@ -183,8 +183,8 @@ public class PhysicsTriggerTests
         var host = Hosts.With(_ =>
         {
             Zone(Vector3.Zero, new Vector3(6f, 4f, 4f), zoneLog).GameObject.AddComponent<SwitchOffOnEnter>();
-            a = PhysicsScene.Block("A", new Vector3(-1.5f, 0f, 0f), Vector3.One).GameObject;
-            b = PhysicsScene.Block("B", new Vector3(1.5f, 0f, 0f), Vector3.One).GameObject;
+            a = PhysicsScene.Block("A", new Vector3(-1.5f, 0f, 0f), Vector3.One).Kinematic().GameObject;
+            b = PhysicsScene.Block("B", new Vector3(1.5f, 0f, 0f), Vector3.One).Kinematic().GameObject;
         });
         host.Step(3);
         Assert.False(a.ActiveSelf);
@@ -223,7 +223,7 @@ public class PhysicsTriggerTests
         host.Register("One", _ =>
         {
             Zone(Vector3.Zero, new Vector3(4f, 4f, 4f), zoneLog);
-            PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One);
+            PhysicsScene.Block("Crate", Vector3.Zero, Vector3.One).Kinematic();
         });
         host.Register("Two", _ => PhysicsScene.Ground());
         host.Load("One");
