@@ -2,8 +2,106 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-/// <summary>The player's bite and special attack; the level sets the bite's damage (50 in level 9).</summary>
+/// <summary>
+/// The player's bite ("Fire1") and special attack ("Fire2"). Update reads the buttons: a press
+/// while no attack is under way starts the clip (and for the bite its sound) and schedules the
+/// hit, 0.6 s after the press for the bite and 1.2 s for the special attack, which spawns the hit
+/// volume 5 m ahead. A bite pressed with the special in the same frame wins. Each hit lands after
+/// its own press even when the next attack has started meanwhile. The level sets the bite's
+/// damage (50 in level 9). Presses while game time is frozen (a dialog is up) are ignored.
+/// </summary>
 public sealed class AttackBehaviour : Behaviour
 {
+    public const float BiteLandsAfter = 0.6f;
+    public const float SpecialLandsAfter = 1.2f;
+    public const float BiteRise = 1f;
+    public const float SpecialAhead = 5f;
+
+    public bool b_Animator;
+    public int hitRange = 1;
+    public RaycastHit hit;
+    public bool attack;
+    public float attackwait = 1f;
     public int attackDamage = 20;
+    public GameObject? SpecialMele;
+    public AudioClip? Attacksound;
+    public AudioClip? SpecialSound;
+
+    /// <summary>Spawned where a bite lands on a creature (a flash of its own that removes itself).</summary>
+    public GameObject? HitFlash;
+
+    /// <summary>Bites that landed on a creature (for the counters of tests and the bot).</summary>
+    public int BitesLanded { get; private set; }
+
+    private PlayerAnimationC? _clips;
+    private CharacterController? _controller;
+
+    protected override void Start()
+    {
+        _clips = GetComponent<PlayerAnimationC>();
+        _controller = GetComponent<CharacterController>();
+    }
+
+    protected override void Update()
+    {
+        if (Time.TimeScale == 0f) return;
+        if (Input.GetButtonDown("Fire1") && !attack)
+        {
+            PlayClip(_clips?.attack);
+            Speaker?.PlayOneShot(Attacksound, 1f);
+            Attack();
+        }
+        if (Input.GetButtonDown("Fire2") && !attack)
+        {
+            PlayClip(_clips?.specialAttack);
+            SpecialAttack();
+        }
+    }
+
+    public void Attack()
+    {
+        attack = true;
+        Invoke(nameof(AttackWait), attackwait);
+        Invoke(nameof(AttackHitWait), BiteLandsAfter);
+    }
+
+    public void SpecialAttack()
+    {
+        attack = true;
+        Invoke(nameof(AttackWait), attackwait);
+        Invoke(nameof(MeleeBullet), SpecialLandsAfter);
+    }
+
+    public void AttackWait() => attack = false;
+
+    /// <summary>The bite lands: the first thing in reach takes it, and only a creature is hurt.</summary>
+    public void AttackHitWait()
+    {
+        var start = Transform.Position + Vec.Up * BiteRise;
+        var radius = _controller?.Radius ?? 0.5f;
+        if (!Physics.SphereCast(start, radius, Transform.Forward, out hit, hitRange, ignore: GameObject)) return;
+        var target = hit.GameObject;
+        if (target == null || !target.CompareTag(Tags.Enemy)) return;
+        var health = target.GetComponent<HealthBehaviour>() ?? target.GetComponentInParent<HealthBehaviour>();
+        if (health == null) return;
+        BitesLanded++;
+        if (HitFlash != null) GameObject.Instantiate(HitFlash, hit.Point, Transform.Rotation);
+        health.TakeDamage(attackDamage);
+    }
+
+    /// <summary>The special attack lands: its sound, and the hit volume 5 m ahead.</summary>
+    public void MeleeBullet()
+    {
+        Speaker?.PlayOneShot(SpecialSound, 1f);
+        if (SpecialMele == null) return;
+        GameObject.Instantiate(SpecialMele, Transform.Position + Transform.Forward * SpecialAhead, Transform.Rotation);
+    }
+
+    private AudioSource? Speaker => GetComponent<AudioSource>();
+
+    private void PlayClip(AnimationClip? clip)
+    {
+        var model = _clips?.mainModel ?? GameObject;
+        ClipPlay.OneOff(model, b_Animator, clip);
+    }
 }

@@ -19,6 +19,8 @@ internal static class LevelUi
         public Text ExpMin = null!;
         public Text ExpMax = null!;
         public Image HealthFill = null!;
+        public Image HealthBack = null!;
+        public Image HurtImage = null!;
         public Text InfoText = null!;
         public GameObject TimerPanel = null!;
     }
@@ -38,6 +40,7 @@ internal static class LevelUi
         var canvas = UiFactory.Canvas("HUD", 0);
         gm.HudGroup = canvas.GetComponent<CanvasGroup>();
         var root = canvas.Transform;
+        hud.HurtImage = BuildHurtFlash(root);
 
         // Coins, top left.
         var coins = UiFactory.Panel(root, "Coins", Anchor.TopLeft, new Vector2(36f, 32f), new Vector2(300f, 96f), UiTheme.Cream.WithAlpha(0.94f));
@@ -69,7 +72,8 @@ internal static class LevelUi
         UiFactory.Image(health.Transform, "Heart", Anchor.Left, new Vector2(14f, 0f), new Vector2(58f, 58f), Color.White, SpriteFactory.Icon(IconKind.Heart))
             .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         hud.HealthFill = UiFactory.Bar(health.Transform, "Bar", Anchor.Left, new Vector2(84f, 0f), new Vector2(316f, 38f), UiTheme.Health, 1f);
-        hud.HealthFill.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        hud.HealthBack = hud.HealthFill.Transform.Parent!.GetComponent<Image>()!;
+        hud.HealthBack.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
         gm.HealthBar = health.GameObject;
         health.GameObject.SetActive(false);
 
@@ -78,6 +82,29 @@ internal static class LevelUi
         // Pause, top right.
         UiFactory.RoundButton(root, "PauseButton", SpriteFactory.Icon(IconKind.Pause), Anchor.TopRight, new Vector2(-36f, 32f), 110f,
             UiTheme.Honey, gm.Pause).GetComponent<RectTransform>()!.Pivot = Anchor.TopRight;
+    }
+
+    /// <summary>A red glow round the screen's edge, shown for a moment after every hit; under the HUD's widgets.</summary>
+    private static Image BuildHurtFlash(Transform root)
+    {
+        var flash = UiFactory.Backdrop(root, "HurtImage", new Color(0.85f, 0.05f, 0.03f, 0.75f));
+        flash.Sprite = HurtGlow();
+        flash.RaycastTarget = false;
+        flash.GameObject.SetActive(false);
+        return flash;
+    }
+
+    private static Sprite? _hurtGlow;
+
+    /// <summary>Clear in the middle, deepening to full colour at the corners.</summary>
+    private static Sprite HurtGlow()
+    {
+        if (_hurtGlow != null) return _hurtGlow;
+        const int w = 192, h = 108;
+        var p = new SpritePainter(w, h);
+        var c = new Vector2(w / 2f, h / 2f);
+        p.Fill(q => 22f - Sdf.Ellipse(q, c, new Vector2(w * 0.3f, h * 0.3f)), Color.White, 44f);
+        return _hurtGlow = p.ToSprite("HurtGlow");
     }
 
     /// <summary>

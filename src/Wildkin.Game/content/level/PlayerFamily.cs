@@ -33,7 +33,11 @@ internal static class PlayerFamily
         overhead.SetActive(false);
 
         player.AddComponent<AttackBehaviour>();
-        player.AddComponent<PlayerHealthBehaviour>();
+        var health = player.AddComponent<PlayerHealthBehaviour>();
+        health.GM = gm;
+        health.DeathBody = DeadBears.Template(BearKind.Player);
+        health.HurtSound = ClipSynth.Growl;
+        player.AddComponent<AudioSource>().PlayOnAwake = false;
         RigPlayer(player, mainCamera);
         return player;
     }
@@ -64,15 +68,53 @@ internal static class PlayerFamily
         follow.mainModel = go.Transform.GetChild(0).GameObject;
         follow.idle = BearClips.Idle;
         follow.run = BearClips.Run;
-        go.AddComponent<PlayerHealthBehaviour>();
+        var health = go.AddComponent<PlayerHealthBehaviour>();
+        health.HealthBar = OverheadBar(go.Transform, 2.4f * BearFactory.SizeOf(kind == 0 ? BearKind.Mate : BearKind.Cub));
+        health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();
+        health.DeathBody = DeadBears.Template(kind == 0 ? BearKind.Mate : BearKind.Cub);
+        health.HurtSound = ClipSynth.Growl;
+        go.AddComponent<AudioSource>().PlayOnAwake = false;
         return go;
+    }
+
+    /// <summary>A small world-space bar <paramref name="height"/> metres over a companion, shown while it is hurt.</summary>
+    private static Image OverheadBar(Transform owner, float height)
+    {
+        var overhead = new GameObject("HealthCanvas", owner);
+        overhead.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var canvas = overhead.AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.ReferenceResolution = new Vector2(220f, 40f);
+        canvas.WorldUnitsPerUnit = 0.005f;
+        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f);
+        fill.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        fill.Transform.Parent!.GameObject.SetActive(false);
+        overhead.AddComponent<BarWhileHurt>().Bar = fill;
+        return fill;
+    }
+
+    private static void WireHealth(GameManager gm, GameObject player, LevelUi.Hud hud)
+    {
+        var health = player.GetComponent<PlayerHealthBehaviour>()!;
+        health.HealthBar = hud.HealthFill;
+        health.PlayerHealthBack = hud.HealthBack;
+        health.HealthImage = hud.HurtImage;
+        // A companion's wounds flash the same screen edge: losing it loses the level too.
+        foreach (var companion in new[] { gm.Mate, gm.PlayerKid })
+        {
+            var h = companion?.GetComponent<PlayerHealthBehaviour>();
+            if (h == null) continue;
+            h.GM = gm;
+            h.HealthImage = hud.HurtImage;
+        }
     }
 
     private static void RigPlayer(GameObject player, Camera mainCamera) => PlayerRig.Build(player, mainCamera);
 
-    /// <summary>Binds the HUD's experience bar and the model chooser to the player.</summary>
+    /// <summary>Binds the HUD's experience bar, health bar and hurt flash and the model chooser to the family.</summary>
     public static void WireHud(GameManager gm, GameObject player, LevelUi.Hud hud)
     {
+        WireHealth(gm, player, hud);
         var exp = hud.ExpFill.GameObject.AddComponent<PlayerExp>();
         PlayerRig.ConfigureExp(exp, gm, hud.ExpFill, hud.ExpMin, hud.ExpMax);
         var chooser = gm.GetComponent<PlayerActive>();
