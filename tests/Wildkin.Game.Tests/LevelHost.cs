@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildkin.Engine;
 
 namespace Wildkin.Game.Tests;
@@ -49,6 +50,18 @@ internal sealed class LevelHost
         Gm.InfoOK();
         Host.Step();
     }
+
+    /// <summary>Clicks the screen at <paramref name="at"/> as a mouse does: down one frame, up the next.</summary>
+    public void ClickAt(Vector2 at)
+    {
+        Host.Input.Point(new Pointer { Id = 1, Position = at, Held = true, PressedThisFrame = true });
+        Host.Step();
+        Host.Input.Point(new Pointer { Id = 1, Position = at, ReleasedThisFrame = true });
+        Host.Step();
+    }
+
+    /// <summary>Clicks the middle of <paramref name="button"/> where it was last laid out.</summary>
+    public void Click(Button button) => ClickAt(button.ScreenRect.Center);
 
     public int Plays(AudioClip? clip) => clip == null ? 0 : Audio.Count(clip.Name);
 }

@@ -33,9 +33,10 @@ public static class UiFactory
         return go.AddComponent<RectTransform>().Fill(inset);
     }
 
-    public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
+    public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null,
+        Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, size);
+        var rt = Element(parent, name, anchor, position, size, pivot);
         var image = rt.GameObject.AddComponent<Image>();
         image.Color = color;
         image.Sprite = sprite;
@@ -53,9 +54,10 @@ public static class UiFactory
     }
 
     /// <summary>A rounded panel with a soft shadow beneath it.</summary>
-    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null,
+        Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, size);
+        var rt = Element(parent, name, anchor, position, size, pivot);
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = SpriteFactory.RoundedPanel();
         image.Type = ImageType.Sliced;
@@ -75,9 +77,9 @@ public static class UiFactory
     }
 
     public static Text Text(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize = 40f, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+        float fontSize = 40f, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter, Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, size);
+        var rt = Element(parent, name, anchor, position, size, pivot);
         var text = rt.GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -91,9 +93,9 @@ public static class UiFactory
     /// The label is the child "Label", the icon the child "Icon".
     /// </summary>
     public static Button Button(Transform parent, string name, string? label, Vector2 anchor, Vector2 position, Vector2 size,
-        Color? color = null, Sprite? icon = null, Action? onClick = null)
+        Color? color = null, Sprite? icon = null, Action? onClick = null, Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, size);
+        var rt = Element(parent, name, anchor, position, size, pivot);
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = SpriteFactory.ButtonFace();
         image.Type = ImageType.Sliced;
@@ -104,8 +106,8 @@ public static class UiFactory
         {
             var side = MathF.Min(size.X, size.Y) * (hasLabel ? 0.6f : 0.62f);
             var iconAt = hasLabel ? new Vector2(side * 0.5f + size.Y * 0.22f, -size.Y * 0.04f) : new Vector2(0f, -size.Y * 0.04f);
-            var iconImage = Image(rt.Transform, "Icon", hasLabel ? Anchor.Left : Anchor.Center, iconAt, new Vector2(side, side), Color.White, icon);
-            iconImage.Transform.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+            var iconImage = Image(rt.Transform, "Icon", hasLabel ? Anchor.Left : Anchor.Center, iconAt, new Vector2(side, side), Color.White, icon,
+                pivot: Anchor.Center);
             iconImage.PreserveAspect = true;
             iconImage.RaycastTarget = false;
         }
@@ -113,8 +115,7 @@ public static class UiFactory
         {
             var inset = icon != null ? MathF.Min(size.X, size.Y) * 0.75f : 0f;
             var text = Text(rt.Transform, "Label", label!, Anchor.Center, new Vector2(inset * 0.5f, -size.Y * 0.04f),
-                new Vector2(size.X - inset - 24f, size.Y), MathF.Min(size.Y * 0.46f, 56f), UiTheme.ButtonText);
-            text.Transform.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+                new Vector2(size.X - inset - 24f, size.Y), MathF.Min(size.Y * 0.46f, 56f), UiTheme.ButtonText, pivot: Anchor.Center);
             text.Shadow = true;
             text.ShadowColor = new Color(0.25f, 0.12f, 0.02f, 0.45f);
             text.BestFit = true;
@@ -125,15 +126,15 @@ public static class UiFactory
 
     /// <summary>A round icon-only button (pause, home, close).</summary>
     public static Button RoundButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 position, float diameter,
-        Color? color = null, Action? onClick = null)
+        Color? color = null, Action? onClick = null, Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, new Vector2(diameter, diameter));
+        var rt = Element(parent, name, anchor, position, new Vector2(diameter, diameter), pivot);
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = SpriteFactory.RoundButtonFace();
         image.Color = color ?? UiTheme.Honey;
         var button = rt.GameObject.AddComponent<Button>();
-        var iconImage = Image(rt.Transform, "Icon", Anchor.Center, new Vector2(0f, -diameter * 0.03f), new Vector2(diameter * 0.56f, diameter * 0.56f), Color.White, icon);
-        iconImage.Transform.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        var iconImage = Image(rt.Transform, "Icon", Anchor.Center, new Vector2(0f, -diameter * 0.03f), new Vector2(diameter * 0.56f, diameter * 0.56f), Color.White, icon,
+            pivot: Anchor.Center);
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
         if (onClick != null) button.OnClick.AddListener(onClick);
@@ -141,9 +142,10 @@ public static class UiFactory
     }
 
     /// <summary>A bar: a dark rounded track with a filled image ("Fill") that grows from the left.</summary>
-    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float amount = 1f)
+    public static Image Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, float amount = 1f,
+        Vector2? pivot = null)
     {
-        var track = Image(parent, name, anchor, position, size, UiTheme.BarTrack, SpriteFactory.Pill());
+        var track = Image(parent, name, anchor, position, size, UiTheme.BarTrack, SpriteFactory.Pill(), pivot);
         track.Type = ImageType.Sliced;
         var inner = Filling(track.Transform, "Fill", MathF.Min(size.X, size.Y) * 0.14f);
         var image = inner.GameObject.AddComponent<Image>();
@@ -157,14 +159,14 @@ public static class UiFactory
     }
 
     /// <summary>An on-screen stick: a translucent ring with a knob ("Handle").</summary>
-    public static Joystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter)
+    public static Joystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter, Vector2? pivot = null)
     {
-        var area = Image(parent, name, anchor, position, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.55f), SpriteFactory.JoystickBase());
+        var area = Image(parent, name, anchor, position, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.55f), SpriteFactory.JoystickBase(), pivot);
         var stick = area.GameObject.AddComponent<Joystick>();
         stick.Radius = diameter * 0.36f;
-        var knob = Image(area.Transform, "Handle", Anchor.Center, Vector2.Zero, new Vector2(diameter * 0.42f, diameter * 0.42f), new Color(1f, 1f, 1f, 0.9f), SpriteFactory.JoystickKnob());
+        var knob = Image(area.Transform, "Handle", Anchor.Center, Vector2.Zero, new Vector2(diameter * 0.42f, diameter * 0.42f), new Color(1f, 1f, 1f, 0.9f), SpriteFactory.JoystickKnob(),
+            Anchor.Center);
         var knobRect = knob.GetComponent<RectTransform>()!;
-        knobRect.Pivot = Anchor.Center;
         knob.RaycastTarget = false;
         stick.Handle = knobRect;
         return stick;
@@ -180,16 +182,16 @@ public static class UiFactory
 
     /// <summary>A round on-screen action button that holds a named input button while pressed.</summary>
     public static TouchButton TouchButton(Transform parent, string name, string buttonName, Sprite icon, Vector2 anchor, Vector2 position,
-        float diameter, Color? color = null)
+        float diameter, Color? color = null, Vector2? pivot = null)
     {
-        var rt = Element(parent, name, anchor, position, new Vector2(diameter, diameter));
+        var rt = Element(parent, name, anchor, position, new Vector2(diameter, diameter), pivot);
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = SpriteFactory.RoundButtonFace();
         image.Color = color ?? UiTheme.Honey.WithAlpha(0.9f);
         var button = rt.GameObject.AddComponent<TouchButton>();
         button.ButtonName = buttonName;
-        var iconImage = Image(rt.Transform, "Icon", Anchor.Center, new Vector2(0f, -diameter * 0.03f), new Vector2(diameter * 0.58f, diameter * 0.58f), Color.White, icon);
-        iconImage.Transform.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        var iconImage = Image(rt.Transform, "Icon", Anchor.Center, new Vector2(0f, -diameter * 0.03f), new Vector2(diameter * 0.58f, diameter * 0.58f), Color.White, icon,
+            pivot: Anchor.Center);
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
         return button;

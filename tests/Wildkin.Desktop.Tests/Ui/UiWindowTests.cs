@@ -56,7 +56,7 @@ public class UiWindowTests
         }
         var note = UiFactory.Text(root, "Note", "Eat some food to fulfill your nutrition.", Anchor.TopLeft, new Vector2(1000f, 640f), new Vector2(820f, 200f), 54f, EngineColor.White);
         note.Outline = true;
-        UiFactory.Joystick(root, "Stick", Anchor.BottomLeft, new Vector2(1000f, -40f), 260f).GetComponent<RectTransform>()!.Pivot = Anchor.BottomLeft;
+        UiFactory.Joystick(root, "Stick", Anchor.BottomLeft, new Vector2(1000f, -40f), 260f, pivot: Anchor.BottomLeft);
     }
 
     [WindowFact]

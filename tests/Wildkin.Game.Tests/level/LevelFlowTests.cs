@@ -335,6 +335,7 @@ public class LevelFlowTests
         var gm = lh.Gm;
         var n = gm.TutorialCanvas!.Transform.ChildCount;
         Assert.Equal(gm.TutorialPanel.Length, n);
+        lh.ToPlay();
         Assert.True(gm.TutorialPanel[0].GameObject.ActiveSelf);
         for (var i = 1; i < n; i++)
         {

@@ -28,8 +28,7 @@ internal static class PlayerFamily
         canvas.Mode = CanvasMode.World;
         canvas.ReferenceResolution = new Vector2(220f, 40f);
         canvas.WorldUnitsPerUnit = 0.006f;
-        UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Honey, 0f)
-            .Transform.Parent!.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Honey, 0f, Anchor.Center);
         overhead.SetActive(false);
 
         player.AddComponent<AttackBehaviour>();

@@ -22,10 +22,8 @@ public static class ShowcaseUi
         UiFactory.Bar(card.Transform, "Experience", Anchor.TopLeft, new Vector2(334f, 186f), new Vector2(150f, 32f), UiTheme.Experience, 0.45f);
 
         var coins = UiFactory.Panel(root, "Coins", Anchor.TopRight, new Vector2(-150f, 36f), new Vector2(300f, 96f));
-        UiFactory.Image(coins.Transform, "Coin", Anchor.Left, new Vector2(20f, 0f), new Vector2(70f, 70f), Color.White, SpriteFactory.Icon(IconKind.Coin))
-            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        UiFactory.Text(coins.Transform, "Count", "1,250", Anchor.Left, new Vector2(104f, 0f), new Vector2(180f, 80f), 52f, UiTheme.DarkWood, TextAnchor.MiddleLeft)
-            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        UiFactory.Image(coins.Transform, "Coin", Anchor.Left, new Vector2(20f, 0f), new Vector2(70f, 70f), Color.White, SpriteFactory.Icon(IconKind.Coin), pivot: new Vector2(0f, 0.5f));
+        UiFactory.Text(coins.Transform, "Count", "1,250", Anchor.Left, new Vector2(104f, 0f), new Vector2(180f, 80f), 52f, UiTheme.DarkWood, TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
         UiFactory.RoundButton(root, "Pause", SpriteFactory.Icon(IconKind.Pause), Anchor.TopRight, new Vector2(-36f, 36f), 96f);
 
         UiFactory.Button(root, "Turn View", "Turn view", Anchor.Bottom, new Vector2(0f, -40f), new Vector2(420f, 110f),

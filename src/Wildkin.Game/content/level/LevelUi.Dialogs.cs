@@ -1,0 +1,143 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+internal static partial class LevelUi
+{
+    // Dialogs sit above the tutorial card, so a dialog on screen is never covered and takes the clicks.
+    private const int DialogOrder = 10;
+    private const int TutorialOrder = 5;
+
+    private static void BuildDialogs(GameManager gm, Hud hud)
+    {
+        var root = UiFactory.Canvas("Dialogs", DialogOrder).Transform;
+
+        gm.PopUpBack = UiFactory.Backdrop(root, "PopUpBack", UiTheme.Dim);
+        gm.PopUpBack.GameObject.SetActive(false);
+
+        gm.InfoBox = InfoBox(root, gm, hud);
+        gm.PauseBox = MessageDialog.Build(root, "PauseBox", "Paused", IconKind.Pause, UiTheme.Honey,
+            hint: "Take a breath. The wild can wait.", buttons: new DialogButton[]
+            {
+                new("Resume", IconKind.Play, UiTheme.Leaf, gm.Resume),
+                new("Restart", IconKind.Restart, UiTheme.Honey, gm.Restart),
+                new("Home", IconKind.Home, UiTheme.Sky, gm.Home),
+            }).Root;
+        gm.SuccessBox = SuccessBox(root, gm);
+        gm.FailedBox = MessageDialog.Build(root, "FailedBox", "Level failed", IconKind.Skull, UiTheme.Berry,
+            hint: "The wild was tougher this time. Try again?", buttons: new DialogButton[]
+            {
+                new("Restart", IconKind.Restart, UiTheme.Leaf, gm.Restart),
+                new("Home", IconKind.Home, UiTheme.Sky, gm.Home),
+                new("Skip", IconKind.Next, UiTheme.Plum, gm.SkipWindow),
+            }).Root;
+        gm.SkipBox = MessageDialog.Build(root, "SkipBox", "Skip this level?", IconKind.Next, UiTheme.Plum,
+            hint: "You can come back to it from the level map.", buttons: new DialogButton[]
+            {
+                new("Yes", IconKind.Check, UiTheme.Leaf, gm.SkipYes),
+                new("No", IconKind.Close, UiTheme.Berry, gm.SkipNO),
+            }).Root;
+        gm.RateBox = MessageDialog.Build(root, "RateBox", "Enjoying Wildkin?", IconKind.Heart, UiTheme.Berry,
+            hint: "A few kind words help our little den grow.", buttons: new DialogButton[]
+            {
+                new("Rate", IconKind.Star, UiTheme.Gold, gm.RateUs),
+                new("No", IconKind.Close, UiTheme.Sky, gm.NoRate),
+            }).Root;
+        gm.VideoNotAvailPopup = MessageDialog.Build(root, "VideoNotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky,
+            hint: "Please try again in a little while.", buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.NotAvilableOff)).Root;
+
+        gm.RacePanel = Banner(root, "RacePanel", "Race to the finish!", UiTheme.Sky);
+        gm.KidsBornImage = Banner(root, "KidsBornImage", "A cub is born!", UiTheme.Honey);
+
+        gm.FadeImage = UiFactory.Backdrop(root, "FadeImage", Color.Black);
+        gm.FadeImage.GameObject.SetActive(false);
+    }
+
+    /// <summary>The objective typed letter by letter, then OK.</summary>
+    private static Image InfoBox(Transform root, GameManager gm, Hud hud)
+    {
+        var info = MessageDialog.Build(root, "InfoBox", "Your task", IconKind.Paw, UiTheme.Leaf, message: "",
+            buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.InfoOK));
+        hud.InfoText = info.Message!;
+        var typer = hud.InfoText.GameObject.AddComponent<T_Text>();
+        typer.MyText = hud.InfoText;
+        typer.Gm = gm;
+        hud.InfoText.GameObject.AddComponent<AudioSource>();
+        return info.Root;
+    }
+
+    /// <summary>Three stars and the coins won, with Next and Restart.</summary>
+    private static Image SuccessBox(Transform root, GameManager gm)
+    {
+        var success = MessageDialog.Build(root, "SuccessBox", "Level complete!", IconKind.Star, UiTheme.Gold, dim: false,
+            buttons: new DialogButton[]
+            {
+                new("Next", IconKind.Next, UiTheme.Leaf, gm.SuccessNext),
+                new("Restart", IconKind.Restart, UiTheme.Honey, gm.SuccessRestart),
+            });
+        var panel = success.Panel;
+        var stars = UiFactory.Element(panel, "Stars", Anchor.Center, new Vector2(0f, -90f), new Vector2(420f, 120f), Anchor.Center);
+        for (var i = 0; i < 3; i++)
+        {
+            var big = i == 1 ? 120f : 100f;
+            UiFactory.Image(stars.Transform, "Star" + i, Anchor.Center, new Vector2((i - 1) * 130f, i == 1 ? -16f : 0f), new Vector2(big, big),
+                Color.White, SpriteFactory.Icon(IconKind.Star), pivot: Anchor.Center);
+        }
+        var won = UiFactory.Element(panel, "CoinsWon", Anchor.Center, new Vector2(0f, 40f), new Vector2(360f, 90f), Anchor.Center);
+        UiFactory.Image(won.Transform, "Coin", Anchor.Left, Vector2.Zero, new Vector2(80f, 80f), Color.White, SpriteFactory.Icon(IconKind.Coin),
+            pivot: new Vector2(0f, 0.5f));
+        gm.SuccessCoinsText = UiFactory.Text(won.Transform, "Amount", "+" + GameManager.WinPayment, Anchor.Left, new Vector2(100f, 0f),
+            new Vector2(240f, 80f), 60f, UiTheme.Honey, TextAnchor.MiddleLeft, pivot: new Vector2(0f, 0.5f));
+        gm.SuccessCoinsText.Outline = true;
+        return success.Root;
+    }
+
+    private static Image Banner(Transform root, string name, string text, Color color)
+    {
+        var banner = UiFactory.Panel(root, name, Anchor.Top, new Vector2(0f, 220f), new Vector2(760f, 130f), color, pivot: new Vector2(0.5f, 0f));
+        var t = UiFactory.Text(banner.Transform, "Text", text, Anchor.Center, Vector2.Zero, new Vector2(720f, 110f), 60f, UiTheme.ButtonText,
+            pivot: Anchor.Center);
+        t.Shadow = true;
+        banner.GameObject.SetActive(false);
+        return banner;
+    }
+
+    private static readonly Vector2 TutorialButton = new(300f, 100f);
+
+    /// <summary>Level 0's tutorial: one panel per step, each with a button to the next step.</summary>
+    public static void BuildTutorial(GameManager gm, Transform parent)
+    {
+        var steps = new (string Title, string Body, IconKind Icon)[]
+        {
+            ("Move", "Walk with W A S D, the arrow keys, the left stick or the on-screen joystick.", IconKind.Paw),
+            ("Look around", "Hold the right mouse button and move the mouse, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
+            ("Run and jump", "Push fully forward and hold Shift (or the sprint button) to run. Space or A jumps.", IconKind.Sprint),
+            ("Bite", "J, a left click or X bites; K, a right click or Y is your special attack.", IconKind.Bite),
+        };
+        var canvas = UiFactory.Canvas("TutorialCanvas", TutorialOrder);
+        canvas.Transform.SetParent(parent, false);
+        gm.TutorialCanvas = canvas;
+        var panels = new Image[steps.Length];
+        var labels = steps.Select((_, i) => i + 1 < steps.Length ? "Next" : "Let's go").ToArray();
+        var labelSize = MessageDialog.SharedLabelSize(labels, TutorialButton.X, TutorialButton.Y, withIcon: true);
+        for (var i = 0; i < steps.Length; i++)
+        {
+            var (title, body, icon) = steps[i];
+            var panel = UiFactory.Panel(canvas.Transform, "Step" + i, Anchor.Bottom, new Vector2(0f, -150f), new Vector2(980f, 300f), UiTheme.Cream,
+                pivot: new Vector2(0.5f, 1f));
+            UiFactory.Image(panel.Transform, "Icon", Anchor.Left, new Vector2(36f, 0f), new Vector2(130f, 130f), Color.White, SpriteFactory.Icon(icon), pivot: new Vector2(0f, 0.5f));
+            UiFactory.Text(panel.Transform, "Title", $"{title}  ({i + 1}/{steps.Length})", Anchor.TopLeft, new Vector2(200f, 26f), new Vector2(740f, 70f), 52f, UiTheme.Wood, TextAnchor.MiddleLeft);
+            UiFactory.Text(panel.Transform, "Body", body, Anchor.TopLeft, new Vector2(200f, 96f), new Vector2(560f, 180f), 36f, UiTheme.Ink, TextAnchor.UpperLeft);
+            var next = i + 1;
+            var button = UiFactory.Button(panel.Transform, "Next", labels[i], Anchor.BottomRight, new Vector2(-30f, -30f), TutorialButton,
+                UiTheme.Leaf, SpriteFactory.Icon(IconKind.Next), () => gm.TutorialFun(next), pivot: Anchor.BottomRight);
+            MessageDialog.FixLabel(button, labelSize);
+            // The first step shows once the task card is closed (TutorialCue).
+            panel.GameObject.SetActive(false);
+            panels[i] = panel;
+        }
+        gm.TutorialPanel = panels;
+        canvas.GameObject.AddComponent<TutorialCue>().Gm = gm;
+    }
+}
