@@ -85,8 +85,7 @@ internal static class PlayerFamily
         canvas.Mode = CanvasMode.World;
         canvas.ReferenceResolution = new Vector2(220f, 40f);
         canvas.WorldUnitsPerUnit = 0.005f;
-        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f);
-        fill.Transform.Parent!.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f, Anchor.Center);
         fill.Transform.Parent!.GameObject.SetActive(false);
         overhead.AddComponent<BarWhileHurt>().Bar = fill;
         return fill;
