@@ -30,6 +30,9 @@ public sealed class AttackBehaviour : Behaviour
     /// <summary>Spawned where a bite lands on a creature (a flash of its own that removes itself).</summary>
     public GameObject? HitFlash;
 
+    /// <summary>The blast's picture (dust, ring, shake), spawned with the hit volume; it outlives the volume.</summary>
+    public GameObject? SpecialFx;
+
     /// <summary>Bites that landed on a creature (for the counters of tests and the bot).</summary>
     public int BitesLanded { get; private set; }
 
@@ -93,8 +96,9 @@ public sealed class AttackBehaviour : Behaviour
     public void MeleeBullet()
     {
         Speaker?.PlayOneShot(SpecialSound, 1f);
-        if (SpecialMele == null) return;
-        GameObject.Instantiate(SpecialMele, Transform.Position + Transform.Forward * SpecialAhead, Transform.Rotation);
+        var at = Transform.Position + Transform.Forward * SpecialAhead;
+        if (SpecialFx != null) GameObject.Instantiate(SpecialFx, at, Transform.Rotation);
+        if (SpecialMele != null) GameObject.Instantiate(SpecialMele, at, Transform.Rotation);
     }
 
     private AudioSource? Speaker => GetComponent<AudioSource>();

@@ -1,13 +1,19 @@
+using System.Numerics;
 using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
 /// <summary>
-/// A companion that walks after the player's animal at the player's own speed setting.
-/// Every frame: widen the following radius, face the player, and move or stand.
+/// A companion that walks after the player's animal at the player's own speed setting. Every
+/// frame: widen the following radius while the player is at or past it (it never shrinks),
+/// face the player and either follow (at <see cref="MinDist"/> or farther) or stand. It moves by
+/// setting its position along its forward axis, without gravity, so it climbs and descends
+/// straight at the player. Frozen time leaves it where it is.
 /// </summary>
 public sealed class PlayerFollow : Behaviour
 {
+    public const float RadiusStep = 50f;
+
     public bool b_Animator;
     public Transform? Player;
     public GameObject? mainModel;
@@ -19,40 +25,58 @@ public sealed class PlayerFollow : Behaviour
     public AnimationClip? idle;
     public AnimationClip? run;
 
-    /// <summary>True while the companion walks (for its clips).</summary>
+    /// <summary>True while the companion is in its follow behaviour (for its clips and tests).</summary>
     public bool Running { get; private set; }
+
+    private Transform? _boundPlayer;
+    private PlayerMove? _move;
+    private GameObject? _boundModel;
+    private Animation? _clips;
+    private Animator? _machine;
 
     protected override void Update()
     {
-        if (Player == null || Player.IsDestroyed) return;
-        var d = Vector3Distance(Transform.Position, Player.Position);
-        if (d >= DetectDistance) DetectDistance += 50f;
+        if (Player == null || Player.IsDestroyed || Player.GameObject.IsDestroyed) return;
+        Bind();
+        var d = Vector3.Distance(Transform.Position, Player.Position);
+        if (d >= DetectDistance) DetectDistance += RadiusStep;
         if (d > DetectDistance) return;
         Stand();
         Transform.LookAt(Player.Position, Vec.Up);
         if (d >= MinDist)
         {
-            var move = Player.GameObject.GetComponent<PlayerMove>();
-            if (move != null) MoveSpeed = move.speed;
+            if (_move != null) MoveSpeed = _move.speed;
             Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
             Running = true;
-            if (b_Animator) Machine?.SetBool("run", true);
-            else if (run != null) Clips?.Play(run);
+            if (b_Animator) _machine?.SetBool("run", true);
+            else if (run != null) _clips?.Play(run);
         }
         else
         {
             Running = false;
+            Stand();
         }
     }
 
-    private Animation? Clips => mainModel?.GetComponent<Animation>();
-    private Animator? Machine => mainModel?.GetComponent<Animator>();
-
     private void Stand()
     {
-        if (b_Animator) Machine?.SetBool("run", false);
-        else if (idle != null) Clips?.CrossFade(idle);
+        if (b_Animator) _machine?.SetBool("run", false);
+        else ClipPlay.CrossFade(_clips, idle);
     }
 
-    private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
+    /// <summary>Looks the player's movement and the model's players up again when either was swapped.</summary>
+    private void Bind()
+    {
+        if (Player != _boundPlayer)
+        {
+            _boundPlayer = Player;
+            _move = Player?.GameObject.GetComponent<PlayerMove>();
+        }
+        if (mainModel != _boundModel)
+        {
+            _boundModel = mainModel;
+            _clips = mainModel?.GetComponent<Animation>();
+            _machine = mainModel?.GetComponent<Animator>();
+        }
+    }
 }

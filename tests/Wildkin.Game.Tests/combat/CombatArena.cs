@@ -46,6 +46,7 @@ internal sealed class CombatArena
         attack.attackDamage = 20;
         attack.Attacksound = ClipSynth.Bite;
         attack.SpecialSound = ClipSynth.Roar;
+        attack.SpecialMele = AttackEffects.HitVolume(AttackEffects.HitFlash());
 
         var hurt = new GameObject("HurtImage").AddComponent<Image>();
         hurt.GameObject.SetActive(false);
@@ -96,7 +97,45 @@ internal sealed class CombatArena
         return body;
     }
 
-    /// <summary>Dead bodies spawned so far, by template name.</summary>
+    /// <summary>
+    /// A parked car: a box on a kinematic body tagged "Car", its paint on child 1's second
+    /// material. A "Stranger" carries a marker that still pays.
+    /// </summary>
+    public Rigidbody Car(Vector3 foot, string name = "Parked Car", bool marker = true, bool paintChild = true)
+    {
+        var body = Crate(foot, 1.4f, kinematic: true, name, Tags.Car);
+        new GameObject("Details", body.Transform);
+        if (paintChild)
+        {
+            var paint = new GameObject("Paint", body.Transform).AddComponent<MeshRenderer>();
+            paint.Materials = new[] { Paint, Paint };
+        }
+        if (marker) body.GameObject.AddComponent<ScoreAdded>().ScoreAdd = true;
+        return body;
+    }
+
+    /// <summary>A companion in the level's shape: a box tagged "Ally" on a kinematic body, with health.</summary>
+    public PlayerHealthBehaviour Companion(Vector3 foot)
+    {
+        var go = PlayerWorld.Block("Mate", foot, new Vector3(1f, 1.2f, 1.6f), Tags.Ally);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var h = go.AddComponent<PlayerHealthBehaviour>();
+        h.GM = Gm;
+        return h;
+    }
+
+    /// <summary>The first spawned copy (not the template) of <paramref name="template"/> still in the scene.</summary>
+    public GameObject? Copy(string template)
+    {
+        foreach (var root in Host.Runtime.Scenes.Active.Roots)
+        {
+            if (root.Name == template && !root.IsTemplate && !root.IsDestroyed) return root;
+        }
+        return null;
+    }
+
+    /// <summary>Copies spawned so far and still in the scene, by template name.</summary>
     public int Spawned(string template)
     {
         var n = 0;

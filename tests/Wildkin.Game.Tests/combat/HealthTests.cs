@@ -102,7 +102,7 @@ public class HealthTests
         Assert.Equal(1, a.Plays(ClipSynth.Fail));
         a.Step();
         Assert.Equal(1, a.Spawned("DeadPlayer"));
-        Assert.Equal(at, FirstSpawn(a, "DeadPlayer"));
+        Assert.Equal(at, a.Copy("DeadPlayer")!.Transform.Position);
         Assert.False(a.Player.IsDestroyed, "the animal stays 0.2 s");
         a.Health.TakeDamage(30); // a late strike: no second body, no second failure
         a.Seconds(0.25f);
@@ -112,15 +112,6 @@ public class HealthTests
         Assert.True(a.HurtImage.GameObject.ActiveSelf, "the killing hit's image is not hidden");
         a.Seconds(3f);
         Assert.True(a.Gm.FailedBox!.GameObject.ActiveSelf);
-    }
-
-    private static Vector3 FirstSpawn(CombatArena a, string template)
-    {
-        foreach (var root in a.Host.Runtime.Scenes.Active.Roots)
-        {
-            if (root.Name.StartsWith(template, StringComparison.Ordinal) && !root.IsTemplate) return root.Transform.Position;
-        }
-        return new Vector3(float.NaN);
     }
 
     [Theory]

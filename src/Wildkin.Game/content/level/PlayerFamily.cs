@@ -31,13 +31,14 @@ internal static class PlayerFamily
         UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Honey, 0f, Anchor.Center);
         overhead.SetActive(false);
 
-        player.AddComponent<AttackBehaviour>();
         var health = player.AddComponent<PlayerHealthBehaviour>();
         health.GM = gm;
         health.DeathBody = DeadBears.Template(BearKind.Player);
         health.HurtSound = ClipSynth.Growl;
         player.AddComponent<AudioSource>().PlayOnAwake = false;
         RigPlayer(player, mainCamera);
+        PlayerRig.AddAttack(player, mainCamera);
+        PlayerRig.AddPush(player);
         return player;
     }
 
@@ -57,23 +58,43 @@ internal static class PlayerFamily
         return kid;
     }
 
-    private static GameObject Companion(string name, Transform player, int kind)
+    /// <summary>Where a companion stops behind the bear, centre to centre: the mate a body length back, the cub closer.</summary>
+    public static int FollowDistance(BearKind kind) => kind == BearKind.Cub ? 2 : 3;
+
+    private static GameObject Companion(string name, Transform player, int which)
     {
-        var go = BearFactory.BuildCompanion(kind == 0 ? BearKind.Mate : BearKind.Cub);
+        var kind = which == 0 ? BearKind.Mate : BearKind.Cub;
+        var go = BearFactory.BuildCompanion(kind);
         go.Name = name;
         go.Tag = Tags.Ally;
+        AddBody(go, BearFactory.SizeOf(kind));
         var follow = go.AddComponent<PlayerFollow>();
         follow.Player = player;
         follow.mainModel = go.Transform.GetChild(0).GameObject;
         follow.idle = BearClips.Idle;
         follow.run = BearClips.Run;
+        follow.MinDist = FollowDistance(kind);
         var health = go.AddComponent<PlayerHealthBehaviour>();
-        health.HealthBar = OverheadBar(go.Transform, 2.4f * BearFactory.SizeOf(kind == 0 ? BearKind.Mate : BearKind.Cub));
+        health.HealthBar = OverheadBar(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
         health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();
-        health.DeathBody = DeadBears.Template(kind == 0 ? BearKind.Mate : BearKind.Cub);
+        health.DeathBody = DeadBears.Template(kind);
         health.HurtSound = ClipSynth.Growl;
         go.AddComponent<AudioSource>().PlayOnAwake = false;
         return go;
+    }
+
+    /// <summary>
+    /// The companion's body as creatures and the bite see it ("Ally"): a box round the model,
+    /// on a kinematic body, since the companion moves by setting its position.
+    /// </summary>
+    private static void AddBody(GameObject go, float scale)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 1.5f, 2.1f) * scale;
+        box.Center = new Vector3(0f, 0.75f * scale, 0f);
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
     }
 
     /// <summary>A small world-space bar <paramref name="height"/> metres over a companion, shown while it is hurt.</summary>

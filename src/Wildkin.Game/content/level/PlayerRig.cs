@@ -61,6 +61,42 @@ public static class PlayerRig
         return model;
     }
 
+    /// <summary>Time from one attack's start until the next may start.</summary>
+    public const float AttackWait = 0.9f;
+    public const int BiteDamage = 25;
+    public const int BiteReach = 2;
+
+    /// <summary>
+    /// The bear's bite and special attack with their clips' mode, sounds, blast and flashes, and
+    /// the camera shake on <paramref name="mainCamera"/> (after the orbit, so it shakes the
+    /// placed camera).
+    /// </summary>
+    public static AttackBehaviour AddAttack(GameObject player, Camera mainCamera, bool animatorMode = DefaultAnimatorMode)
+    {
+        var flash = AttackEffects.HitFlash();
+        var attack = player.GetComponent<AttackBehaviour>() ?? player.AddComponent<AttackBehaviour>();
+        attack.b_Animator = animatorMode;
+        attack.attackwait = AttackWait;
+        attack.attackDamage = BiteDamage;
+        attack.hitRange = BiteReach;
+        attack.Attacksound = ClipSynth.Bite;
+        attack.SpecialSound = ClipSynth.Roar;
+        attack.HitFlash = flash;
+        attack.SpecialMele = AttackEffects.HitVolume(flash);
+        attack.SpecialFx = AttackEffects.Blast();
+        if (player.GetComponent<AudioSource>() == null) player.AddComponent<AudioSource>().PlayOnAwake = false;
+        if (mainCamera.GetComponent<CameraShake>() == null) mainCamera.GameObject.AddComponent<CameraShake>();
+        return attack;
+    }
+
+    /// <summary>Walking into loose bodies pushes them; a knocked scoring crate turns charred.</summary>
+    public static AddForce AddPush(GameObject player)
+    {
+        var push = player.GetComponent<AddForce>() ?? player.AddComponent<AddForce>();
+        push.BurnMaterial = AttackEffects.BurntCrate;
+        return push;
+    }
+
     /// <summary>A character controller the shape of a grown bear, standing on the object's origin.</summary>
     public static CharacterController AddBearController(GameObject bear)
     {

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Tests;
+
+/// <summary>The family in the real level scene: the mate trots behind the walking bear and stops a body length back.</summary>
+public class CompanionLevelTests
+{
+    [Fact]
+    public void MateCatchesUpAndStopsItsFollowDistanceBehind()
+    {
+        var level = LevelHost.Start(8);
+        level.ToPlay();
+        var player = level.Gm.Player!;
+        var mate = level.Gm.Mate!.GetComponent<PlayerFollow>()!;
+        Assert.Equal(PlayerFamily.FollowDistance(BearKind.Mate), mate.MinDist);
+        Assert.Equal(Tags.Ally, mate.GameObject.Tag);
+        Assert.NotNull(mate.GetComponent<Collider>());
+        level.Host.Input.SetAxis("Vertical", 1f);
+        level.Seconds(3f);
+        level.Host.Input.SetAxis("Vertical", 0f);
+        level.Seconds(3f);
+        var d = Vector3.Distance(mate.Transform.Position, player.Position);
+        Assert.InRange(d, mate.MinDist - 0.3f, mate.MinDist + 0.2f);
+        Assert.False(mate.Running);
+    }
+}
