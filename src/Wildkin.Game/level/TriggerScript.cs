@@ -3,14 +3,25 @@ using Wildkin.Engine;
 namespace Wildkin.Game;
 
 /// <summary>
-/// The level success operation. One sits on the level controller; objective volumes carry
-/// their own. When its scene starts it finds the scene's level controller.
+/// The level success operation. One sits on the level controller; on a trigger volume in a
+/// level it is a destination zone: the player arriving wins the level (again on every arrival).
+/// When its scene starts it finds the scene's level controller.
 /// </summary>
 public class TriggerScript : Behaviour
 {
     public GameManager? GM;
 
     protected override void Start() => GM = GameObject.FindObjectOfType<GameManager>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(Tags.Player)) return;
+        StayinParking();
+        var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
+        gm?.HideGameGUI();
+        if (gm?.RCCCanvas != null) gm.RCCCanvas.Enabled = false;
+        Effects.Stop(Transform);
+    }
 
     /// <summary>The level is won: sound, success camera, then progress at 2 s, the box at 4 s, the main camera at 5 s.</summary>
     public void StayinParking()

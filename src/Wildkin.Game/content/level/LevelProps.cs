@@ -59,10 +59,6 @@ internal static class LevelProps
                 Props.Boulder(set, Ground(r, 7f, 0f) + new Vector3(0f, 0.9f, 0f), 1.8f);
                 if (id == 13) Props.Boulder(set, Ground(r, 9f, 4f) + new Vector3(0f, 0.8f, 0f), 1.5f);
                 break;
-            case 11:
-                Props.LogPile(set, Ground(r, 7f, -3f), 20f);
-                Props.LogPile(set, Ground(r, 9f, 3f), -15f);
-                break;
             case 14:
                 // A square of boxes and crates that pay points when knocked.
                 for (var row = 0; row < 4; row++)

@@ -63,15 +63,11 @@ internal static class LevelWorld
             LevelProps.Build(id, set.Transform, r);
         }
 
-        // Props the checkpoints of level 6 switch, and the destination of level 13 shown on OK.
+        // Props the revive of level 6 switches (filled by its objective), and the destination
+        // of level 13 shown on OK (at the origin: what it holds is placed in world coordinates).
         gm.OffTigerLevel6 = new GameObject[5];
-        for (var i = 0; i < 4; i++)
-        {
-            var prop = new GameObject("Level6Prop " + i, gm.Levels[6].Transform);
-            gm.OffTigerLevel6[i] = prop;
-        }
+        gm.OffTigerLevel6[3] = new GameObject("Level6Prop 3", gm.Levels[6].Transform);
         var destination = new GameObject("Level13Destination", gm.Levels[13].Transform);
-        destination.Transform.Position = regions[13].Centre + new Vector3(0f, 0f, 30f);
         destination.SetActive(false);
         gm.OffTigerLevel6[4] = destination;
     }

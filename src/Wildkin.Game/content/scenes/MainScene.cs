@@ -53,5 +53,7 @@ public static class MainScene
         typer.clip = ClipSynth.Typing;
         PlayerFamily.WireHud(gm, player, hud);
         LevelWorld.WireQuestPictures(quest);
+        var actions = ObjectiveHud.Build(gm);
+        LevelObjectives.Build(gm, quest, actions);
     }
 }

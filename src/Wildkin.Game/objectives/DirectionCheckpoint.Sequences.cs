@@ -1,0 +1,97 @@
+using System.Collections;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+// The fade, kid and revive sequences.
+public sealed partial class DirectionCheckpoint
+{
+    /// <summary>The level whose fade checkpoint is the cub's birth.</summary>
+    public const int KidLevel = 3;
+
+    public const float FadeTime = 2f, KidFadeTime = 1f, KidWait = 6f, ReviveTime = 5f, ClosingWait = 2f;
+
+    private void StartFade()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        Effects.Show(gm.FadeImage, true);
+        gm.HideGameGUI();
+        if (gm.ID == KidLevel) Invoke(nameof(AfterFade), KidFadeTime);
+        else Invoke(nameof(FadeOff), FadeTime);
+    }
+
+    private void StartRevive()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        Effects.Show(gm.RacePanel, true);
+        SetProp(gm, 0, false);
+        SetProp(gm, 1, true);
+        Effects.Stop(Transform);
+        Invoke(nameof(AfterRevive), ReviveTime);
+        PlayAction(animateMate: false);
+        gm.HideGameGUI();
+    }
+
+    /// <summary>End of the fade: the chain goes on, the screen clears and the checkpoint goes. It never wins.</summary>
+    public void FadeOff()
+    {
+        NextParticle?.SetActive(true);
+        var gm = Gm;
+        if (gm != null)
+        {
+            Effects.Show(gm.FadeImage, false);
+            gm.ShowGameGUI();
+        }
+        GameObject.Destroy(GameObject);
+    }
+
+    public void AfterFade()
+    {
+        var gm = Gm;
+        Effects.Show(gm?.FadeImage, false);
+        ItemChange();
+        Effects.Show(gm?.RacePanel, true);
+        Invoke(nameof(OnCounting), KidWait);
+    }
+
+    public void OnCounting()
+    {
+        Effects.SetAll(OnItems, false);
+        Effects.SetAll(OffItems, true);
+        var gm = Gm;
+        gm?.PlayerKid?.GameObject.SetActive(true);
+        Effects.Show(gm?.KidsBornImage, true);
+        StartCoroutine(Closing());
+    }
+
+    public void AfterRevive()
+    {
+        var gm = Gm;
+        if (gm != null)
+        {
+            Effects.Show(gm.RacePanel, false);
+            SetProp(gm, 1, false);
+            SetProp(gm, 0, true);
+            SetProp(gm, 2, true);
+            Effects.Show(gm.KidsBornImage, true);
+        }
+        StartCoroutine(Closing());
+    }
+
+    private IEnumerator Closing()
+    {
+        yield return new WaitForSeconds(ClosingWait);
+        Effects.Show(Gm?.KidsBornImage, false);
+        Win();
+        Effects.Stop(Transform);
+        GameObject.Destroy(GameObject, RemoveAfter);
+    }
+
+    // The revive's props; a level that lacks one skips that step.
+    private static void SetProp(GameManager gm, int index, bool on)
+    {
+        if (index < gm.OffTigerLevel6.Length) gm.OffTigerLevel6[index]?.SetActive(on);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// Shows the player where the nearest objective is: a pin with the distance over it while it is
+/// on screen, an arrow at the screen's edge pointing towards it while it is not. Hidden while a
+/// dialog is up, while the play camera is off (cutscenes, the win) and when nothing is marked.
+/// Its object is the full-screen root of the two, on a screen canvas.
+/// </summary>
+public sealed class ObjectiveArrow : Behaviour
+{
+    /// <summary>Arrow sprites by direction: this many around the circle, the first pointing right.</summary>
+    public const int Directions = 16;
+
+    /// <summary>How far from the screen's edge the arrow stays (pixels).</summary>
+    public const float EdgeInset = 90f;
+
+    public GameManager? GM;
+    public Canvas? Root;
+    public RectTransform? Pin;
+    public RectTransform? Arrow;
+    public Image? ArrowImage;
+    public Text? PinText;
+    public Text? ArrowText;
+    public Sprite[] ArrowSprites = Array.Empty<Sprite>();
+
+    /// <summary>The beacon shown last frame (tests, the bot's log).</summary>
+    public ObjectiveBeacon? Target { get; private set; }
+
+    /// <summary>True while the arrow at the edge is shown rather than the pin.</summary>
+    public bool OffScreen { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var gm = GM ?? GameManager.Instance;
+        var cam = gm?.MainCamera;
+        var player = gm?.Player;
+        Target = null;
+        if (gm == null || cam == null || player == null || !cam.GameObject.ActiveInHierarchy || gm.AnyDialogOpen()
+            || ObjectiveBeacon.Nearest(player.Position) is not { } target)
+        {
+            Show(false, false);
+            return;
+        }
+        Target = target;
+        var screen = GameObject.Runtime.Input.ScreenSize;
+        var scale = Root != null && Root.ScaleFactor > 0f ? Root.ScaleFactor : 1f;
+        var p = cam.WorldToScreenPoint(target.MarkerPoint, screen);
+        var metres = $"{MathF.Round(Vec.FlatDistance(player.Position, target.Transform.Position)):0} m";
+        var inset = EdgeInset * scale;
+        var onScreen = p.Z > 0f && p.X >= inset && p.X <= screen.X - inset && p.Y >= inset && p.Y <= screen.Y - inset;
+        OffScreen = !onScreen;
+        if (onScreen)
+        {
+            Show(true, false);
+            if (Pin != null) Pin.AnchoredPosition = new Vector2(p.X, p.Y) / scale;
+            if (PinText != null) PinText.Value = metres;
+            return;
+        }
+        Show(false, true);
+        var centre = screen / 2f;
+        var d = new Vector2(p.X, p.Y) - centre;
+        if (p.Z <= 0f) d = -d;
+        if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
+        // Out along the direction until the inset rectangle's edge.
+        var half = centre - new Vector2(inset);
+        var k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+        var at = centre + d * k;
+        if (Arrow != null) Arrow.AnchoredPosition = at / scale;
+        if (ArrowText != null) ArrowText.Value = metres;
+        if (ArrowImage != null && ArrowSprites.Length == Directions)
+        {
+            // Screen y grows downwards: the angle is measured clockwise from the right.
+            var angle = MathF.Atan2(d.Y, d.X);
+            var i = (int)MathF.Round(angle / (2f * MathF.PI) * Directions);
+            ArrowImage.Sprite = ArrowSprites[((i % Directions) + Directions) % Directions];
+        }
+    }
+
+    private void Show(bool pin, bool arrow)
+    {
+        if (Pin != null && Pin.GameObject.ActiveSelf != pin) Pin.GameObject.SetActive(pin);
+        if (Arrow != null && Arrow.GameObject.ActiveSelf != arrow) Arrow.GameObject.SetActive(arrow);
+        if (!pin && !arrow) OffScreen = false;
+    }
+
+    /// <summary>An arrow head pointing at <paramref name="angle"/> radians (clockwise from right, screen y down).</summary>
+    public static Sprite PaintArrow(float angle, Color color, int size = 96)
+    {
+        var painter = new SpritePainter(size, size);
+        var c = new Vector2(size / 2f);
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var side = new Vector2(-dir.Y, dir.X);
+        var r = size * 0.4f;
+        var tip = c + dir * r;
+        var back = c - dir * r * 0.55f;
+        var notch = c - dir * r * 0.15f;
+        var shape = new[] { tip, back + side * r * 0.8f, notch, back - side * r * 0.8f };
+        painter.Shadow(q => Sdf.Polygon(q - new Vector2(0f, 3f), shape), new Color(0f, 0f, 0f, 0.45f), 5f);
+        painter.Fill(q => Sdf.Polygon(q, shape), color);
+        return painter.ToSprite($"ObjectiveArrow{angle:0.00}");
+    }
+}

@@ -1,0 +1,52 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// A race finish: the player arriving wins the level, the bear bites the air in triumph and the
+/// rival stops to eat; anything else arriving (the rival, a companion) loses it, also after a win.
+/// </summary>
+public sealed class RaceResult : Behaviour
+{
+    public GameManager? GM;
+    public GameObject? Oppenent;
+    public AnimationClip? EatingOpponent;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var gm = GM ?? GameManager.Instance;
+        if (gm == null) return;
+        if (!other.CompareTag(Tags.Player))
+        {
+            gm.HideCanvas();
+            gm.ShowFailedBox();
+            return;
+        }
+        gm.GetComponent<TriggerScript>()?.StayinParking();
+        var player = other.GameObject;
+        var attack = player.GetComponent<PlayerAnimationC>()?.attack;
+        var clips = player.GetComponent<PlayerInputControllerC>()?.mainModel?.GetComponent<Animation>();
+        if (attack != null && clips != null)
+        {
+            if (clips[attack.Name] == null) clips.AddClip(attack);
+            clips.PlayQueued(attack.Name);
+        }
+        if (Oppenent == null) return;
+        var rivalClips = Oppenent.GetComponentInChildren<Animation>();
+        if (EatingOpponent != null && rivalClips != null)
+        {
+            if (rivalClips[EatingOpponent.Name] == null) rivalClips.AddClip(EatingOpponent);
+            rivalClips.Play(EatingOpponent.Name);
+        }
+        StopRival(Oppenent);
+    }
+
+    /// <summary>The rival's agent and its waypoint walker stop.</summary>
+    private static void StopRival(GameObject rival)
+    {
+        var agent = rival.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.Enabled = false;
+        var walker = rival.GetComponent<RivalRun>();
+        if (walker != null) walker.Enabled = false;
+    }
+}
