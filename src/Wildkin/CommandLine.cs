@@ -27,8 +27,12 @@ public static class CommandLine
           --frames N         stop after N frames
           --seconds S        stop after S seconds of the unscaled clock
           --screenshot PATH  save the last frame as PNG at exit
+          --dev              developer tools on screen (the shop's reset and its 20000 coins)
           --help             show this text
           --version          show the version
+
+        environment:
+          WILDKIN_ADS=unavailable  no rewarded video ever loads (to try the not-available notice)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -102,6 +106,7 @@ public static class CommandLine
                 case "--mute": o = o with { Mute = Flag() }; break;
                 case "--headless": o = o with { Headless = Flag() }; break;
                 case "--fixed-step": o = o with { FixedStep = Flag() }; break;
+                case "--dev": o = o with { Dev = Flag() }; break;
                 case "--help": o = o with { Help = Flag() }; break;
                 case "--version": o = o with { Version = Flag() }; break;
                 case "--frames":

@@ -19,6 +19,8 @@ public sealed record Options
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>Developer tools on screen (the shop's reset).</summary>
+    public bool Dev { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -63,6 +63,7 @@ public static class App
     {
         var runtime = new Runtime(new JsonFileStore(folder));
         runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener());
+        runtime.SetService(Settings(o));
         GameContent.Register(runtime.Scenes);
 
         var scene = CommandLine.StartScene(o, runtime.Scenes.Has);
@@ -90,6 +91,13 @@ public static class App
         DeviceWiring.Attach(app);
         return app.Run();
     }
+
+    /// <summary>The run's settings for the game: the command line's and the environment's.</summary>
+    public static RunSettings Settings(Options o) => new()
+    {
+        Dev = o.Dev,
+        AdsUnavailable = RunSettings.AdsOff(Environment.GetEnvironmentVariable(RunSettings.AdsVariable)),
+    };
 
     public static string VersionText =>
         typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";

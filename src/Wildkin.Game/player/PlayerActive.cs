@@ -10,7 +10,7 @@ namespace Wildkin.Game;
 public sealed class PlayerActive : Behaviour
 {
     /// <summary>Child of a model that carries the body renderer.</summary>
-    public const int BodyChild = 2;
+    public const int BodyChild = Outfit.BodyChild;
 
     public Transform? Player;
     public Transform? activeplayer;
@@ -25,19 +25,15 @@ public sealed class PlayerActive : Behaviour
     protected override void Start()
     {
         // A number the catalogue does not have (an older or damaged store) falls back to the free item 0.
-        ID = InRange(Prefs.GetInt(Keys.SelectedObject(0)), PlayerMaterial.Length);
-        HatNo = InRange(Prefs.GetInt(Keys.SelectedObject(1)), PlayerHat.Length);
-        SockNo = InRange(Prefs.GetInt(Keys.SelectedObject(2)), PlayerSock.Length);
+        ID = Outfit.InRange(Prefs.GetInt(Keys.SelectedObject(0)), PlayerMaterial.Length);
+        HatNo = Outfit.InRange(Prefs.GetInt(Keys.SelectedObject(1)), PlayerHat.Length);
+        SockNo = Outfit.InRange(Prefs.GetInt(Keys.SelectedObject(2)), PlayerSock.Length);
 
         var model = PlayerModel.Length > 0 ? PlayerModel[0] : null;
-        if (model != null && model.ChildCount > BodyChild && PlayerMaterial.Length > 0)
-        {
-            var body = model.GetChild(BodyChild).GameObject.GetComponent<Renderer>();
-            if (body != null) body.Material = PlayerMaterial[ID];
-        }
-        foreach (var sock in PlayerSock) sock?.SetActive(false);
-        if (PlayerHat.Length > 0) PlayerHat[HatNo]?.SetActive(true);
-        if (PlayerSock.Length > 0) PlayerSock[SockNo]?.SetActive(true);
+        Outfit.PutCoat(model?.GameObject, PlayerMaterial, ID);
+        Outfit.HideAll(PlayerSock);
+        Outfit.Show(PlayerHat, HatNo, true);
+        Outfit.Show(PlayerSock, SockNo, true);
         Player?.GameObject.SetActive(true);
         activeplayer = model;
         ChangePlayerModel();
@@ -55,6 +51,4 @@ public sealed class PlayerActive : Behaviour
     }
 
     public Transform? ActivePlayer() => activeplayer;
-
-    private static int InRange(int index, int count) => index >= 0 && index < count ? index : 0;
 }

@@ -20,6 +20,7 @@ public class CommandLineTests
         { "--screenshot out/shot.PNG", "scene= level= w=1280 h=720 frames= seconds= shot=out/shot.PNG flags=" },
         { "--help", "scene= level= w=1280 h=720 frames= seconds= shot= flags=help" },
         { "--version", "scene= level= w=1280 h=720 frames= seconds= shot= flags=version" },
+        { "--scene Inapp --dev", "scene=Inapp level= w=1280 h=720 frames= seconds= shot= flags=dev" },
     };
 
     [Theory]
@@ -79,6 +80,7 @@ public class CommandLineTests
         if (o.Mute) flags.Add("mute");
         if (o.Headless) flags.Add("headless");
         if (o.FixedStep) flags.Add("fixed");
+        if (o.Dev) flags.Add("dev");
         if (o.Help) flags.Add("help");
         if (o.Version) flags.Add("version");
         return $"scene={o.Scene} level={o.Level} w={o.Width} h={o.Height} frames={o.Frames} seconds={o.Seconds?.ToString(System.Globalization.CultureInfo.InvariantCulture)} shot={o.Screenshot} flags={string.Join(',', flags)}";

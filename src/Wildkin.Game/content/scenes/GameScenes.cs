@@ -11,6 +11,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SceneNames.MainScene, MainScene.Build);
+        scenes.Register(SceneNames.Inapp, Inapp.Build);
         Showcase.Register(scenes);
         WorldPreview.Register(scenes);
     }

@@ -1,0 +1,95 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The desktop's rewarded-video service, with no network: a load completes on a worker thread
+/// after a short delay (or fails, when ads are switched off), and showing plays the game's own
+/// sponsored clip. Like a real service it reports on its worker thread, never the game's.
+/// </summary>
+public sealed class OfflineRewardedVideo : IRewardedVideoService
+{
+    public const string RewardType = "coins";
+    public const double RewardAmount = 200;
+
+    private const int Idle = 0, Loading = 1, Loaded = 2, Showing = 3;
+
+    private int _state;
+
+    /// <summary>How long a load takes.</summary>
+    public TimeSpan LoadDelay { get; init; } = TimeSpan.FromSeconds(0.6);
+
+    /// <summary>Every load fails ("no video right now").</summary>
+    public bool Unavailable { get; init; }
+
+    /// <summary>Where the clip plays; without one a show closes at once, unwatched.</summary>
+    public ISponsoredClipScreen? Screen { get; set; }
+
+    public string? AppId { get; private set; }
+    public string? UnitId { get; private set; }
+
+    /// <summary>Loads started so far.</summary>
+    public int LoadsRequested => Volatile.Read(ref _loads);
+
+    private int _loads;
+
+    public event EventHandler? OnAdLoaded;
+    public event EventHandler<string>? OnAdFailedToLoad;
+    public event EventHandler<Reward>? OnAdRewarded;
+    public event EventHandler? OnAdClosed;
+
+    public void Initialize(string appId) => AppId = appId;
+
+    public void LoadAd(string unitId)
+    {
+        // One video at a time: a load while one is loading, loaded or on screen changes nothing.
+        if (Interlocked.CompareExchange(ref _state, Loading, Idle) != Idle) return;
+        UnitId = unitId;
+        Interlocked.Increment(ref _loads);
+        var delay = LoadDelay;
+        var fail = Unavailable;
+        OnWorker(() =>
+        {
+            if (delay > TimeSpan.Zero) Thread.Sleep(delay);
+            if (fail)
+            {
+                Volatile.Write(ref _state, Idle);
+                OnAdFailedToLoad?.Invoke(this, "No video is available.");
+                return;
+            }
+            Volatile.Write(ref _state, Loaded);
+            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+        });
+    }
+
+    public bool IsLoaded() => Volatile.Read(ref _state) == Loaded;
+
+    public void Show()
+    {
+        if (Interlocked.CompareExchange(ref _state, Showing, Loaded) != Loaded) return;
+        if (Screen == null) Closed(false);
+        else Screen.Play(Closed);
+    }
+
+    private void Closed(bool watched)
+    {
+        Volatile.Write(ref _state, Idle);
+        OnWorker(() =>
+        {
+            if (watched) OnAdRewarded?.Invoke(this, new Reward(RewardType, RewardAmount));
+            OnAdClosed?.Invoke(this, EventArgs.Empty);
+        });
+    }
+
+    private static void OnWorker(Action work)
+    {
+        var thread = new Thread(() =>
+        {
+            // A listener's fault must not take the process down from a worker thread.
+            try { work(); }
+            catch (Exception ex) { Log.Error($"Rewarded video notification failed: {ex.GetType().Name}: {ex.Message}"); }
+        })
+        { IsBackground = true, Name = "Rewarded video" };
+        thread.Start();
+    }
+}

@@ -1,0 +1,17 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>The app's one rewarded-video service, kept by the runtime.</summary>
+public static class RewardedVideo
+{
+    /// <summary>The registered service; without one, the offline service, set up from the run's settings.</summary>
+    public static IRewardedVideoService For(Runtime runtime)
+    {
+        var service = runtime.GetService<IRewardedVideoService>();
+        if (service != null) return service;
+        service = new OfflineRewardedVideo { Unavailable = RunSettings.Current.AdsUnavailable };
+        runtime.SetService(service);
+        return service;
+    }
+}

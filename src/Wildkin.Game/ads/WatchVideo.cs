@@ -1,0 +1,79 @@
+using System.Globalization;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// A scene's rewarded-video screen: the offer, the not-available notice and the coins-rewarded
+/// notice, and the reward itself. Every reference is optional. The last one created is the one
+/// the advert controller pays through.
+/// </summary>
+public sealed class WatchVideo : Behaviour
+{
+    /// <summary>Coins one watched video pays.</summary>
+    public const int RewardCoins = 200;
+
+    public static WatchVideo? instance { get => RuntimeInstance<WatchVideo>.Get(); private set => RuntimeInstance<WatchVideo>.Set(value); }
+
+    public Text? CoinsText;
+    public Image? NotAvailPopup;
+    public Image? CoinRewarded;
+    public Image? WatchVideoPopup;
+    public Canvas? MainCanvas;
+    public bool updatecoins;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy() => RuntimeInstance<WatchVideo>.Clear(this);
+
+    /// <summary>Pays a watched video: through the registered screen, or into the store alone when there is none.</summary>
+    public static void Reward()
+    {
+        var screen = instance;
+        if (screen != null) screen.ifvideowatched();
+        else AddCoins();
+    }
+
+    public void ifvideowatched()
+    {
+        var total = AddCoins();
+        if (CoinsText != null) CoinsText.Value = total.ToString(CultureInfo.InvariantCulture);
+        if (WatchVideoPopup != null)
+        {
+            WatchVideoPopup.GameObject.SetActive(false);
+            SetInteractable(true);
+        }
+        CoinRewarded?.GameObject.SetActive(true);
+    }
+
+    public void ifvideonotwatched()
+    {
+        WatchVideoPopup?.GameObject.SetActive(false);
+        SetInteractable(false);
+        NotAvailPopup?.GameObject.SetActive(true);
+    }
+
+    /// <summary>The offer's Watch button.</summary>
+    public void watchvideo() => ifvideonotwatched();
+
+    public void OffTarget(GameObject? Target)
+    {
+        Target?.SetActive(false);
+        SetInteractable(true);
+    }
+
+    private static int AddCoins()
+    {
+        var total = CoinSum(Prefs.GetInt(Keys.TotalMoney), RewardCoins);
+        Prefs.SetInt(Keys.TotalMoney, total);
+        return total;
+    }
+
+    private static int CoinSum(int total, int add) => (int)Math.Clamp((long)total + add, int.MinValue, int.MaxValue);
+
+    private void SetInteractable(bool on)
+    {
+        var group = MainCanvas?.GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = on;
+    }
+}

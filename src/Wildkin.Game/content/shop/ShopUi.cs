@@ -1,0 +1,184 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The shop's screens: the main canvas (home, title, coins, the free-coins video, the catalogue
+/// panel with its tabs, arrows, price and buttons, the developer reset) and, above it, the
+/// watch-video offer and its two notices.
+/// </summary>
+internal static class ShopUi
+{
+    private static readonly Vector2 PanelSize = new(760f, 880f);
+    private static readonly Vector2 DialogSize = new(880f, 520f);
+
+    public static void Build(InAppPurchase shop, WatchVideo watch)
+    {
+        var canvas = UiFactory.Canvas("ShopCanvas", 0);
+        shop.MainCanvas = canvas;
+        shop.ShopCanvas = canvas;
+        watch.MainCanvas = canvas;
+        BuildHeader(canvas.Transform, shop, watch);
+        BuildCatalogue(canvas.Transform, shop);
+        BuildFooter(canvas.Transform, shop);
+        BuildPopups(shop, watch);
+    }
+
+    private static void BuildHeader(Transform root, InAppPurchase shop, WatchVideo watch)
+    {
+        UiFactory.RoundButton(root, "HomeButton", SpriteFactory.Icon(IconKind.Home), Anchor.TopLeft, new Vector2(36f, 32f), 110f, UiTheme.Sky, shop.HomeButton);
+        var title = UiFactory.Panel(root, "Title", Anchor.TopLeft, new Vector2(170f, 32f), new Vector2(560f, 110f), UiTheme.Cream.WithAlpha(0.95f));
+        var t = UiFactory.Text(title.Transform, "Text", "Bear Wardrobe", Anchor.Center, Vector2.Zero, new Vector2(520f, 100f), 64f, UiTheme.DarkWood);
+        t.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+
+        var coins = UiFactory.Panel(root, "Coins", Anchor.TopRight, new Vector2(-36f, 32f), new Vector2(330f, 110f), UiTheme.Cream.WithAlpha(0.95f));
+        coins.GetComponent<RectTransform>()!.Pivot = Anchor.TopRight;
+        UiFactory.Image(coins.Transform, "CoinIcon", Anchor.Left, new Vector2(18f, 0f), new Vector2(78f, 78f), Color.White, SpriteFactory.Icon(IconKind.Coin))
+            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        shop.TotalCoinsText = UiFactory.Text(coins.Transform, "TotalCoinsText", "0", Anchor.Left, new Vector2(112f, 0f), new Vector2(200f, 90f), 56f, UiTheme.Ink, TextAnchor.MiddleLeft);
+        shop.TotalCoinsText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        shop.TotalCoinsText.BestFit = true;
+        watch.CoinsText = shop.TotalCoinsText;
+
+        var video = UiFactory.Button(root, "FreeCoinsButton", "+" + WatchVideo.RewardCoins, Anchor.TopRight, new Vector2(-406f, 32f), new Vector2(280f, 110f),
+            UiTheme.Plum, SpriteFactory.Icon(IconKind.Video), () => ShowVideo(watch));
+        video.GetComponent<RectTransform>()!.Pivot = Anchor.TopRight;
+    }
+
+    /// <summary>The right-hand panel: tabs, the browsed item with its arrows, price and buttons.</summary>
+    private static void BuildCatalogue(Transform root, InAppPurchase shop)
+    {
+        var panel = UiFactory.Panel(root, "Catalogue", Anchor.Right, new Vector2(-60f, 50f), PanelSize, UiTheme.Cream.WithAlpha(0.96f));
+        panel.GetComponent<RectTransform>()!.Pivot = Anchor.Right;
+        var p = panel.Transform;
+
+        var tabs = new (string Label, ObjectType Type, Color Color)[]
+        {
+            ("Coat", ObjectType.Texture, UiTheme.Honey),
+            ("Hat", ObjectType.Hat, UiTheme.Berry),
+            ("Socks", ObjectType.Sock, UiTheme.Leaf),
+        };
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (label, type, color) = tabs[i];
+            var button = UiFactory.Button(p, label + "Tab", label, Anchor.Top, new Vector2((i - 1) * 240f, 36f), new Vector2(220f, 100f), color);
+            button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+            var tab = button.GameObject.AddComponent<ChoseObjType>();
+            tab.objType = type;
+            tab.Face = button.GetComponent<Image>();
+            button.OnClick.AddListener(tab.SelectObject);
+        }
+
+        shop.ItemNameText = UiFactory.Text(p, "ItemName", "", Anchor.Top, new Vector2(0f, 200f), new Vector2(440f, 100f), 60f, UiTheme.DarkWood);
+        shop.ItemNameText.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        shop.ItemNameText.BestFit = true;
+        UiFactory.RoundButton(p, "BackButton", SpriteFactory.Icon(IconKind.Back), Anchor.Top, new Vector2(-290f, 196f), 110f, UiTheme.Honey, shop.BackButton)
+            .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        UiFactory.RoundButton(p, "NextButton", SpriteFactory.Icon(IconKind.Next), Anchor.Top, new Vector2(290f, 196f), 110f, UiTheme.Honey, shop.NextButton)
+            .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+
+        var worn = UiFactory.Image(p, "WornBadge", Anchor.Top, new Vector2(0f, 310f), new Vector2(260f, 64f), UiTheme.Leaf, SpriteFactory.Pill());
+        worn.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        UiFactory.Text(worn.Transform, "Text", "Wearing", Anchor.Center, Vector2.Zero, new Vector2(240f, 60f), 38f, UiTheme.ButtonText)
+            .GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        shop.WornBadge = worn.GameObject;
+
+        var price = UiFactory.Element(p, "Price", Anchor.Top, new Vector2(0f, 400f), new Vector2(360f, 100f));
+        price.Pivot = new Vector2(0.5f, 0f);
+        UiFactory.Image(price.Transform, "CoinIcon", Anchor.Left, new Vector2(40f, 0f), new Vector2(84f, 84f), Color.White, SpriteFactory.Icon(IconKind.Coin))
+            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        shop.PriceText = UiFactory.Text(price.Transform, "PriceText", "0", Anchor.Left, new Vector2(140f, 0f), new Vector2(210f, 96f), 66f, UiTheme.Honey, TextAnchor.MiddleLeft);
+        shop.PriceText.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        shop.PriceText.Outline = true;
+
+        shop.UnlockButton = Wide(p, "UnlockButton", "Unlock", IconKind.Lock, UiTheme.Gold, 540f, shop.f_UnlockButton);
+        shop.SelectButton = Wide(p, "SelectButton", "Wear it", IconKind.Check, UiTheme.Sky, 540f, shop.f_SelectButton);
+        shop.PlayButton = Wide(p, "PlayButton", "Play", IconKind.Play, UiTheme.Leaf, 700f, shop.f_PlayButton);
+    }
+
+    private static Button Wide(Transform panel, string name, string label, IconKind icon, Color color, float y, Action onClick)
+    {
+        var b = UiFactory.Button(panel, name, label, Anchor.Top, new Vector2(0f, y), new Vector2(480f, 130f), color, SpriteFactory.Icon(icon), onClick);
+        b.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        return b;
+    }
+
+    /// <summary>A hint for the turntable, and the developer reset (shown only in a developer run).</summary>
+    private static void BuildFooter(Transform root, InAppPurchase shop)
+    {
+        var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(700f, 60f), 36f, UiTheme.Cream, TextAnchor.MiddleLeft);
+        hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
+        hint.Shadow = true;
+        var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -120f), new Vector2(320f, 90f),
+            UiTheme.Berry, SpriteFactory.Icon(IconKind.Restart), shop.Reset);
+        reset.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
+        reset.GameObject.SetActive(false);
+        shop.ResetButton = reset.GameObject;
+    }
+
+    /// <summary>The video offer (when coins are short), the not-available notice and the reward notice.</summary>
+    private static void BuildPopups(InAppPurchase shop, WatchVideo watch)
+    {
+        var canvas = UiFactory.Canvas("PopupCanvas", 10);
+        var root = canvas.Transform;
+
+        var offer = Dialog(root, "WatchVideoPopup", "Not enough coins", IconKind.Coin, UiTheme.Honey, out var offerPanel);
+        Body(offerPanel, "Watch a short video and earn " + WatchVideo.RewardCoins + " coins.");
+        Buttons(offerPanel, ("Watch", IconKind.Video, UiTheme.Plum, () => ShowVideo(watch)), ("Close", IconKind.Close, UiTheme.Sky, () => watch.OffTarget(offer.GameObject)));
+        shop.WatchVideoPopup = offer;
+        watch.WatchVideoPopup = offer;
+
+        var none = Dialog(root, "NotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky, out var nonePanel);
+        Body(nonePanel, "Please try again in a little while.");
+        Buttons(nonePanel, ("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(none.GameObject)));
+        watch.NotAvailPopup = none;
+
+        var paid = Dialog(root, "CoinRewarded", "+" + WatchVideo.RewardCoins + " coins!", IconKind.Star, UiTheme.Gold, out var paidPanel);
+        Body(paidPanel, "Thanks for watching. Spend them on something nice.");
+        Buttons(paidPanel, ("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(paid.GameObject)));
+        watch.CoinRewarded = paid;
+    }
+
+    /// <summary>Plays a video through the advert controller; without one there is no video.</summary>
+    private static void ShowVideo(WatchVideo watch)
+    {
+        if (AdManager.instance is { } ads) ads.ShowRewardedAd();
+        else watch.ifvideonotwatched();
+    }
+
+    private static Image Dialog(Transform root, string name, string title, IconKind icon, Color accent, out Transform panel)
+    {
+        var box = UiFactory.Backdrop(root, name, UiTheme.Dim);
+        var card = UiFactory.Panel(box.Transform, "Panel", Anchor.Center, Vector2.Zero, DialogSize, UiTheme.Cream);
+        card.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        var header = UiFactory.Image(card.Transform, "Header", Anchor.Top, Vector2.Zero, new Vector2(DialogSize.X, 130f), accent, SpriteFactory.RoundedPanel());
+        header.Type = ImageType.Sliced;
+        header.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        UiFactory.Image(header.Transform, "Icon", Anchor.Left, new Vector2(34f, 0f), new Vector2(86f, 86f), Color.White, SpriteFactory.Icon(icon))
+            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        var t = UiFactory.Text(header.Transform, "Title", title, Anchor.Center, new Vector2(30f, 0f), new Vector2(DialogSize.X - 200f, 110f), 62f, UiTheme.ButtonText);
+        t.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        t.Shadow = true;
+        box.GameObject.SetActive(false);
+        panel = card.Transform;
+        return box;
+    }
+
+    private static void Body(Transform panel, string text) =>
+        UiFactory.Text(panel, "Body", text, Anchor.Center, new Vector2(0f, -30f), new Vector2(760f, 140f), 42f, UiTheme.Wood)
+            .GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+
+    private static void Buttons(Transform panel, params (string Label, IconKind Icon, Color Color, Action OnClick)[] buttons)
+    {
+        const float width = 260f, gap = 30f;
+        var total = buttons.Length * width + (buttons.Length - 1) * gap;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (label, icon, color, onClick) = buttons[i];
+            var x = -total / 2f + width / 2f + i * (width + gap);
+            UiFactory.Button(panel, label + "Button", label, Anchor.Bottom, new Vector2(x, -40f), new Vector2(width, 110f), color, SpriteFactory.Icon(icon), onClick)
+                .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        }
+    }
+}
