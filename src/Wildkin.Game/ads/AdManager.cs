@@ -27,9 +27,7 @@ public sealed class AdManager : Behaviour
         var first = instance;
         if (first != null && first != this)
         {
-            // A later scene's copy: never starts, never attaches a second set of handlers.
-            Enabled = false;
-            GameObject.SetActive(false);
+            // A later scene's copy: destroyed in Awake, it never starts, so never attaches a second set of handlers.
             GameObject.Destroy(GameObject);
             return;
         }

@@ -11,7 +11,6 @@ namespace Wildkin.Game;
 internal static class ShopUi
 {
     private static readonly Vector2 PanelSize = new(760f, 880f);
-    private static readonly Vector2 DialogSize = new(880f, 520f);
 
     public static void Build(InAppPurchase shop, WatchVideo watch)
     {
@@ -120,23 +119,26 @@ internal static class ShopUi
     /// <summary>The video offer (when coins are short), the not-available notice and the reward notice.</summary>
     private static void BuildPopups(InAppPurchase shop, WatchVideo watch)
     {
-        var canvas = UiFactory.Canvas("PopupCanvas", 10);
-        var root = canvas.Transform;
+        var root = UiFactory.Canvas("PopupCanvas", 10).Transform;
+        Image? offer = null, none = null, paid = null;
 
-        var offer = Dialog(root, "WatchVideoPopup", "Not enough coins", IconKind.Coin, UiTheme.Honey, out var offerPanel);
-        Body(offerPanel, "Watch a short video and earn " + WatchVideo.RewardCoins + " coins.");
-        Buttons(offerPanel, ("Watch", IconKind.Video, UiTheme.Plum, () => ShowVideo(watch)), ("Close", IconKind.Close, UiTheme.Sky, () => watch.OffTarget(offer.GameObject)));
+        offer = MessageDialog.Build(root, "WatchVideoPopup", "Not enough coins", IconKind.Coin, UiTheme.Honey,
+            hint: "Watch a short video and earn " + WatchVideo.RewardCoins + " coins.", buttons: new[]
+            {
+                new DialogButton("Watch", IconKind.Video, UiTheme.Plum, () => ShowVideo(watch)),
+                new DialogButton("Close", IconKind.Close, UiTheme.Sky, () => watch.OffTarget(offer!.GameObject)),
+            }).Root;
         shop.WatchVideoPopup = offer;
         watch.WatchVideoPopup = offer;
 
-        var none = Dialog(root, "NotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky, out var nonePanel);
-        Body(nonePanel, "Please try again in a little while.");
-        Buttons(nonePanel, ("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(none.GameObject)));
+        none = MessageDialog.Build(root, "NotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky,
+            hint: "Please try again in a little while.",
+            buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(none!.GameObject))).Root;
         watch.NotAvailPopup = none;
 
-        var paid = Dialog(root, "CoinRewarded", "+" + WatchVideo.RewardCoins + " coins!", IconKind.Star, UiTheme.Gold, out var paidPanel);
-        Body(paidPanel, "Thanks for watching. Spend them on something nice.");
-        Buttons(paidPanel, ("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(paid.GameObject)));
+        paid = MessageDialog.Build(root, "CoinRewarded", "+" + WatchVideo.RewardCoins + " coins!", IconKind.Star, UiTheme.Gold,
+            hint: "Thanks for watching. Spend them on something nice.",
+            buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(paid!.GameObject))).Root;
         watch.CoinRewarded = paid;
     }
 
@@ -145,40 +147,5 @@ internal static class ShopUi
     {
         if (AdManager.instance is { } ads) ads.ShowRewardedAd();
         else watch.ifvideonotwatched();
-    }
-
-    private static Image Dialog(Transform root, string name, string title, IconKind icon, Color accent, out Transform panel)
-    {
-        var box = UiFactory.Backdrop(root, name, UiTheme.Dim);
-        var card = UiFactory.Panel(box.Transform, "Panel", Anchor.Center, Vector2.Zero, DialogSize, UiTheme.Cream);
-        card.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
-        var header = UiFactory.Image(card.Transform, "Header", Anchor.Top, Vector2.Zero, new Vector2(DialogSize.X, 130f), accent, SpriteFactory.RoundedPanel());
-        header.Type = ImageType.Sliced;
-        header.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-        UiFactory.Image(header.Transform, "Icon", Anchor.Left, new Vector2(34f, 0f), new Vector2(86f, 86f), Color.White, SpriteFactory.Icon(icon))
-            .GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var t = UiFactory.Text(header.Transform, "Title", title, Anchor.Center, new Vector2(30f, 0f), new Vector2(DialogSize.X - 200f, 110f), 62f, UiTheme.ButtonText);
-        t.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
-        t.Shadow = true;
-        box.GameObject.SetActive(false);
-        panel = card.Transform;
-        return box;
-    }
-
-    private static void Body(Transform panel, string text) =>
-        UiFactory.Text(panel, "Body", text, Anchor.Center, new Vector2(0f, -30f), new Vector2(760f, 140f), 42f, UiTheme.Wood)
-            .GetComponent<RectTransform>()!.Pivot = Anchor.Center;
-
-    private static void Buttons(Transform panel, params (string Label, IconKind Icon, Color Color, Action OnClick)[] buttons)
-    {
-        const float width = 260f, gap = 30f;
-        var total = buttons.Length * width + (buttons.Length - 1) * gap;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (label, icon, color, onClick) = buttons[i];
-            var x = -total / 2f + width / 2f + i * (width + gap);
-            UiFactory.Button(panel, label + "Button", label, Anchor.Bottom, new Vector2(x, -40f), new Vector2(width, 110f), color, SpriteFactory.Icon(icon), onClick)
-                .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        }
     }
 }
