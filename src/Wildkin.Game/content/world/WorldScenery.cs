@@ -116,12 +116,14 @@ public static class WorldScenery
             cliff.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
             Props.Box(cliff, new Vector3(0f, p.Scale.Y / 2f, 0f), new Vector3(p.Scale.X * 0.95f, p.Scale.Y, p.Scale.Z * 0.85f));
         }
-        // Trunks and rocks gathered on one object per chunk.
+        // Trunks and rocks gathered on one object per chunk. They stop the orbit camera as the
+        // cliffs do, so it never shows the inside of a trunk or a rock.
         var holders = new Dictionary<(int, int), GameObject>();
         foreach (var s in WorldObstacles.Default)
         {
             var key = ((int)MathF.Floor(s.Centre.X / ChunkSize), (int)MathF.Floor(s.Centre.Z / ChunkSize));
-            if (!holders.TryGetValue(key, out var holder)) holders[key] = holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent);
+            if (!holders.TryGetValue(key, out var holder))
+                holders[key] = holder = new GameObject($"Obstacles {key.Item1},{key.Item2}", parent) { Tag = Tags.Wall };
             if (s.IsCapsule) Props.Capsule(holder, s.Centre, s.Size.X, s.Size.Y);
             else Props.Box(holder, s.Centre, s.Size);
         }
