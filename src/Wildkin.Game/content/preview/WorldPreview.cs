@@ -16,14 +16,16 @@ public static class WorldPreview
 
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(SceneName, _ => Build(High));
-        scenes.Register(MeadowScene, _ => Build(() => AtSpawn(0)));
-        scenes.Register(RegionScene, _ => Build(() => AtSpawn(Mathf.Clamp(Prefs.GetInt(Keys.Level, 0), 0, Keys.LevelCount - 1))));
+        scenes.Register(SceneName, _ => Build(SceneName, "the whole valley from high above", High));
+        scenes.Register(MeadowScene, _ => Build(MeadowScene, "the bare world at level 0's spawn", () => AtSpawn(0)));
+        scenes.Register(RegionScene, _ => Build(RegionScene, "the bare world at the --level's spawn",
+            () => AtSpawn(Mathf.Clamp(Prefs.GetInt(Keys.Level, 0), 0, Keys.LevelCount - 1))));
     }
 
-    private static void Build(Func<(Vector3 Eye, Vector3 Look)> view)
+    private static void Build(string scene, string shows, Func<(Vector3 Eye, Vector3 Look)> view)
     {
         WorldBuilder.Build();
+        PreviewLabel.Add(scene, shows);
         var (eye, look) = view();
         var cam = new GameObject("Preview Camera");
         cam.Transform.Position = eye;
