@@ -12,6 +12,7 @@ public static class GameScenes
     {
         scenes.Register(SceneNames.MainScene, MainScene.Build);
         scenes.Register(SceneNames.Inapp, Inapp.Build);
+        scenes.Register(SceneNames.CutScene, CutScene.Build);
         Showcase.Register(scenes);
         WorldPreview.Register(scenes);
     }

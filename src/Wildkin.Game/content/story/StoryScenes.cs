@@ -1,0 +1,75 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// A camera move of a story scene: from <see cref="From"/> straight towards <see cref="Look"/>,
+/// which it keeps in the middle of the picture, ending <see cref="StopShort"/> metres before it
+/// when the scene ends.
+/// </summary>
+internal readonly record struct StoryShot(Vector3 From, Vector3 Look, float StopShort)
+{
+    /// <summary>The speed that covers the flight in a scene of <paramref name="length"/> seconds.</summary>
+    public float SpeedFor(float length) => MathF.Max(0f, Vector3.Distance(From, Look) - StopShort) / length;
+}
+
+/// <summary>
+/// One staged moment of the bear family's story: where it is (a level's clearing), its caption,
+/// its typing time (the scene lasts twice that), its camera move and what stands there.
+/// </summary>
+internal sealed record StoryScene(int Region, string Caption, float Scenetime, Func<StoryStage, StoryShot> Stage)
+{
+    public float Length => 2f * Scenetime;
+}
+
+/// <summary>
+/// The eight story scenes, by index: 0 to 2 before the first level, then one before each
+/// level that opens a new chapter (the level select chooses them). Builds them into the
+/// cutscene controller's per-scene arrays, each scene's objects switched off until it plays.
+/// </summary>
+internal static class StoryScenes
+{
+    public static readonly StoryScene[] All =
+    {
+        new(0, "In a quiet green valley, far from the city, lives a bear with his mate.", 3.6f, StoryStaging.Home),
+        new(0, "Every morning he sets out to roam the wide meadow.", 3.2f, StoryStaging.Morning),
+        new(0, "Follow the glowing points: learn to walk, to run and to leap.", 3.4f, StoryStaging.Trail),
+        new(1, "After the long winter he is hungry. Berries, fish and honey wait nearby.", 3.8f, StoryStaging.Hunger),
+        new(2, "Eyes glint in the bushes at the meadow's edge. The wolves are near.", 3.6f, StoryStaging.Wolves),
+        new(3, "A grumpy hippo has shoved crates before the den. Clear the way: a cub is coming!", 4.6f, StoryStaging.Den),
+        new(4, "A boulder blocks the way. Only a strong bear can roll it to the hollow.", 3.6f, StoryStaging.Boulder),
+        new(6, "A cry from the ridge! His mate lies hurt beside a tiger's lair.", 3.8f, StoryStaging.Lair),
+    };
+
+    public static void Build(CutSceneManager manager)
+    {
+        var n = All.Length;
+        manager.SceneInfo = new string[n];
+        manager.SceneObject = new GameObject?[n];
+        manager.SceneStartPoint = new GameObject?[n];
+        manager.SceneEndPoint = new GameObject?[n];
+        manager.sceneitems = new SceneItems[n];
+        var root = new GameObject("Story").Transform;
+        for (var i = 0; i < n; i++)
+        {
+            var scene = All[i];
+            var holder = new GameObject($"Story Scene {i}", root);
+            var stage = new StoryStage(holder.Transform, WorldMap.Regions[scene.Region].Centre);
+            var shot = scene.Stage(stage);
+            manager.SceneInfo[i] = scene.Caption;
+            manager.SceneObject[i] = holder;
+            manager.SceneStartPoint[i] = Point($"Start Point {i}", shot.From, root);
+            manager.SceneEndPoint[i] = Point($"End Point {i}", shot.Look, root);
+            manager.sceneitems[i] = new SceneItems { Scenetime = scene.Scenetime, CamSpeed = shot.SpeedFor(scene.Length) };
+            holder.SetActive(false);
+        }
+    }
+
+    private static GameObject Point(string name, Vector3 at, Transform parent)
+    {
+        var point = new GameObject(name, parent);
+        point.Transform.Position = at;
+        return point;
+    }
+}

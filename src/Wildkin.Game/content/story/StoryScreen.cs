@@ -1,0 +1,72 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The cutscene's screen: black letterbox bars, the caption in the lower bar under a honey
+/// rule, the curtain that dips to black between story scenes, and the fade shown once the
+/// last scene is over.
+/// </summary>
+internal static class StoryScreen
+{
+    /// <summary>Each bar's share of the screen's height.</summary>
+    public const float BarShare = 0.13f;
+
+    private static readonly Color Bar = new(0.02f, 0.015f, 0.01f, 1f);
+
+    public static void Build(CutSceneManager manager)
+    {
+        var canvas = UiFactory.Canvas("Story Screen", 10);
+        var root = canvas.Transform;
+        Curtain(root, manager);
+        var bottom = Letterbox(root);
+        manager.InfoText = Caption(bottom);
+        manager.FadeImage = Fade(root);
+    }
+
+    /// <summary>The two bars; returns the lower one, which carries the caption.</summary>
+    private static Transform Letterbox(Transform root)
+    {
+        Band(root, "Top Bar", 0f, BarShare);
+        return Band(root, "Bottom Bar", 1f - BarShare, 1f).Transform;
+    }
+
+    private static Image Band(Transform root, string name, float from, float to)
+    {
+        var rt = UiFactory.Filling(root, name);
+        rt.Stretch(new Vector2(0f, from), new Vector2(1f, to));
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = Bar;
+        return image;
+    }
+
+    private static Text Caption(Transform bar)
+    {
+        var rule = UiFactory.Image(bar, "Rule", Anchor.Top, new Vector2(0f, 14f), new Vector2(180f, 5f), UiTheme.Honey, SpriteFactory.Pill());
+        rule.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        rule.RaycastTarget = false;
+        var text = UiFactory.Text(bar, "Caption", "", Anchor.Center, new Vector2(0f, 8f), new Vector2(1500f, 110f), 44f, UiTheme.Cream);
+        text.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
+        text.Shadow = true;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.8f);
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static void Curtain(Transform root, CutSceneManager manager)
+    {
+        var curtain = UiFactory.Backdrop(root, "Curtain", Color.Black);
+        curtain.RaycastTarget = false;
+        var dip = curtain.GameObject.AddComponent<StoryCurtain>();
+        dip.Manager = manager;
+        dip.Curtain = curtain;
+    }
+
+    private static Image Fade(Transform root)
+    {
+        var fade = UiFactory.Backdrop(root, "FadeImage", Color.Black);
+        fade.GameObject.SetActive(false);
+        return fade;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// Plays a run of story scenes before a level, then hands over to the loading screen. Which
+/// scenes play comes from the store ("SceneNo" and "N_Of_SceneToPlay", written by the level
+/// select). Start reads them, places the camera and starts the story sequence; Update flies the
+/// camera towards the current scene's end point.
+/// </summary>
+public sealed class CutSceneManager : Behaviour
+{
+    public bool ResetScene;
+    public int NoOs;
+    public Text? InfoText;
+    public Image? FadeImage;
+    public string[] SceneInfo = Array.Empty<string>();
+    public GameObject?[] SceneObject = Array.Empty<GameObject?>();
+    public GameObject?[] SceneStartPoint = Array.Empty<GameObject?>();
+    public GameObject?[] SceneEndPoint = Array.Empty<GameObject?>();
+    public int CurrentScene;
+    public int N_Of_SceneToPlay;
+    public Camera? MainCamera;
+    public SceneItems[] sceneitems = Array.Empty<SceneItems>();
+
+    /// <summary>A reset run plays this many scenes from <see cref="NoOs"/>.</summary>
+    public const int ResetCount = 2;
+
+    protected override void Start()
+    {
+        // The road here can come from a frozen level (its N key works while the info box holds
+        // time at 0); the story's waits are in game time and would never end.
+        Time.TimeScale = 1f;
+        if (ResetScene)
+        {
+            Prefs.SetInt(Keys.SceneNo, NoOs);
+            Prefs.SetInt(Keys.NOfSceneToPlay, ResetCount);
+        }
+        CurrentScene = Prefs.GetInt(Keys.SceneNo);
+        N_Of_SceneToPlay = Prefs.GetInt(Keys.NOfSceneToPlay) + CurrentScene;
+        PlaceCamera();
+        StartCoroutine(Story());
+        At(SceneObject, CurrentScene)?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        var end = At(SceneEndPoint, CurrentScene);
+        var items = At(sceneitems, CurrentScene);
+        if (MainCamera == null || end == null || items == null) return;
+        var cam = MainCamera.Transform;
+        var target = end.Transform.Position;
+        cam.LookAt(target);
+        cam.Position = Vec.MoveTowards(cam.Position, target, Time.DeltaTime * items.CamSpeed);
+    }
+
+    /// <summary>One run per story scene: type the caption, hold it, go on to the next scene or hand over.</summary>
+    private IEnumerator Story()
+    {
+        while (CurrentScene != N_Of_SceneToPlay)
+        {
+            var caption = At(SceneInfo, CurrentScene) ?? "";
+            SetCaption("");
+            foreach (var letter in caption)
+            {
+                if (InfoText != null) InfoText.Value += letter;
+                yield return new WaitForSeconds(SceneTime() / caption.Length);
+            }
+            yield return new WaitForSeconds(SceneTime());
+            CurrentScene++;
+            if (CurrentScene != N_Of_SceneToPlay)
+            {
+                At(SceneObject, CurrentScene - 1)?.SetActive(false);
+                At(SceneObject, CurrentScene)?.SetActive(true);
+                PlaceCamera();
+            }
+        }
+        FadeImage?.GameObject.SetActive(true);
+        StartCoroutine(HandOver());
+    }
+
+    /// <summary>Loads the loading screen one frame after the fade went up.</summary>
+    private IEnumerator HandOver()
+    {
+        // Started from the story sequence, this runs its first step on the next frame: that is the wait.
+        GameObject.Runtime.Scenes.LoadScene(SceneNames.Loading);
+        yield break;
+    }
+
+    private float SceneTime() => At(sceneitems, CurrentScene)?.Scenetime ?? 0f;
+
+    private void PlaceCamera()
+    {
+        var start = At(SceneStartPoint, CurrentScene);
+        if (MainCamera != null && start != null) MainCamera.Transform.Position = start.Transform.Position;
+    }
+
+    private void SetCaption(string value)
+    {
+        if (InfoText != null) InfoText.Value = value;
+    }
+
+    private static T? At<T>(T?[] items, int index) where T : class =>
+        index >= 0 && index < items.Length ? items[index] : null;
+}
