@@ -86,7 +86,7 @@ internal sealed class StoryStage
         {
             var eye = Props.Place("Eye", BearShapes.SmallSphere, _glint, pair.Transform, Vector3.Zero);
             eye.Transform.LocalPosition = new Vector3(side * apart * 0.5f, 0f, 0f);
-            eye.Transform.LocalScale = new Vector3(0.09f, 0.06f, 0.05f);
+            eye.Transform.LocalScale = new Vector3(0.13f, 0.085f, 0.06f);
             eye.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }

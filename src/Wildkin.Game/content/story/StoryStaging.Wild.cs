@@ -48,8 +48,8 @@ internal static partial class StoryStaging
         var push = new GameObject("Hippo Push", s.Root).AddComponent<CutHippoPush>();
         push.Objects = new GameObject?[] { stack.GameObject, tumbled.GameObject, hippo, markPoint };
 
-        s.Hero(mouth.X + 6f, mouth.Y - 13f, 320f);
-        s.Bear(BearKind.Mate, mouth.X + 8.2f, mouth.Y - 12f, 325f);
+        s.Hero(mouth.X + 3.5f, mouth.Y - 12.5f, 320f);
+        s.Bear(BearKind.Mate, mouth.X + 5.6f, mouth.Y - 11.8f, 325f);
         return new StoryShot(s.Above(mouth.X - 3f, mouth.Y - 27f, 8f), s.Above(mouth.X - 3f, mouth.Y - 4f, 1.2f), 11f);
     }
 
@@ -78,8 +78,9 @@ internal static partial class StoryStaging
         Props.Den(s.Root, s.Ground(4f, 14f) - Vector3.UnitY * 0.2f, 200f).Name = "Tiger Lair";
         s.Eyes(s.Root, s.Above(4.3f, 14.9f, 0.9f), 200f, 0.26f);
         s.Bear(BearKind.Mate, 0.2f, 8f, 250f, BearClips.Die);
-        var hero = s.Hero(-7f, -5f, 35f, BearClips.Run);
-        s.Stroll(hero, -1.1f, 6.2f, 4f, delay: 0.4f, walk: BearClips.Run.Name);
+        // He comes running from the east and stops on her far side, turned to her and to us.
+        var hero = s.Hero(8f, -2f, 330f, BearClips.Run);
+        s.Stroll(hero, 1.8f, 9.4f, 4f, delay: 0.4f, walk: BearClips.Run.Name).FaceOnArrival = s.Ground(0.2f, 8f);
         Props.Rock(s.Root, s.Ground(-3f, 11f), 10f, 1.3f, 1);
         Props.Rock(s.Root, s.Ground(7.5f, 10f), 80f, 1.1f, 2);
         return new StoryShot(s.Above(-11f, -13f, 3.2f), s.Above(1f, 9f, 1f), 8f);

@@ -6,7 +6,7 @@ namespace Wildkin.Game;
 /// <summary>
 /// Walks a staged animal over the ground to <see cref="Target"/> once its story scene is on:
 /// it waits <see cref="Delay"/> seconds, walks at <see cref="Speed"/> with its walk clip, and on
-/// arrival goes back to its idle clip and plays <see cref="ArriveClip"/> over it. Update moves it.
+/// arrival turns to <see cref="FaceOnArrival"/> if it has one, goes back to its idle clip and plays <see cref="ArriveClip"/> over it. Update moves it.
 /// </summary>
 public sealed class StoryStroll : Behaviour
 {
@@ -23,13 +23,22 @@ public sealed class StoryStroll : Behaviour
     /// <summary>When above 0, the object rolls along as a ball of this radius.</summary>
     public float RollRadius;
 
+    /// <summary>When set, the point it turns to face once it has arrived.</summary>
+    public Vector3? FaceOnArrival;
+
+    public const float TurnSpeed = 240f;
+
     private float _waited;
     private bool _walking, _arrived;
     private float _rolled;
 
     protected override void Update()
     {
-        if (_arrived) return;
+        if (_arrived)
+        {
+            TurnToFace();
+            return;
+        }
         _waited += Time.DeltaTime;
         if (_waited < Delay) return;
         var clips = GetComponent<Animation>();
@@ -50,5 +59,14 @@ public sealed class StoryStroll : Behaviour
         _arrived = true;
         clips?.CrossFade(IdleClip, 0.3f);
         if (ArriveClip != null) clips?.CrossFade(ArriveClip, 0.2f);
+    }
+
+    private void TurnToFace()
+    {
+        if (FaceOnArrival is not { } point) return;
+        var flat = Vec.Flat(point - Transform.Position);
+        if (flat.LengthSquared() < 1e-4f) return;
+        var want = Quat.LookRotation(flat);
+        Transform.Rotation = Quat.RotateTowards(Transform.Rotation, want, TurnSpeed * Time.DeltaTime);
     }
 }
