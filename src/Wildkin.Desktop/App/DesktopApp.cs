@@ -35,6 +35,8 @@ public sealed class DesktopApp
     /// <summary>Whether the window draws with multisampling (off on software OpenGL).</summary>
     public bool Multisampled { get; private set; }
 
+    private const int WindowAttempts = 3;
+
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
     public bool Open()
     {
@@ -54,7 +56,17 @@ public sealed class DesktopApp
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
         if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        // A busy display server now and then refuses a new connection for a moment: try again.
+        for (var attempt = 0; attempt < WindowAttempts; attempt++)
+        {
+            if (attempt > 0)
+            {
+                Raylib.CloseWindow();
+                Thread.Sleep(300 * attempt);
+            }
+            Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+            if (Raylib.IsWindowReady()) break;
+        }
         // The probe's hidden flag stays with raylib: show the real window.
         if (probed && Raylib.IsWindowReady()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (!Raylib.IsWindowReady())
