@@ -7,7 +7,7 @@ namespace Wildkin.Game;
 /// Plays a run of story scenes before a level, then hands over to the loading screen. Which
 /// scenes play comes from the store ("SceneNo" and "N_Of_SceneToPlay", written by the level
 /// select). Start reads them, places the camera and starts the story sequence; Update flies the
-/// camera towards the current scene's end point.
+/// camera towards the current scene's end point and takes the skip keys.
 /// </summary>
 public sealed class CutSceneManager : Behaviour
 {
@@ -23,6 +23,15 @@ public sealed class CutSceneManager : Behaviour
     public int N_Of_SceneToPlay;
     public Camera? MainCamera;
     public SceneItems[] sceneitems = Array.Empty<SceneItems>();
+
+    /// <summary>The skip button, hidden once the hand-over has begun.</summary>
+    public GameObject? SkipButton;
+
+    /// <summary>Keys that skip the rest of the run, as the skip button does.</summary>
+    public static readonly KeyCode[] SkipKeys = { KeyCode.Space, KeyCode.Return, KeyCode.Escape };
+
+    private Sequence? _story;
+    private bool _handingOver;
 
     /// <summary>A reset run plays this many scenes from <see cref="NoOs"/>.</summary>
     public const int ResetCount = 2;
@@ -40,12 +49,14 @@ public sealed class CutSceneManager : Behaviour
         CurrentScene = Prefs.GetInt(Keys.SceneNo);
         N_Of_SceneToPlay = Prefs.GetInt(Keys.NOfSceneToPlay) + CurrentScene;
         PlaceCamera();
-        StartCoroutine(Story());
+        _story = StartCoroutine(Story());
         At(SceneObject, CurrentScene)?.SetActive(true);
     }
 
     protected override void Update()
     {
+        foreach (var key in SkipKeys)
+            if (Input.GetKeyDown(key)) Skip();
         var end = At(SceneEndPoint, CurrentScene);
         var items = At(sceneitems, CurrentScene);
         if (MainCamera == null || end == null || items == null) return;
@@ -76,14 +87,30 @@ public sealed class CutSceneManager : Behaviour
                 PlaceCamera();
             }
         }
+        End();
+    }
+
+    /// <summary>Leaves the story where it is and goes on to the loading screen, as after the last scene.</summary>
+    public void Skip()
+    {
+        if (_handingOver) return;
+        StopCoroutine(_story);
+        End();
+    }
+
+    private void End()
+    {
+        _handingOver = true;
         FadeImage?.GameObject.SetActive(true);
+        SkipButton?.SetActive(false);
         StartCoroutine(HandOver());
     }
 
     /// <summary>Loads the loading screen one frame after the fade went up.</summary>
     private IEnumerator HandOver()
     {
-        // Started from the story sequence, this runs its first step on the next frame: that is the wait.
+        // Started from the story sequence, this runs its first step on the next frame: that is the
+        // wait. A skip from Update loads at the end of the same frame.
         GameObject.Runtime.Scenes.LoadScene(SceneNames.Loading);
         yield break;
     }

@@ -160,6 +160,44 @@ public class CutSceneRunTests
         Assert.Equal(SceneNames.Loading, h.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Escape)]
+    public void SkippingByTheButtonOrAKeyGoesStraightOnToTheLoadingScreen(KeyCode? key)
+    {
+        var h = CutSceneHost.Start(0, 3);
+        h.Host.StepSeconds(2f);
+        var button = h.Manager.SkipButton!.GetComponentInChildren<Button>()!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        if (key is { } k)
+        {
+            h.Host.Input.TapKey(k);
+            h.Host.Step();
+        }
+        else
+        {
+            h.Host.Click(button);
+        }
+        if (h.InCutScene) h.Host.Step();
+        Assert.Equal(SceneNames.Loading, h.ActiveScene);
+        // What the level select stored is left for the next visit.
+        Assert.Equal(0, h.Store.GetInt(Keys.SceneNo));
+        Assert.Equal(3, h.Store.GetInt(Keys.NOfSceneToPlay));
+    }
+
+    [Fact]
+    public void ASkipDuringTheFadeChangesNothing()
+    {
+        var h = CutSceneHost.Start(4, 0);
+        Assert.True(h.Faded);
+        Assert.False(h.Manager.SkipButton!.ActiveSelf);
+        h.Manager.Skip();
+        h.Host.Step();
+        Assert.Equal(SceneNames.Loading, h.ActiveScene);
+    }
+
     /// <summary>Steps at <paramref name="dt"/> until game time reaches <paramref name="time"/>.</summary>
     private static void StepTo(CutSceneHost h, double time, float dt)
     {

@@ -20,16 +20,28 @@ internal static class StoryScreen
         var canvas = UiFactory.Canvas("Story Screen", 10);
         var root = canvas.Transform;
         Curtain(root, manager);
-        var bottom = Letterbox(root);
+        var (top, bottom) = Letterbox(root);
         manager.InfoText = Caption(bottom);
+        manager.SkipButton = SkipButton(top, manager);
         manager.FadeImage = Fade(root);
     }
 
-    /// <summary>The two bars; returns the lower one, which carries the caption.</summary>
-    private static Transform Letterbox(Transform root)
+    /// <summary>The two bars: the upper one carries the skip button, the lower one the caption.</summary>
+    private static (Transform Top, Transform Bottom) Letterbox(Transform root) =>
+        (Band(root, "Top Bar", 0f, BarShare).Transform, Band(root, "Bottom Bar", 1f - BarShare, 1f).Transform);
+
+    /// <summary>A quiet button at the right of the upper bar, with the key that does the same beside it.</summary>
+    private static GameObject SkipButton(Transform bar, CutSceneManager manager)
     {
-        Band(root, "Top Bar", 0f, BarShare);
-        return Band(root, "Bottom Bar", 1f - BarShare, 1f).Transform;
+        var group = UiFactory.Element(bar, "Skip", Anchor.Right, new Vector2(-40f, 0f), new Vector2(420f, 76f), new Vector2(1f, 0.5f));
+        var button = UiFactory.Button(group.Transform, "Skip Button", "Skip", Anchor.Right, Vector2.Zero, new Vector2(200f, 76f),
+            new Color(1f, 1f, 1f, 0.16f), SpriteFactory.Icon(IconKind.Next), manager.Skip);
+        button.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        var hint = UiFactory.Text(group.Transform, "Skip Key", "Space", Anchor.Right, new Vector2(-222f, 0f), new Vector2(190f, 60f), 28f,
+            UiTheme.Cream.WithAlpha(0.55f), TextAnchor.MiddleRight);
+        hint.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        hint.RaycastTarget = false;
+        return group.GameObject;
     }
 
     private static Image Band(Transform root, string name, float from, float to)
