@@ -28,6 +28,8 @@ public static class CommandLine
           --seconds S        stop after S seconds of the unscaled clock
           --screenshot PATH  save the last frame as PNG at exit
           --dev              developer tools on screen (the shop's reset and its 20000 coins)
+          --autoplay         a bot plays the level (with --scene MainScene): exit 0
+                             once it is won, 1 if lost or not won in time
           --help             show this text
           --version          show the version
 
@@ -107,6 +109,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = Flag() }; break;
                 case "--fixed-step": o = o with { FixedStep = Flag() }; break;
                 case "--dev": o = o with { Dev = Flag() }; break;
+                case "--autoplay": o = o with { Autoplay = Flag() }; break;
                 case "--help": o = o with { Help = Flag() }; break;
                 case "--version": o = o with { Version = Flag() }; break;
                 case "--frames":
@@ -144,6 +147,8 @@ public static class CommandLine
         }
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen needs a window: it cannot be used with --headless");
+        if (o.Autoplay && o.Scene != null && o.Scene != SceneNames.MainScene) return Fail($"--autoplay plays a level: it needs --scene {SceneNames.MainScene}, not '{o.Scene}'");
+        if (o.Autoplay) o = o with { Scene = SceneNames.MainScene };
         return new ParseResult(o, null);
     }
 

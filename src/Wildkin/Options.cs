@@ -21,6 +21,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     /// <summary>Developer tools on screen (the shop's reset).</summary>
     public bool Dev { get; init; }
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -74,8 +74,18 @@ public static class App
         }
         if (o.Level is { } level) runtime.Store.SetInt(Keys.Level, level);
         runtime.Scenes.LoadNow(scene);
+        LevelBot? bot = null;
+        if (o.Autoplay)
+        {
+            bot = new LevelBot(runtime, runtime.Store.GetInt(Keys.Level), Console.Out);
+            bot.Attach();
+        }
 
-        if (o.Headless) return HeadlessRunner.Run(runtime, o);
+        if (o.Headless)
+        {
+            var code = HeadlessRunner.Run(runtime, o);
+            return bot?.ExitCode ?? code;
+        }
 
         var app = new DesktopApp(runtime, new DesktopOptions
         {
@@ -89,7 +99,8 @@ public static class App
             ScreenshotPath = o.Screenshot,
         });
         DeviceWiring.Attach(app);
-        return app.Run();
+        var result = app.Run();
+        return bot?.ExitCode ?? result;
     }
 
     /// <summary>The run's settings for the game: the command line's and the environment's.</summary>

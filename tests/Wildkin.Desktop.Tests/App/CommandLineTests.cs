@@ -21,6 +21,8 @@ public class CommandLineTests
         { "--help", "scene= level= w=1280 h=720 frames= seconds= shot= flags=help" },
         { "--version", "scene= level= w=1280 h=720 frames= seconds= shot= flags=version" },
         { "--scene Inapp --dev", "scene=Inapp level= w=1280 h=720 frames= seconds= shot= flags=dev" },
+        { "--scene MainScene --level 3 --autoplay --headless", "scene=MainScene level=3 w=1280 h=720 frames= seconds= shot= flags=headless,autoplay" },
+        { "--autoplay --level 7", "scene=MainScene level=7 w=1280 h=720 frames= seconds= shot= flags=autoplay" },
     };
 
     [Theory]
@@ -51,6 +53,7 @@ public class CommandLineTests
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--scene MainMenu --autoplay", "--autoplay plays a level: it needs --scene MainScene")]
     [InlineData("Showcase", "unexpected argument 'Showcase'")]
     public void Rejects(string line, string message)
     {
@@ -83,6 +86,7 @@ public class CommandLineTests
         if (o.Dev) flags.Add("dev");
         if (o.Help) flags.Add("help");
         if (o.Version) flags.Add("version");
+        if (o.Autoplay) flags.Add("autoplay");
         return $"scene={o.Scene} level={o.Level} w={o.Width} h={o.Height} frames={o.Frames} seconds={o.Seconds?.ToString(System.Globalization.CultureInfo.InvariantCulture)} shot={o.Screenshot} flags={string.Join(',', flags)}";
     }
 }

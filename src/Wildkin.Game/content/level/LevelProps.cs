@@ -36,13 +36,17 @@ internal static class LevelProps
         return list;
     }
 
-    /// <summary>Crates that count as food when knocked (the way to the den).</summary>
+    // Scattered over the clearing, so each is a box of its own to run to and knock.
+    private static readonly (float Ahead, float Side)[] CrateSpots = { (7f, -5f), (11f, 7f), (17f, -9f), (21f, 4f), (14f, -1f), (25f, -4f) };
+
+    /// <summary>Crates that count as food when knocked.</summary>
     public static GameObject[] Crates(Transform set, LevelRegion r, int count)
     {
         var list = new GameObject[count];
         for (var i = 0; i < count; i++)
         {
-            var crate = Props.Crate(set, Ground(r, 8f + i * 2.5f, (i % 2 == 0 ? -1.5f : 1.5f)), i * 23f, 1.1f);
+            var (ahead, side) = CrateSpots[i % CrateSpots.Length];
+            var crate = Props.Crate(set, Ground(r, ahead, side), i * 23f, 1.1f);
             var mark = crate.AddComponent<ScoreAdded>();
             mark.RemainFood = true;
             list[i] = crate;

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+public enum BotOutcome { Playing, Won, Lost, OutOfTime }
+
+/// <summary>
+/// Plays the running level as a player would, through the input only: it turns the camera with
+/// "Mouse X", walks with "Vertical", holds "Sprint", taps "Jump" and "Fire1", presses E at a
+/// checkpoint and clicks the dialogs' buttons with a pointer. It reads the scene to choose where
+/// to go (the objective beacons, stones, creatures, the open dialogs) but never moves anything
+/// or calls the game itself. It is an input source polled before the UI, so its clicks land in
+/// the same frame. Done once the success box shows (won), the failure box shows (lost) or the
+/// time limit passes.
+/// </summary>
+public sealed partial class LevelBot : IInputSource
+{
+    /// <summary>Game seconds a level may take before the bot gives up.</summary>
+    public const float DefaultLimit = 240f;
+
+    private const int PointerId = 7001;
+
+    private readonly Runtime _runtime;
+    private readonly TextWriter _out;
+    private readonly int _level;
+    private string _doing = "";
+    private Vector2? _release;
+
+    public LevelBot(Runtime runtime, int level, TextWriter output, float limit = DefaultLimit)
+    {
+        _runtime = runtime;
+        _level = level;
+        _out = output;
+        Limit = limit;
+    }
+
+    public float Limit { get; }
+    public BotOutcome Outcome { get; private set; }
+
+    /// <summary>Game seconds from the first frame to the end (won, lost or out of time).</summary>
+    public float GameSeconds { get; private set; }
+
+    public int ExitCode => Outcome == BotOutcome.Won ? 0 : 1;
+
+    private float _start = -1f;
+
+    /// <summary>Adds the bot to the runtime's input and says what it will do.</summary>
+    public void Attach()
+    {
+        _runtime.Input.AddSource(this);
+        Say($"playing level {_level}; time limit {Limit:0} s of game time");
+    }
+
+    public void Feed(InputState input)
+    {
+        if (Outcome != BotOutcome.Playing) return;
+        var time = (float)_runtime.Time.Time;
+        if (_start < 0f) _start = time;
+        GameSeconds = time - _start;
+        if (_release is { } at)
+        {
+            input.AddPointer(new Pointer { Id = PointerId, Position = at, ReleasedThisFrame = true });
+            _release = null;
+            return;
+        }
+        var gm = GameManager.Instance;
+        if (gm == null || gm.Player == null) return;
+        if (Shown(gm.SuccessBox)) { Finish(BotOutcome.Won, $"won level {_level} in {GameSeconds:0.0} s of game time"); return; }
+        if (Shown(gm.FailedBox)) { Finish(BotOutcome.Lost, $"lost level {_level} after {GameSeconds:0.0} s"); return; }
+        if (GameSeconds > Limit) { Finish(BotOutcome.OutOfTime, $"level {_level} not won within {Limit:0} s"); return; }
+        if (AnswerDialogs(gm, input)) return;
+        Play(gm, input, time);
+    }
+
+    private void Finish(BotOutcome outcome, string line)
+    {
+        Outcome = outcome;
+        Say(line);
+        _runtime.RequestQuit();
+    }
+
+    private void Say(string line) => _out.WriteLine("bot: " + line);
+
+    /// <summary>Says what it does when that changes, not every frame.</summary>
+    private void Doing(string what)
+    {
+        if (what == _doing) return;
+        _doing = what;
+        Say(what);
+    }
+
+    private static bool Shown(Image? image) => image != null && image.GameObject.ActiveInHierarchy;
+
+    /// <summary>A click: down this frame, up the next, at the button's centre as last laid out.</summary>
+    private void Click(InputState input, Button button, string why)
+    {
+        var r = button.ScreenRect;
+        if (r.Width <= 0f) return;
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Doing(why);
+        input.AddPointer(new Pointer { Id = PointerId, Position = at, Held = true, PressedThisFrame = true });
+        _release = at;
+    }
+
+    /// <summary>The info box's OK, the tutorial's Next, the rate box's No: what a player clicks to get on with the level.</summary>
+    private bool AnswerDialogs(GameManager gm, InputState input)
+    {
+        foreach (var (box, labels) in new (Image?, string[])[]
+        {
+            (gm.RateBox, new[] { "No" }),
+            (gm.InfoBox, new[] { "OK" }),
+        })
+        {
+            if (!Shown(box)) continue;
+            var b = Labelled(box!.GameObject, labels);
+            if (b != null && b.IsInteractable) Click(input, b, $"clicks '{Label(b)}' on the {box.Name}");
+            return true;
+        }
+        foreach (var panel in gm.TutorialPanel)
+        {
+            if (!Shown(panel)) continue;
+            var b = panel.GameObject.GetComponentInChildren<Button>();
+            if (b != null && b.IsInteractable) Click(input, b, $"clicks '{Label(b)}' on the tutorial");
+            return true;
+        }
+        return gm.AnyDialogOpen();
+    }
+
+    private static Button? Labelled(GameObject root, string[] labels)
+    {
+        foreach (var b in root.GetComponentsInChildren<Button>())
+            if (labels.Contains(Label(b))) return b;
+        return null;
+    }
+
+    private static string Label(Button b) => b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() ?? b.Name;
+
+    public int PollOrder => 0;
+}

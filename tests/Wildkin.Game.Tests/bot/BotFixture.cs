@@ -1,0 +1,29 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Tests;
+
+/// <summary>The level bot on the real level scene, headless, with a fixed step, from a clean store.</summary>
+internal static class BotFixture
+{
+    public sealed record Run(BotOutcome Outcome, float GameSeconds, int StoredLevel, int Coins, string Output);
+
+    public static Run Play(int level, int startCoins = 0)
+    {
+        var lh = LevelHost.Start(level, s => s.SetInt(Keys.TotalMoney, startCoins), frames: 0);
+        var output = new StringWriter();
+        var bot = new LevelBot(lh.Host.Runtime, level, output);
+        bot.Attach();
+        var frames = (int)((bot.Limit + 10f) * 60f);
+        lh.Host.StepUntil(() => bot.Outcome != BotOutcome.Playing, frames);
+        return new Run(bot.Outcome, bot.GameSeconds, lh.Store.GetInt(Keys.Level), lh.Store.GetInt(Keys.TotalMoney), output.ToString());
+    }
+
+    public static void AssertWon(int level)
+    {
+        var run = Play(level, startCoins: 100);
+        Assert.True(run.Outcome == BotOutcome.Won, $"level {level}: {run.Outcome} after {run.GameSeconds:0.0} s\n{run.Output}");
+        Assert.InRange(run.GameSeconds, 1f, LevelBot.DefaultLimit);
+        Assert.Equal(level + 1, run.StoredLevel);
+        Assert.Equal(100 + GameManager.WinPayment, run.Coins);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Wildkin.Game.Tests;
+
+// Split in classes so the runner plays them side by side.
+
+public class BotWinsCheckpointLevelsTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
+}
+
+public class BotWinsChainLevelsTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
+}
+
+public class BotWinsStoneAndBoxLevelsTests
+{
+    [Theory]
+    [InlineData(4)]
+    [InlineData(13)]
+    [InlineData(14)]
+    public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
+}
