@@ -40,8 +40,8 @@ internal static class ClipArt
         const int w = 480, h = 270;
         var p = new SpritePainter(w, h);
         p.FillGradient(q => -1f, BearWardrobe.Hex("#7EC3E8"), BearWardrobe.Hex("#FFE3B0"), 0f, h * 0.75f);
-        p.Fill(q => q.Y - (h * 0.62f + MathF.Sin(q.X * 0.018f) * 18f), BearWardrobe.Hex("#8CC66A"));
-        p.Fill(q => q.Y - (h * 0.74f + MathF.Sin(q.X * 0.011f + 2f) * 14f), BearWardrobe.Hex("#5FA64A"));
+        p.Fill(q => h * 0.62f + MathF.Sin(q.X * 0.018f) * 18f - q.Y, BearWardrobe.Hex("#8CC66A"));
+        p.Fill(q => h * 0.74f + MathF.Sin(q.X * 0.011f + 2f) * 14f - q.Y, BearWardrobe.Hex("#5FA64A"));
         for (var i = 0; i < 7; i++)
         {
             var x = 30f + i * 70f;

@@ -63,11 +63,11 @@ public static class Inapp
         turntable.Transform.Position = StagePosition;
         turntable.AddComponent<Turntable>();
         var plinth = new GameObject("Plinth", turntable.Transform).AddComponent<MeshRenderer>();
-        plinth.Mesh = MeshBuilder.Cylinder(1.9f, 1.75f, 0.22f, 40);
+        plinth.Mesh = MeshBuilder.Cylinder(1.5f, 1.38f, 0.22f, 40);
         plinth.Material = new Material("Turntable wood", Color.FromHex("#A86F3C")) { Specular = 0.15f };
         plinth.Transform.LocalPosition = new Vector3(0f, 0.11f, 0f);
         var rim = new GameObject("Rim", turntable.Transform).AddComponent<MeshRenderer>();
-        rim.Mesh = MeshBuilder.Cylinder(1.96f, 1.96f, 0.08f, 40);
+        rim.Mesh = MeshBuilder.Cylinder(1.56f, 1.56f, 0.08f, 40);
         rim.Material = new Material("Turntable rim", Color.FromHex("#6B4023")) { Specular = 0.1f };
         rim.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
 
@@ -81,8 +81,8 @@ public static class Inapp
     private static Camera BuildCamera()
     {
         var cam = new GameObject("MainCamera");
-        cam.Transform.Position = new Vector3(-1.5f, 2.1f, 5.6f);
-        cam.Transform.LookAt(new Vector3(-1.45f, 0.85f, 0f));
+        cam.Transform.Position = new Vector3(-1.2f, 1.95f, 5.0f);
+        cam.Transform.LookAt(new Vector3(-1.0f, 0.8f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.Far = 200f;

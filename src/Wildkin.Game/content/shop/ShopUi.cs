@@ -74,7 +74,7 @@ internal static class ShopUi
         shop.ItemNameText.BestFit = true;
         UiFactory.RoundButton(p, "BackButton", SpriteFactory.Icon(IconKind.Back), Anchor.Top, new Vector2(-290f, 196f), 110f, UiTheme.Honey, shop.BackButton)
             .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
-        UiFactory.RoundButton(p, "NextButton", SpriteFactory.Icon(IconKind.Next), Anchor.Top, new Vector2(290f, 196f), 110f, UiTheme.Honey, shop.NextButton)
+        UiFactory.RoundButton(p, "NextButton", SpriteFactory.Icon(IconKind.Arrow), Anchor.Top, new Vector2(290f, 196f), 110f, UiTheme.Honey, shop.NextButton)
             .GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
 
         var worn = UiFactory.Image(p, "WornBadge", Anchor.Top, new Vector2(0f, 310f), new Vector2(260f, 64f), UiTheme.Leaf, SpriteFactory.Pill());
@@ -109,7 +109,7 @@ internal static class ShopUi
         var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(700f, 60f), 36f, UiTheme.Cream, TextAnchor.MiddleLeft);
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         hint.Shadow = true;
-        var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -120f), new Vector2(320f, 90f),
+        var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -120f), new Vector2(400f, 90f),
             UiTheme.Berry, SpriteFactory.Icon(IconKind.Restart), shop.Reset);
         reset.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         reset.GameObject.SetActive(false);
