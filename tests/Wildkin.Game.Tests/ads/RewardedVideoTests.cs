@@ -64,6 +64,28 @@ public class RewardedVideoTests
         Assert.False(s.Shown("CoinRewarded"));
     }
 
+    [Theory]
+    [InlineData(30, 1f)]
+    [InlineData(60, 1f)]
+    [InlineData(240, 1f)]
+    [InlineData(60, 0f)]
+    public void TheClipRunsFiveSecondsOfTheRealClockAtAnyFrameRate(int fps, float timeScale)
+    {
+        var s = Offer();
+        s.Click("WatchButton");
+        var clip = Clip(s);
+        s.Host.Runtime.Time.TimeScale = timeScale;
+        var frame = 1f / fps;
+        s.Host.StepSeconds(4.9f - frame, frame);
+        Assert.False(clip.Finished);
+        Assert.False(s.Shown("ClipCloseButton"));
+        Assert.Equal("Reward in 1", clip.CountdownText!.Value);
+        s.Host.StepSeconds(0.2f, frame);
+        Assert.True(clip.Finished);
+        Assert.True(s.Shown("ClipCloseButton"));
+        Assert.False(s.Shown("ClipSkipButton"));
+    }
+
     [Fact]
     public void ClosingEarlyPaysNothingAndLoadsTheNextVideo()
     {
