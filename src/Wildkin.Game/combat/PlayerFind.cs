@@ -1,0 +1,129 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// A wild creature's senses and chase. Start widens a sensing radius below <see cref="MaxDist"/>
+/// to <see cref="MaxDist"/> + 2. Every frame, from the straight distance d to <see cref="Player"/>:
+/// beyond the radius it idles; within it, it faces the player and runs at it along its own
+/// forward axis until it is within <see cref="MinDist"/>, where it strikes each time
+/// <see cref="timer"/> passes the strike component's wait. At exactly the radius the idle clip is
+/// started and then overridden in the same frame. The clips play on <see cref="mainModel"/>: its
+/// state machine (parameter "run", states named like the clips) or its clip player.
+/// </summary>
+public sealed class PlayerFind : Behaviour
+{
+    /// <summary>The animator-mode strike lands this long after its clip starts.</summary>
+    public const float DelayedStrike = 1f;
+
+    public bool b_Animator;
+    public Transform? Player;
+    public GameObject[] Target = Array.Empty<GameObject>();
+    public GameObject? mainModel;
+    public int DetectDistance;
+    public int MoveSpeed = 1;
+    public int MaxDist = 10;
+    public int MinDist = 2;
+    public float timer;
+    public bool AnimSpped;
+
+    private EnemyAnimations? _clips;
+    private EnemyAttack? _attack;
+    private GameObject? _model;
+    private Animation? _clipPlayer;
+    private Animator? _machine;
+
+    protected override void Start()
+    {
+        if (DetectDistance < MaxDist) DetectDistance = MaxDist + 2;
+        _clips = GetComponent<EnemyAnimations>();
+        _attack = GetComponent<EnemyAttack>();
+    }
+
+    protected override void Update()
+    {
+        if (Player == null || Player.IsDestroyed) return;
+        var d = Vector3.Distance(Transform.Position, Player.Position);
+        if (b_Animator) Drive(d, Machine);
+        else Drive(d, Clips);
+    }
+
+    private void Drive(float d, Animator? machine)
+    {
+        if (d >= DetectDistance) PlayState(machine, _clips?.idle);
+        machine?.SetBool("run", false);
+        if (d > DetectDistance) return;
+        Face();
+        if (d > MinDist)
+        {
+            Chase();
+            machine?.SetBool("run", true);
+            return;
+        }
+        if (!StrikeDue()) return;
+        PlayState(machine, _clips?.attack);
+        machine?.SetBool("run", false);
+        _attack?.Invoke(nameof(EnemyAttack.f_Attack), DelayedStrike);
+    }
+
+    private void Drive(float d, Animation? clips)
+    {
+        if (d >= DetectDistance) Fade(clips, _clips?.idle);
+        if (d > DetectDistance) return;
+        Face();
+        if (d > MinDist)
+        {
+            Chase();
+            var run = _clips?.run;
+            Fade(clips, run);
+            if (AnimSpped && run != null && clips?[run.Name] is { } state) state.Speed = 2f;
+            return;
+        }
+        if (!StrikeDue()) return;
+        Fade(clips, _clips?.attack);
+        _attack?.f_Attack();
+    }
+
+    private void Face() => Transform.LookAt(Player!.Position, Vec.Up);
+
+    private void Chase() => Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
+
+    /// <summary>Counts towards the next strike; true (and the count starts over) when it is due.</summary>
+    private bool StrikeDue()
+    {
+        timer += Time.DeltaTime;
+        if (timer <= (_attack?.attackwait ?? 0f)) return false;
+        timer = 0f;
+        return true;
+    }
+
+    private Animation? Clips
+    {
+        get { Bind(); return _clipPlayer; }
+    }
+
+    private Animator? Machine
+    {
+        get { Bind(); return _machine; }
+    }
+
+    /// <summary>Finds the model's players once, and again when the model is swapped.</summary>
+    private void Bind()
+    {
+        if (ReferenceEquals(_model, mainModel)) return;
+        _model = mainModel;
+        _clipPlayer = mainModel?.GetComponent<Animation>();
+        _machine = mainModel?.GetComponent<Animator>();
+    }
+
+    private static void Fade(Animation? clips, AnimationClip? clip)
+    {
+        if (clips != null && clip != null) clips.CrossFade(clip);
+    }
+
+    private static void PlayState(Animator? machine, AnimationClip? clip)
+    {
+        if (machine != null && clip != null) machine.Play(clip.Name);
+    }
+}

@@ -1,0 +1,40 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>Coats and the small materials of the valley's animals, painted once and shared.</summary>
+internal static class CreatureLooks
+{
+    private static Material? _wolf, _wolfBelly, _tiger, _tigerBelly, _boar, _boarSnout, _stag, _stagBelly, _shell, _shellDark;
+    private static Material? _nose, _eye, _glint, _tusk, _antler, _sting;
+
+    public static Color Hex(string hex) => BearWardrobe.Hex(hex);
+
+    public static Material Coat(CreatureKind kind) => kind switch
+    {
+        CreatureKind.Wolf => _wolf ??= Fur("Wolf coat", BearTextures.Fur(Hex("#6E6F73"), Hex("#A9A8A4"), 31)),
+        CreatureKind.Tiger => _tiger ??= Fur("Tiger coat", BearTextures.Bands(Hex("#D9782A"), Hex("#1E1510"), 9, 0.22f, 33)),
+        CreatureKind.Boar => _boar ??= Fur("Boar coat", BearTextures.Fur(Hex("#3E2E24"), Hex("#6A5443"), 35)),
+        CreatureKind.Stag => _stag ??= Fur("Stag coat", BearTextures.Fur(Hex("#8A5A33"), Hex("#B27E4E"), 37)),
+        _ => _shell ??= new Material("Scorpion shell", Hex("#3A2A1E")) { Texture = TextureBuilder.Noise(Hex("#4A3423"), Hex("#2A1D14"), 64, 6, 39), Specular = 0.6f },
+    };
+
+    /// <summary>The paler underside: chest, muzzle, belly.</summary>
+    public static Material Light(CreatureKind kind) => kind switch
+    {
+        CreatureKind.Wolf => _wolfBelly ??= Fur("Wolf belly", BearTextures.Fur(Hex("#C9C5BC"), Hex("#E6E2D8"), 32)),
+        CreatureKind.Tiger => _tigerBelly ??= Fur("Tiger belly", BearTextures.Fur(Hex("#EDE3D0"), Hex("#FFFFFF"), 34)),
+        CreatureKind.Boar => _boarSnout ??= new Material("Boar snout", Hex("#9C6E60")) { Specular = 0.2f },
+        CreatureKind.Stag => _stagBelly ??= Fur("Stag belly", BearTextures.Fur(Hex("#E8DCC6"), Hex("#F6F0E4"), 38)),
+        _ => _shellDark ??= new Material("Scorpion joints", Hex("#1B120C")) { Specular = 0.4f },
+    };
+
+    public static Material Nose => _nose ??= new Material("Creature nose", Hex("#141010")) { Specular = 0.9f };
+    public static Material Eye => _eye ??= new Material("Creature eye", Hex("#2A1A08")) { Specular = 0.9f };
+    public static Material Glint => _glint ??= new Material("Creature eye glint", Color.White) { Unlit = true };
+    public static Material Tusk => _tusk ??= new Material("Tusk", Hex("#EFE6CF")) { Specular = 0.5f };
+    public static Material Antler => _antler ??= new Material("Antler", Hex("#CDBB98")) { Texture = BearTextures.Fur(Hex("#BFA985"), Hex("#E2D3B4"), 40) };
+    public static Material Sting => _sting ??= new Material("Sting", Hex("#B23A1C")) { Specular = 0.8f };
+
+    private static Material Fur(string name, Texture texture) => new(name, Color.White) { Texture = texture, Specular = 0.05f };
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Wildkin.Engine;
+using static Wildkin.Game.BearShapes;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// Four-legged models from a <see cref="QuadrupedPlan"/>. The root stands on the ground at its
+/// origin facing +Z and carries the clip player. Joints: Body (the trunk) → NeckBase (turned by
+/// the gait to lead into turns; no clip keys it) → Neck → Head → Jaw; Body → Tail → TailTip;
+/// Body → Leg{FL,FR,BL,BR} (hip) → …Lower → …Paw → …Sole (on the ground).
+/// </summary>
+internal static class QuadrupedBuilder
+{
+    public static GameObject Build(QuadrupedPlan q, Transform? parent)
+    {
+        var root = parent == null ? new GameObject(q.Kind + "Model") : new GameObject(q.Kind + "Model", parent);
+        var coat = CreatureLooks.Coat(q.Kind);
+        var light = CreatureLooks.Light(q.Kind);
+        var body = Trunk(root.Transform, q, coat, light);
+        Head(body, q, coat, light);
+        Tail(body, q, coat, light);
+        foreach (var leg in q.Body().Legs) Leg(body, leg, coat, q);
+        return root;
+    }
+
+    private static Transform Trunk(Transform root, QuadrupedPlan q, Material coat, Material light)
+    {
+        var body = Part(root, BodyPlan.BodyName, new Vector3(0f, q.BodyY, 0f), Vector3.Zero, Vector3.One);
+        var t = q.Trunk;
+        Part(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(t.X, t.Z * 0.5f, t.Y), Capsule, coat);
+        Part(body, "Chest", new Vector3(0f, 0.02f * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * 1.1f, t.Z * 0.42f), Sphere, coat);
+        Part(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * 1.02f, t.Z * 0.4f), Sphere, coat);
+        if (q.Style != HeadStyle.Boar)
+            Part(body, "Belly", new Vector3(0f, -t.Y * 0.28f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.8f, t.Z * 0.34f, t.Y * 0.5f), Capsule, light);
+        if (q.Style == HeadStyle.Boar)
+            Part(body, "Bristles", new Vector3(0f, t.Y * 0.42f, t.Z * 0.12f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.3f, t.Z * 0.36f, t.Y * 0.22f), Capsule, CreatureLooks.Light(CreatureKind.Scorpion));
+        return body;
+    }
+
+    private static void Head(Transform body, QuadrupedPlan q, Material coat, Material light)
+    {
+        var t = q.Trunk;
+        var baseJoint = Part(body, "NeckBase", new Vector3(0f, t.Y * 0.18f, t.Z * 0.42f), Vector3.Zero, Vector3.One);
+        var neck = Part(baseJoint, "Neck", Vector3.Zero, new Vector3(q.NeckRaise, 0f, 0f), Vector3.One);
+        Part(neck, "NeckMesh", new Vector3(0f, 0f, q.NeckLength * 0.5f), new Vector3(90f, 0f, 0f),
+            new Vector3(q.NeckThickness, q.NeckLength * 0.7f, q.NeckThickness * 1.1f), Capsule, coat);
+        // The head levels out again at the end of the raised neck.
+        var head = Part(neck, "Head", new Vector3(0f, 0f, q.NeckLength), new Vector3(-q.NeckRaise * 0.9f, 0f, 0f), Vector3.One);
+        var h = q.HeadSize;
+        Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(h, h * 0.9f, h * 1.05f), Sphere, coat);
+        var snoutZ = h * 0.4f + q.SnoutLength * 0.5f;
+        var snoutW = q.Style == HeadStyle.Cat ? h * 0.62f : q.Style == HeadStyle.Boar ? h * 0.5f : h * 0.42f;
+        Part(head, "Snout", new Vector3(0f, -h * 0.12f, snoutZ), new Vector3(90f, 0f, 0f),
+            new Vector3(snoutW, q.SnoutLength + h * 0.1f, snoutW * 0.85f), Cylinder, q.Style == HeadStyle.Boar ? coat : light);
+        var tip = new Vector3(0f, -h * 0.08f, snoutZ + q.SnoutLength * 0.5f + h * 0.04f);
+        if (q.Style == HeadStyle.Boar)
+            Part(head, "SnoutDisc", tip, new Vector3(90f, 0f, 0f), new Vector3(snoutW * 1.1f, 0.04f, snoutW * 0.9f), Cylinder, light);
+        else
+            Part(head, "Nose", tip + new Vector3(0f, 0.02f, 0f), Vector3.Zero, new Vector3(h * 0.2f, h * 0.14f, h * 0.12f), SmallSphere, CreatureLooks.Nose);
+        var jaw = Part(head, "Jaw", new Vector3(0f, -h * 0.3f, h * 0.25f), Vector3.Zero, Vector3.One);
+        Part(jaw, "JawMesh", new Vector3(0f, 0f, q.SnoutLength * 0.45f), new Vector3(90f, 0f, 0f),
+            new Vector3(snoutW * 0.8f, q.SnoutLength * 0.9f + h * 0.1f, snoutW * 0.3f), Cylinder, light);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var s = side < 0 ? "L" : "R";
+            var eye = Part(head, "Eye" + s, new Vector3(h * 0.28f * side, h * 0.14f, h * 0.4f), Vector3.Zero, new Vector3(h * 0.14f), SmallSphere, CreatureLooks.Eye);
+            Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, CreatureLooks.Glint);
+            Ear(head, q, side, s, coat, light);
+            if (q.Style == HeadStyle.Boar)
+                Part(head, "Tusk" + s, tip + new Vector3(snoutW * 0.45f * side, -0.02f, -0.08f), new Vector3(-35f, 0f, 20f * side), new Vector3(0.035f, 0.14f, 0.035f), Cone, CreatureLooks.Tusk);
+            if (q.Style == HeadStyle.Deer) Antler(head, h, side, s);
+        }
+        if (q.Style == HeadStyle.Cat)
+        {
+            // A ruff of paler fur framing the face.
+            Part(head, "Ruff", new Vector3(0f, -h * 0.1f, h * 0.1f), Vector3.Zero, new Vector3(h * 1.25f, h * 0.85f, h * 0.6f), Sphere, light);
+        }
+    }
+
+    private static void Ear(Transform head, QuadrupedPlan q, int side, string s, Material coat, Material light)
+    {
+        var h = q.HeadSize;
+        var ear = Part(head, "Ear" + s, new Vector3(h * 0.3f * side, h * 0.4f, -h * 0.05f), new Vector3(-10f, 0f, -18f * side), Vector3.One);
+        switch (q.Style)
+        {
+            case HeadStyle.Wolf:
+            case HeadStyle.Deer:
+                Part(ear, "EarMesh" + s, new Vector3(0f, h * 0.16f, 0f), Vector3.Zero, new Vector3(h * 0.3f, h * 0.42f, h * 0.1f), Cone, coat);
+                break;
+            case HeadStyle.Cat:
+                Part(ear, "EarMesh" + s, new Vector3(0f, h * 0.06f, 0f), Vector3.Zero, new Vector3(h * 0.3f, h * 0.28f, h * 0.1f), Sphere, coat);
+                Part(ear, "EarInner" + s, new Vector3(0f, h * 0.06f, 0.01f), Vector3.Zero, new Vector3(h * 0.16f, h * 0.16f, h * 0.06f), Sphere, light);
+                break;
+            default:
+                Part(ear, "EarMesh" + s, new Vector3(0f, h * 0.1f, 0f), new Vector3(-30f, 0f, 0f), new Vector3(h * 0.28f, h * 0.32f, h * 0.08f), Cone, coat);
+                break;
+        }
+    }
+
+    private static void Antler(Transform head, float h, int side, string s)
+    {
+        var beam = Part(head, "Antler" + s, new Vector3(h * 0.2f * side, h * 0.42f, 0f), new Vector3(-20f, 0f, -30f * side), Vector3.One);
+        Part(beam, "Beam" + s, new Vector3(0f, 0.2f, 0f), Vector3.Zero, new Vector3(0.04f, 0.2f, 0.04f), Capsule, CreatureLooks.Antler);
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 0.12f + i * 0.12f;
+            Part(beam, $"Tine{s}{i}", new Vector3(0f, y, 0.05f), new Vector3(50f - i * 10f, 0f, 0f), new Vector3(0.03f, 0.09f, 0.03f), Capsule, CreatureLooks.Antler);
+        }
+    }
+
+    private static void Tail(Transform body, QuadrupedPlan q, Material coat, Material light)
+    {
+        var t = q.Trunk;
+        var droop = q.Style switch { HeadStyle.Wolf => 60f, HeadStyle.Cat => 70f, HeadStyle.Deer => -20f, _ => 40f };
+        var tail = Part(body, "Tail", new Vector3(0f, t.Y * 0.28f, -t.Z * 0.48f), new Vector3(droop, 0f, 0f), Vector3.One);
+        var half = q.TailLength * 0.5f;
+        var thick = q.Style switch { HeadStyle.Wolf => 0.16f, HeadStyle.Cat => 0.08f, HeadStyle.Deer => 0.12f, _ => 0.04f };
+        Part(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick, half * 0.55f, thick), Capsule, coat);
+        var tip = Part(tail, "TailTip", new Vector3(0f, 0f, -half), q.Style == HeadStyle.Cat ? new Vector3(-30f, 0f, 0f) : Vector3.Zero, Vector3.One);
+        var tipMat = q.Style == HeadStyle.Cat ? CreatureLooks.Nose : q.Style == HeadStyle.Deer ? light : coat;
+        Part(tip, "TailTipMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick * (q.Style == HeadStyle.Wolf ? 1.15f : 0.9f), half * 0.55f, thick), Capsule, tipMat);
+    }
+
+    private static void Leg(Transform body, LegPlan leg, Material coat, QuadrupedPlan q)
+    {
+        var hip = Part(body, leg.Name, leg.Hip, Vector3.Zero, Vector3.One);
+        var fore = leg.Bend == LegBend.KneeForward;
+        var thick = q.Trunk.X * (fore ? 0.34f : 0.42f);
+        Part(hip, leg.Name + "Thigh", new Vector3(0f, -leg.Upper * 0.45f, 0f), Vector3.Zero, new Vector3(thick, leg.Upper * 0.55f, thick * 1.2f), Capsule, coat);
+        var lower = Part(hip, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
+        Part(lower, leg.Name + "Shin", new Vector3(0f, -leg.Lower * 0.5f, 0f), Vector3.Zero, new Vector3(thick * 0.55f, leg.Lower * 0.55f, thick * 0.6f), Capsule, coat);
+        var paw = Part(lower, leg.PawName, new Vector3(0f, -leg.Lower, 0f), Vector3.Zero, Vector3.One);
+        var hoof = q.Style is HeadStyle.Boar or HeadStyle.Deer;
+        Part(paw, leg.Name + "Foot", new Vector3(0f, -leg.PawHeight * 0.5f, thick * 0.18f), Vector3.Zero,
+            new Vector3(thick * 0.7f, leg.PawHeight * 1.6f, thick * (hoof ? 0.75f : 1.1f)), Sphere, hoof ? CreatureLooks.Nose : coat);
+        Part(paw, leg.SoleName, new Vector3(0f, -leg.PawHeight, 0f), Vector3.Zero, Vector3.One);
+    }
+}
