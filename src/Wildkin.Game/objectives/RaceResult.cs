@@ -46,7 +46,7 @@ public sealed class RaceResult : Behaviour
     {
         var agent = rival.GetComponent<NavMeshAgent>();
         if (agent != null) agent.Enabled = false;
-        var walker = rival.GetComponent<RivalRun>();
+        var walker = rival.GetComponent<Patrol>();
         if (walker != null) walker.Enabled = false;
     }
 }

@@ -26,7 +26,7 @@ public class TriggerTests
         body.IsKinematic = true;
         rival.AddComponent<SphereCollider>().Radius = 0.6f;
         rival.AddComponent<NavMeshAgent>();
-        rival.AddComponent<RivalRun>();
+        rival.AddComponent<Patrol>();
         var race = finish.AddComponent<RaceResult>();
         race.GM = gm;
         race.Oppenent = rival;
@@ -45,7 +45,7 @@ public class TriggerTests
         Enter(lh, race.Finish);
         Assert.Equal(1, Wins(lh));
         Assert.False(race.Rival.GetComponent<NavMeshAgent>()!.Enabled);
-        Assert.False(race.Rival.GetComponent<RivalRun>()!.Enabled);
+        Assert.False(race.Rival.GetComponent<Patrol>()!.Enabled);
         Assert.True(race.Rival.GetComponent<Animation>()!.IsPlaying(BearClips.Eat.Name));
         Leave(lh);
         MoveTo(lh, race.Rival, race.Finish.Transform.Position);

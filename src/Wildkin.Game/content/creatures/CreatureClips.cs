@@ -47,6 +47,21 @@ public static class CreatureClips
         }
     }
 
+    /// <summary>Head down to the grass, a few bites, head up: the rival's meal after the race.</summary>
+    public static AnimationClip Graze(CreatureKind kind)
+    {
+        var q = CreaturePlans.Of(kind) ?? CreaturePlans.Stag;
+        const float length = 2.4f;
+        return Planted(q.Body(), "graze", length, WrapMode.Loop,
+            t => new BodyPose(new Vector3(0f, -0.03f * q.BodyY, 0f), new Vector3(4f, 0f, 0f)),
+            extras: (b, l) =>
+            {
+                Wave(b, l, "Neck", p => new Vector3(-q.NeckRaise + 20f + 3f * Sin(2f * p), 0f, 0f));
+                Wave(b, l, "Head", p => new Vector3(20f, 6f * Sin(p), 0f));
+                Wave(b, l, "Jaw", p => new Vector3(MathF.Max(0f, 18f * Sin(4f * p)), 0f, 0f));
+            });
+    }
+
     /// <summary>Gaits scaled to the leg: strides of about 1.7, 2.4 and 3.6 leg lengths.</summary>
     public static GaitPlan[] QuadrupedGaits(QuadrupedPlan q)
     {

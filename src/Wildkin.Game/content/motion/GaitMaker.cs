@@ -14,6 +14,9 @@ public static class GaitMaker
 {
     public const int LoopSamples = 40;
 
+    /// <summary>The most a gait may lower the body to reach its feet, as a share of the body's height.</summary>
+    public const float MaxCrouch = 0.2f;
+
     // Which way +X pitch swings a hanging leg, and +Y yaw turns forward, in this world.
     private static readonly float PitchSign = MathF.Sign(Vector3.Transform(-Vector3.UnitY, Quat.Euler(90f, 0f, 0f)).Z);
     private static readonly float YawSign = MathF.Sign(Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, 90f, 0f)).X);
@@ -99,10 +102,14 @@ public static class GaitMaker
             return new Vector3(rest.X, leg.PawHeight, rest.Z + half - 2f * half * u);
         }
         var s = (q - gait.Duty) / (1f - gait.Duty);
-        // Eased so the foot leaves and meets the ground without a jerk.
-        var along = s - MathF.Sin(2f * MathF.PI * s) / (2f * MathF.PI);
+        // The foot leaves and meets the ground moving back under the body as fast as in stance,
+        // so it stands still in the world at both ends of the swing.
+        var tangent = -(1f - gait.Duty) * gait.Stride;
+        var s2 = s * s;
+        var s3 = s2 * s;
+        var z = (2f * s3 - 3f * s2 + 1f) * -half + (s3 - 2f * s2 + s) * tangent + (-2f * s3 + 3f * s2) * half + (s3 - s2) * tangent;
         var lift = gait.Lift * MathF.Sin(MathF.PI * s);
-        return new Vector3(rest.X, leg.PawHeight + lift, rest.Z - half + 2f * half * along);
+        return new Vector3(rest.X, leg.PawHeight + lift, rest.Z + z);
     }
 
     private static BodyPose GaitBody(GaitPlan gait, float p, float drop)
@@ -124,13 +131,16 @@ public static class GaitMaker
                 var body = GaitBody(gait, p, drop);
                 for (var l = 0; l < plan.Legs.Length; l++)
                 {
+                    // Only planted feet must be reached; a swinging foot may fall short in the air.
+                    var q = Fraction(p - gait.Phases[l]);
+                    if (q >= gait.Duty) continue;
                     var leg = plan.Legs[l];
                     var hip = HipAt(plan, leg, body);
-                    var d = Vector3.Distance(hip, Foot(plan, leg, gait, Fraction(p - gait.Phases[l])));
+                    var d = Vector3.Distance(hip, Foot(plan, leg, gait, q));
                     worst = MathF.Max(worst, d / leg.Length);
                 }
             }
-            if (worst <= 0.985f) break;
+            if (worst <= 0.985f || drop >= MaxCrouch * plan.BodyRest.Y) break;
             drop += 0.005f;
         }
         return drop;
