@@ -93,9 +93,10 @@ public static class WorldMap
         var nearWater = WorldLayout.RiverDistance(x, z) < WorldLayout.RiverBand || WorldLayout.LakeDistance(x, z) < 1.4f;
         if (nearWater && height < WaterLevel + SandHeight) return SurfaceKind.Sand;
         var snowLine = SnowLine + (Noise(x, z, 18, 41) - 0.5f) * 10f;
-        // Snow settles where it can lie: on the gentler ground high up, not on the faces.
-        if (height > snowLine && normalY > 0.78f) return SurfaceKind.Snow;
-        if (normalY < 0.74f || height > snowLine + 14f) return SurfaceKind.Rock;
+        // Above the snow line: snow where it can lie (the gentler ground), bare rock on the faces.
+        // Nothing green grows up there, or lone grass faces glow round the snow on a cliff.
+        if (height > snowLine) return normalY > 0.86f ? SurfaceKind.Snow : SurfaceKind.Rock;
+        if (normalY < 0.74f) return SurfaceKind.Rock;
         if (WorldLayout.PathDistance(x, z) <= WorldLayout.PathHalfWidth) return SurfaceKind.Earth;
         if (height > SnowLine - 9f && Noise(x, z, 24, 43) > 0.5f) return SurfaceKind.Rock;
         // Bare patches where the level sites are worn: the stone field, the den clearing, the building site.
