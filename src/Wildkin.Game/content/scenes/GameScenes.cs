@@ -10,6 +10,9 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
+        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        scenes.Register(SceneNames.LevelSelector, LevelSelectorScene.Build);
+        scenes.Register(SceneNames.Loading, LoadingScene.Build);
         scenes.Register(SceneNames.MainScene, MainScene.Build);
         scenes.Register(SceneNames.Inapp, Inapp.Build);
         scenes.Register(SceneNames.CutScene, CutScene.Build);

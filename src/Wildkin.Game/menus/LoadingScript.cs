@@ -1,0 +1,78 @@
+using System.Collections;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The loading screen: waits two seconds of game time, then loads <see cref="sceneToLoad"/>
+/// asynchronously and shows its progress in <see cref="loadingFiller"/> and, every frame, in
+/// <see cref="PercentageText"/>. The engine holds the progress at 0.9 while the new scene is
+/// activated, so from 0.9 on the bar reads full.
+/// </summary>
+public sealed class LoadingScript : Behaviour
+{
+    public const float Wait = 2f;
+    public const float FullFrom = 0.9f;
+
+    public GameObject? loadingObj;
+    public Image? loadingFiller;
+    public Text? PercentageText;
+    public string sceneToLoad = SceneNames.MainScene;
+
+    /// <summary>The load in flight, once the wait is over.</summary>
+    public AsyncLoad? Load { get; private set; }
+
+    protected override void Start()
+    {
+        // The level's N key can leave game time frozen (pause box): the wait must still run.
+        Time.TimeScale = 1f;
+        StartCoroutine(LoadAfterWait());
+    }
+
+    private IEnumerator LoadAfterWait()
+    {
+        yield return new WaitForSeconds(Wait);
+        var scenes = GameObject.Runtime.Scenes;
+        var op = scenes.LoadSceneAsync(sceneToLoad);
+        Load = op;
+        if (op.Failed) yield break;
+        // The new scene replaces this one in the frame the load is done, before this sequence
+        // could look again: hear about it from the scene manager.
+        void Loaded(Scene s)
+        {
+            if (s.Name != op.SceneName) return;
+            scenes.SceneLoaded -= Loaded;
+            Complete();
+        }
+        scenes.SceneLoaded += Loaded;
+        while (!op.IsDone)
+        {
+            ShowProgress(op.Progress);
+            yield return null;
+        }
+        scenes.SceneLoaded -= Loaded;
+        if (!op.Failed) Complete();
+    }
+
+    private bool _complete;
+
+    private void Complete()
+    {
+        if (_complete) return;
+        _complete = true;
+        Log.Info("loading is complete");
+        if (loadingObj != null && !loadingObj.IsDestroyed) GameObject.Destroy(loadingObj);
+    }
+
+    private void ShowProgress(float progress)
+    {
+        if (loadingFiller == null) return;
+        loadingFiller.FillAmount = progress;
+        if (loadingFiller.FillAmount >= FullFrom) loadingFiller.FillAmount = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (PercentageText != null && loadingFiller != null) PercentageText.Value = FillPercent.Text(loadingFiller.FillAmount);
+    }
+}

@@ -1,0 +1,80 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The main menu's buttons and screens: the main screen, the mode choice and the exit
+/// confirmation. When the scene starts it shows the coins, lifts the mode locks that the saved
+/// progress has earned, sets game time running and shows the background camera. The back key
+/// opens the exit confirmation.
+/// </summary>
+public sealed partial class MainMenu : Behaviour
+{
+    /// <summary>"SavedLevel" must be above these for the first and the second mode lock to go.</summary>
+    public static readonly int[] ModeLockBelow = { 8, 18 };
+
+    public Canvas? MainCanvas;
+    public GameObject? ExitCanvas;
+    public AudioClip? ButonClick;
+    public GameObject? MainPanel;
+    public GameObject? NotAvailablePopup;
+    public int TotalCoins;
+    public Text? TotalCoinsText;
+    public Image?[] ModeLockImage = new Image?[2];
+    public GameObject? ModeCanvas;
+    public GameObject? BackgroundMusic;
+    public Camera? BackCamera;
+
+    // Set by the scene, read by nothing here.
+    public GameObject? MenuMange;
+    public GameObject? RateUsPanel;
+    public Button? playButton;
+    public GameObject? LoadingAfterMenu;
+    public Image? FreeModeImage;
+
+    protected override void Start()
+    {
+        TotalCoins = Prefs.GetInt(Keys.TotalMoney);
+        if (TotalCoinsText != null) TotalCoinsText.Value = TotalCoins.ToString();
+        var saved = Prefs.GetInt(Keys.SavedLevel);
+        if (saved > ModeLockBelow[0])
+        {
+            Hide(ModeLockImage.Length > 0 ? ModeLockImage[0] : null);
+            if (saved > ModeLockBelow[1]) Hide(ModeLockImage.Length > 1 ? ModeLockImage[1] : null);
+        }
+        Time.TimeScale = 1f;
+        BackCamera?.GameObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        // Pressed, not held: a key still down from the screen before must not ask to quit.
+        if (Input.GetKeyDown(KeyCode.Escape) && ExitCanvas != null && !ExitCanvas.ActiveSelf) ShowExitCanvas();
+    }
+
+    private static void Hide(Image? image) => image?.GameObject.SetActive(false);
+
+    private CanvasGroup? MainGroup => MainCanvas?.GetComponent<CanvasGroup>();
+
+    private void SetMainInteractable(bool on)
+    {
+        var g = MainGroup;
+        if (g != null) g.Interactable = on;
+    }
+
+    private void Load(string scene) => GameObject.Runtime.Scenes.LoadScene(scene);
+
+    /// <summary>The music object that plays: the one kept across loads, else the scene's own.</summary>
+    private AudioSource? Music
+    {
+        get
+        {
+            var live = MusicOn.Instance;
+            if (live != null && !live.IsDestroyed) return live.Source;
+            return BackgroundMusic != null && !BackgroundMusic.IsDestroyed ? BackgroundMusic.GetComponent<AudioSource>() : null;
+        }
+    }
+
+    /// <summary>True while the background music is switched on.</summary>
+    public bool MusicEnabled => Music is { Enabled: true };
+}
