@@ -15,7 +15,11 @@ public static class CommandLine
     public const string Usage = """
         usage: wildkin [options]
 
-          --scene NAME       start in this scene (default: MainMenu)
+          --scene NAME       start in this scene (default: MainMenu, the main menu);
+                             the game's scenes: MainMenu, Inapp, LevelSelector, CutScene,
+                             Loading, MainScene. Tools for developers: Showcase (the
+                             showcase meadow), WorldPreview, WorldPreviewMeadow and
+                             WorldPreviewRegion (the valley alone; Region at --level)
           --level N          start with level N chosen (0-14)
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)
@@ -165,7 +169,6 @@ public static class CommandLine
 
     private static ParseResult Fail(string error) => new(null, error);
 
-    /// <summary>The scene to start in: the one asked for, else the main menu, else the showcase while there is no menu.</summary>
-    public static string StartScene(Options o, Func<string, bool> isRegistered) =>
-        o.Scene ?? (isRegistered(Options.DefaultScene) ? Options.DefaultScene : Options.FallbackScene);
+    /// <summary>The scene to start in: the one asked for, else the main menu.</summary>
+    public static string StartScene(Options o) => o.Scene ?? Options.DefaultScene;
 }

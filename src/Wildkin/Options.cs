@@ -4,9 +4,8 @@ namespace Wildkin;
 public sealed record Options
 {
     public const string DefaultScene = "MainMenu";
-    public const string FallbackScene = "Showcase";
 
-    /// <summary>The scene to start in; null when not given (the main menu, or the showcase while there is none).</summary>
+    /// <summary>The scene to start in; null when not given (the main menu).</summary>
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public string? DataDir { get; init; }

@@ -66,7 +66,7 @@ public static class App
         runtime.SetService(Settings(o));
         GameContent.Register(runtime.Scenes);
 
-        var scene = CommandLine.StartScene(o, runtime.Scenes.Has);
+        var scene = CommandLine.StartScene(o);
         if (!runtime.Scenes.Has(scene))
         {
             Console.Error.WriteLine($"wildkin: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))}");

@@ -7,7 +7,8 @@ namespace Wildkin.Game;
 /// The loading screen: waits two seconds of game time, then loads <see cref="sceneToLoad"/>
 /// asynchronously and shows its progress in <see cref="loadingFiller"/> and, every frame, in
 /// <see cref="PercentageText"/>. The engine holds the progress at 0.9 while the new scene is
-/// activated, so from 0.9 on the bar reads full.
+/// activated, so from 0.9 on the bar reads full; it stays full for one frame before the level
+/// scene replaces this one.
 /// </summary>
 public sealed class LoadingScript : Behaviour
 {
@@ -45,9 +46,16 @@ public sealed class LoadingScript : Behaviour
             Complete();
         }
         scenes.SceneLoaded += Loaded;
+        // Held back one frame once built, so the full bar is on screen before the level replaces it.
+        op.AllowSceneActivation = false;
         while (!op.IsDone)
         {
             ShowProgress(op.Progress);
+            if (op.Progress >= FullFrom && !op.AllowSceneActivation)
+            {
+                yield return null;
+                op.AllowSceneActivation = true;
+            }
             yield return null;
         }
         scenes.SceneLoaded -= Loaded;
@@ -64,14 +72,16 @@ public sealed class LoadingScript : Behaviour
         if (loadingObj != null && !loadingObj.IsDestroyed) GameObject.Destroy(loadingObj);
     }
 
-    private void ShowProgress(float progress)
+    /// <summary>Shows a load progress in the bar: as it is, or full from 0.9 on.</summary>
+    internal void ShowProgress(float progress)
     {
         if (loadingFiller == null) return;
         loadingFiller.FillAmount = progress;
         if (loadingFiller.FillAmount >= FullFrom) loadingFiller.FillAmount = 1f;
     }
 
-    protected override void Update()
+    // After the sequences, so the text reads the fill of this very frame.
+    protected override void LateUpdate()
     {
         if (PercentageText != null && loadingFiller != null) PercentageText.Value = FillPercent.Text(loadingFiller.FillAmount);
     }

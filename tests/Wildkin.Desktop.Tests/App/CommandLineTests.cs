@@ -1,4 +1,5 @@
 using Wildkin;
+using Wildkin.Engine;
 
 namespace Wildkin.Desktop.Tests;
 
@@ -64,14 +65,25 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, true, "MainMenu")]
-    [InlineData(null, false, "Showcase")]
-    [InlineData("Level", false, "Level")]
-    [InlineData("Nope", true, "Nope")]
-    public void StartSceneFallsBackToTheShowcaseOnlyWithoutAMainMenu(string? asked, bool menuExists, string expected)
+    [InlineData(null, "MainMenu")]
+    [InlineData("Showcase", "Showcase")]
+    [InlineData("Nope", "Nope")]
+    public void TheGameOpensOnTheMainMenuUnlessASceneIsAsked(string? asked, string expected)
     {
-        var o = new Options { Scene = asked };
-        Assert.Equal(expected, CommandLine.StartScene(o, name => menuExists && name == Options.DefaultScene));
+        Assert.Equal(expected, CommandLine.StartScene(new Options { Scene = asked }));
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryRegisteredSceneAndMarksTheDeveloperTools()
+    {
+        var runtime = new Runtime();
+        GameContent.Register(runtime.Scenes);
+        Assert.True(runtime.Scenes.Has(Options.DefaultScene));
+        foreach (var name in runtime.Scenes.Names) Assert.Contains(name, CommandLine.Usage);
+        var tools = CommandLine.Usage[CommandLine.Usage.IndexOf("Tools for developers", StringComparison.Ordinal)..];
+        Assert.Contains("Showcase", tools);
+        Assert.Contains("WorldPreview", tools);
+        Assert.DoesNotContain("MainScene", tools);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

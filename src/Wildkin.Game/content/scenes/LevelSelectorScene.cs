@@ -65,7 +65,7 @@ public static class LevelSelectorScene
     private static void BuildControls(Transform root, CLManager manager)
     {
         MenuButtons.Round(root, "BackButton", "Menu", IconKind.Back, UiTheme.Sky, Anchor.TopLeft, new Vector2(60f, 30f), 110f, manager.BackToMenu);
-        var reset = MenuButtons.Round(root, "ResetButton", "Reset", IconKind.Restart, UiTheme.Berry, Anchor.TopRight, new Vector2(-60f, 30f), 110f);
+        var reset = MenuButtons.Round(root, "ResetProgressButton", "Reset", IconKind.Restart, UiTheme.Berry, Anchor.TopRight, new Vector2(-60f, 30f), 110f);
 
         var dialogs = UiFactory.Canvas("Dialogs", 30);
         MessageDialog.Built? confirm = null;

@@ -4,7 +4,7 @@ using Wildkin.Engine;
 namespace Wildkin.Game;
 
 /// <summary>
-/// The loading screen: the valley behind a card with the game's name, a paw ring that fills
+/// The loading screen: the valley behind a card with the game's name, a paw that fills
 /// (<see cref="ImageFiller"/>), the progress bar and its percentage, driven by
 /// <see cref="LoadingScript"/> loading the level scene.
 /// </summary>
@@ -20,15 +20,14 @@ public static class LoadingScene
         ScreenPanels.Logo(content.Transform, Anchor.Top, new Vector2(-40f, 110f), 1.1f);
 
         var card = UiFactory.Panel(content.Transform, "LoadingCard", Anchor.Center, new Vector2(0f, 170f), new Vector2(1240f, 300f), UiTheme.Cream.WithAlpha(0.95f));
-        var ring = UiFactory.Image(card.Transform, "PawRing", Anchor.Left, new Vector2(50f, 0f), new Vector2(180f, 180f), UiTheme.Honey, SpriteFactory.Circle());
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = FillOrigin.Top;
-        ring.FillAmount = 0f;
-        ring.GameObject.AddComponent<ImageFiller>();
-        var inner = UiFactory.Image(ring.Transform, "Inner", Anchor.Center, Vector2.Zero, new Vector2(140f, 140f), UiTheme.Cream, SpriteFactory.Circle());
-        inner.RaycastTarget = false;
-        UiFactory.Image(inner.Transform, "Paw", Anchor.Center, Vector2.Zero, new Vector2(100f, 100f), Color.White, SpriteFactory.Icon(IconKind.Paw));
+        // A paw that fills from the bottom over a faint one.
+        var badge = UiFactory.Image(card.Transform, "PawBadge", Anchor.Left, new Vector2(50f, 0f), new Vector2(190f, 190f), UiTheme.Parchment, SpriteFactory.Circle());
+        UiFactory.Image(badge.Transform, "PawShade", Anchor.Center, Vector2.Zero, new Vector2(140f, 140f), new Color(0.35f, 0.22f, 0.12f, 0.25f), SpriteFactory.Icon(IconKind.Paw));
+        var paw = UiFactory.Image(badge.Transform, "PawFill", Anchor.Center, Vector2.Zero, new Vector2(140f, 140f), Color.White, SpriteFactory.Icon(IconKind.Paw));
+        paw.Type = ImageType.Filled;
+        paw.FillMethod = FillMethod.Vertical;
+        paw.FillAmount = 0f;
+        paw.GameObject.AddComponent<ImageFiller>();
 
         var title = UiFactory.Text(card.Transform, "Heading", "Into the wild…", Anchor.TopLeft, new Vector2(280f, 40f), new Vector2(900f, 80f), 58f, UiTheme.DarkWood, TextAnchor.MiddleLeft);
         title.Wrap = false;

@@ -30,7 +30,7 @@ public static partial class MainMenuScene
         toggle.OnButton = musicOn.GameObject;
         toggle.OffButton = musicOff.GameObject;
         MenuButtons.Round(row.Transform, "RateButton", "Rate us", IconKind.Star, UiTheme.Gold, Anchor.Left, Pos(step, -20f), d, menu.RateUS);
-        var reset = MenuButtons.Round(row.Transform, "ResetButton", "Reset", IconKind.Restart, UiTheme.Berry, Anchor.Left, Pos(step * 2f, -20f), d);
+        var reset = MenuButtons.Round(row.Transform, "ResetProgressButton", "Reset", IconKind.Restart, UiTheme.Berry, Anchor.Left, Pos(step * 2f, -20f), d);
         MenuButtons.Round(row.Transform, "ExitButton", "Exit", IconKind.Close, UiTheme.DarkWood, Anchor.Left, Pos(step * 3f, -20f), d, menu.ShowExitCanvas);
 
         canvas.GameObject.SetActive(false);
@@ -45,19 +45,19 @@ public static partial class MainMenuScene
         ScreenPanels.Veil(root, 0.3f);
         ScreenPanels.TitleRibbon(root, "Choose your road", IconKind.Paw, UiTheme.Honey, 820f);
 
-        var cards = new (string Title, string Line, Sprite Picture, Action Choose)[]
+        var cards = new (string Name, string Title, string Line, Sprite Picture, Action Choose)[]
         {
-            ("Story", "Fifteen levels, one family", LevelPictures.For(0), menu.PlayLevel),
-            ("Free mode", "The lake shore, at your pace", LevelPictures.For(10), menu.FreeMode),
-            ("City mode", "The levels, seen from town", LevelPictures.For(14), menu.CityMode),
+            ("StoryCard", "Story", "Fifteen levels, one family", LevelPictures.For(0), menu.PlayLevel),
+            ("FreeModeCard", "Free mode", "The lake shore, at your pace", LevelPictures.For(10), menu.FreeMode),
+            ("CityModeCard", "City mode", "The levels, seen from town", LevelPictures.For(14), menu.CityMode),
         };
         var size = new Vector2(500f, 420f);
         var locks = new Image?[2];
         for (var i = 0; i < cards.Length; i++)
         {
-            var (title, line, picture, choose) = cards[i];
-            var card = MenuButtons.Card(root, title.Replace(" ", "") + "Card", picture, title, line, ModeColours[i], Anchor.Center, Pos((i - 1) * 560f, 40f), size, choose);
-            if (i > 0) locks[i - 1] = MenuButtons.LockOver(card.Transform, size, i == 1 ? "Finish level 9 to unlock" : "Locked for now");
+            var (name, title, line, picture, choose) = cards[i];
+            var card = MenuButtons.Card(root, name, picture, title, line, ModeColours[i], Anchor.Center, Pos((i - 1) * 560f, 40f), size, choose);
+            if (i > 0) locks[i - 1] = MenuButtons.LockOver(card, i == 1 ? "Finish level 9 to unlock" : "Locked for now");
         }
         menu.ModeLockImage = locks;
         menu.FreeModeImage = locks[0];

@@ -64,11 +64,17 @@ public static class MenuButtons
         return button;
     }
 
-    /// <summary>A lock laid over a button: it takes the pointer, so the button beneath cannot be pressed.</summary>
-    public static Image LockOver(Transform button, Vector2 size, string message)
+    /// <summary>
+    /// A lock laid over a button, beside it under the same parent (a picture inside a button
+    /// would press the button): it takes the pointer, so the button beneath cannot be pressed.
+    /// </summary>
+    public static Image LockOver(Button button, string message)
     {
-        var cover = UiFactory.Image(button, "Lock", Anchor.Center, Vector2.Zero, size, new Color(0.12f, 0.08f, 0.05f, 0.72f), SpriteFactory.RoundedPanel());
+        var rt = button.GetComponent<RectTransform>()!;
+        var size = rt.SizeDelta;
+        var cover = UiFactory.Image(button.Transform.Parent!, button.Name + "Lock", rt.AnchorMin, rt.AnchoredPosition, size, new Color(0.12f, 0.08f, 0.05f, 0.72f), SpriteFactory.RoundedPanel());
         cover.Type = ImageType.Sliced;
+        cover.GetComponent<RectTransform>()!.Pivot = rt.Pivot;
         var side = MathF.Min(size.X, size.Y) * 0.38f;
         UiFactory.Image(cover.Transform, "Padlock", Anchor.Center, new Vector2(0f, -size.Y * 0.1f), new Vector2(side, side), Color.White, SpriteFactory.Icon(IconKind.Lock))
             .RaycastTarget = false;
