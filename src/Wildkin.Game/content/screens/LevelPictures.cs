@@ -52,6 +52,12 @@ public static class LevelPictures
     /// <summary>The picture of level <paramref name="id"/> (0 to 14).</summary>
     public static Sprite For(int id) => Cache.GetOrAdd(id, i => Paint(i, Looks[i]));
 
+    /// <summary>A picture of a land with a motif in front, in the level pictures' style (the mode cards).</summary>
+    public static Sprite Of(Land land, Motif motif, string skyTop, string skyLow) =>
+        ModeCache.GetOrAdd($"{land}/{motif}/{skyTop}/{skyLow}", _ => Paint(0, (land, motif, skyTop, skyLow), $"{land}{motif}"));
+
+    private static readonly ConcurrentDictionary<string, Sprite> ModeCache = new(StringComparer.Ordinal);
+
     /// <summary>The picture of a locked level.</summary>
     public static Sprite Locked() => Cache.GetOrAdd(-1, _ => PaintLocked());
 
@@ -71,7 +77,7 @@ public static class LevelPictures
     private static void Gradient(SpritePainter p, Func<Vector2, float> shape, Color top, Color bottom, float y0, float y1) =>
         p.FillGradient(q => Sdf.Intersect(shape(q), Frame(q)), top, bottom, y0, y1);
 
-    private static Sprite Paint(int id, (Land Land, Motif Motif, string SkyTop, string SkyLow) look)
+    private static Sprite Paint(int id, (Land Land, Motif Motif, string SkyTop, string SkyLow) look, string? name = null)
     {
         var p = new SpritePainter(Width, Height, UiTheme.DarkWood);
         p.Fill(q => Frame(q) - 1f, UiTheme.DarkWood);
@@ -80,7 +86,7 @@ public static class LevelPictures
         PaintMotif(p, look.Motif);
         // A thin light rim inside the dark edge.
         p.Fill(q => Sdf.Intersect(Frame(q) + 3f, -(Frame(q) + 7f)), new Color(1f, 0.97f, 0.88f, 0.6f));
-        return p.ToSprite("Level" + id);
+        return p.ToSprite(name ?? "Level" + id);
     }
 
     private static float Crest(float x, float baseY, float amp, float freq, float phase) =>
