@@ -80,7 +80,8 @@ public class CommandLineTests
         GameContent.Register(runtime.Scenes);
         Assert.True(runtime.Scenes.Has(Options.DefaultScene));
         foreach (var name in runtime.Scenes.Names) Assert.Contains(name, CommandLine.Usage);
-        var tools = CommandLine.Usage[CommandLine.Usage.IndexOf("Tools for developers", StringComparison.Ordinal)..];
+        var from = CommandLine.Usage.IndexOf("Tools for developers", StringComparison.Ordinal);
+        var tools = CommandLine.Usage[from..CommandLine.Usage.IndexOf("--level", from, StringComparison.Ordinal)];
         Assert.Contains("Showcase", tools);
         Assert.Contains("WorldPreview", tools);
         Assert.DoesNotContain("MainScene", tools);
