@@ -47,7 +47,24 @@ public static class Log
             try { sink.Write(line); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         LineWritten?.Invoke(line);
+        var captures = _captures;
+        if (captures != null) foreach (var c in captures) c.Add(line);
     }
+
+    [ThreadStatic] private static List<LogCapture>? _captures;
+
+    /// <summary>
+    /// Keeps every line written on this thread until disposed: a test's own lines, unmixed with
+    /// those of tests running beside it on other threads.
+    /// </summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        (_captures ??= new List<LogCapture>()).Add(capture);
+        return capture;
+    }
+
+    internal static void EndCapture(LogCapture capture) => _captures?.Remove(capture);
 
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }
     public static void RemoveSink(ILogSink sink) { lock (Gate) Sinks.Remove(sink); }
@@ -59,4 +76,18 @@ public static class Log
     }
 
     public static void ClearRecent() { lock (Gate) Recent.Clear(); }
+}
+
+/// <summary>The lines written on one thread while it is open (see <see cref="Log.Capture"/>).</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<string> _lines = new();
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    internal void Add(string line) => _lines.Add(line);
+
+    public bool Contains(string text) => _lines.Exists(l => l.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose() => Log.EndCapture(this);
 }

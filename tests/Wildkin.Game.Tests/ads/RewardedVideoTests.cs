@@ -34,8 +34,9 @@ public class RewardedVideoTests
     public void AFullViewPaysExactly200OnceAndClosesTheOffer()
     {
         var s = Offer(coins: 100);
-        var lines = new List<string>();
-        Log.LineWritten += lines.Add;
+        // The reward may be logged off the game thread, so every thread's lines are heard.
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Log.LineWritten += lines.Enqueue;
         try
         {
             s.Click("WatchButton");
@@ -47,7 +48,7 @@ public class RewardedVideoTests
         }
         finally
         {
-            Log.LineWritten -= lines.Add;
+            Log.LineWritten -= lines.Enqueue;
         }
 
         Assert.Equal(300, s.Coins);

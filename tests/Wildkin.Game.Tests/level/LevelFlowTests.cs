@@ -128,7 +128,7 @@ public class LevelFlowTests
         gm.AddCoins(200);
         Assert.Equal(1200, lh.Store.GetInt(Keys.TotalMoney));
         Assert.Equal("1200", gm.CoinsText!.Value);
-        Log.ClearRecent();
+        using var log = Log.Capture();
         gm.GetComponent<TriggerScript>()!.StayinParking();
         lh.Host.Step();
         Assert.Equal(1, lh.Plays(gm.SuccessSound));
@@ -140,7 +140,7 @@ public class LevelFlowTests
         lh.Seconds(0.2f);
         Assert.Equal(1, lh.Store.GetInt(Keys.Level));
         Assert.Equal(1, lh.Store.GetInt(Keys.SavedLevel));
-        Assert.Contains("Proceed to Level 1", Log.RecentLines());
+        Assert.Contains("Proceed to Level 1", log.Lines);
         lh.Seconds(1.8f);
         Assert.False(gm.SuccessBox!.GameObject.ActiveSelf);
         lh.Seconds(0.2f);

@@ -78,18 +78,11 @@ public class ShopBuyTests
         var s = ShopHost.Start(st => st.SetInt(Keys.TotalMoney, 399));
         var shop = s.Shop;
         s.Click("NextButton");
-        var lines = new List<string>();
-        Log.LineWritten += lines.Add;
-        try
+        using (var log = Log.Capture())
         {
             s.Click("UnlockButton");
+            Assert.Contains("Not Enough Coins", log.Lines);
         }
-        finally
-        {
-            Log.LineWritten -= lines.Add;
-        }
-
-        Assert.Contains("Not Enough Coins", lines);
         Assert.Equal(399, s.Coins);
         Assert.Equal(0, s.Store.GetInt(shop.PlayerKey[1]));
         Assert.True(s.Shown("WatchVideoPopup"));
