@@ -103,6 +103,23 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void TheMoreGamesPanelOpensEachTitlesPageAndClosesAgain()
+    {
+        var s = ShopHost.Start();
+        s.Click("MoreGamesButton");
+        Assert.True(s.Shown("PromoPopup"));
+        Assert.True(s.Blocked);
+
+        s.Click("FoxHollowButton");
+        s.Click("All gamesButton");
+        s.Click("CloseButton");
+
+        Assert.Equal(new[] { StoreLinks.Details(Promos.FoxHollowId), StoreLinks.PublisherSearch }, s.Links.Opened);
+        Assert.False(s.Shown("PromoPopup"));
+        Assert.False(s.Blocked);
+    }
+
+    [Fact]
     public void StoreLinksOpenEscapedStorePages()
     {
         var s = ShopHost.Start();

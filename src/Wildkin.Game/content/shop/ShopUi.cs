@@ -21,7 +21,9 @@ internal static class ShopUi
         BuildHeader(canvas.Transform, shop, watch);
         BuildCatalogue(canvas.Transform, shop);
         BuildFooter(canvas.Transform, shop);
-        BuildPopups(shop, watch);
+        var popups = UiFactory.Canvas("PopupCanvas", 10).Transform;
+        BuildPopups(popups, shop, watch);
+        BuildPromos(canvas.Transform, popups, shop, watch);
     }
 
     private static void BuildHeader(Transform root, InAppPurchase shop, WatchVideo watch)
@@ -109,7 +111,7 @@ internal static class ShopUi
         var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(700f, 60f), 36f, UiTheme.Cream, TextAnchor.MiddleLeft);
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         hint.Shadow = true;
-        var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -120f), new Vector2(400f, 90f),
+        var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 90f),
             UiTheme.Berry, SpriteFactory.Icon(IconKind.Restart), shop.Reset);
         reset.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         reset.GameObject.SetActive(false);
@@ -117,9 +119,8 @@ internal static class ShopUi
     }
 
     /// <summary>The video offer (when coins are short), the not-available notice and the reward notice.</summary>
-    private static void BuildPopups(InAppPurchase shop, WatchVideo watch)
+    private static void BuildPopups(Transform root, InAppPurchase shop, WatchVideo watch)
     {
-        var root = UiFactory.Canvas("PopupCanvas", 10).Transform;
         Image? offer = null, none = null, paid = null;
 
         offer = MessageDialog.Build(root, "WatchVideoPopup", "Not enough coins", IconKind.Coin, UiTheme.Honey,
@@ -140,6 +141,44 @@ internal static class ShopUi
             hint: "Thanks for watching. Spend them on something nice.",
             buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(paid!.GameObject))).Root;
         watch.CoinRewarded = paid;
+    }
+
+    /// <summary>A "More games" button and its panel: the publisher's other titles, each opening its store page.</summary>
+    private static void BuildPromos(Transform screen, Transform popups, InAppPurchase shop, WatchVideo watch)
+    {
+        var promos = shop.GameObject.AddComponent<Promos>();
+        var titles = new (string Name, Action Open, Color Color)[]
+        {
+            ("River Otters", promos.RiverOtters, UiTheme.Sky),
+            ("Wolf Trail", promos.WolfTrail, UiTheme.Plum),
+            ("Eagle Ridge", promos.EagleRidge, UiTheme.Honey),
+            ("Fox Hollow", promos.FoxHollow, UiTheme.Berry),
+            ("Moose Lake", promos.MooseLake, UiTheme.Leaf),
+            ("Owl Night", promos.OwlNight, UiTheme.DarkWood),
+        };
+        Image? panel = null;
+        panel = MessageDialog.Build(popups, "PromoPopup", "More games", IconKind.Star, UiTheme.Plum, buttons: new[]
+        {
+            new DialogButton("All games", IconKind.Cart, UiTheme.Honey, () => AdManager.instance?.MoreGames()),
+            new DialogButton("Close", IconKind.Close, UiTheme.Sky, () => watch.OffTarget(panel!.GameObject)),
+        }).Root;
+        var card = panel.Transform.GetChild(0);
+        var size = MessageDialog.SharedLabelSize(titles.Select(t => t.Name), 280f, 90f, withIcon: false);
+        for (var i = 0; i < titles.Length; i++)
+        {
+            var (name, open, color) = titles[i];
+            var b = UiFactory.Button(card, name.Replace(" ", "", StringComparison.Ordinal) + "Button", name, Anchor.Top,
+                new Vector2((i % 3 - 1) * 300f, 160f + i / 3 * 110f), new Vector2(280f, 90f), color, onClick: open, pivot: new Vector2(0.5f, 0f));
+            MessageDialog.FixLabel(b, size);
+        }
+
+        UiFactory.Button(screen, "MoreGamesButton", "More games", Anchor.BottomLeft, new Vector2(60f, -120f), new Vector2(360f, 90f),
+            UiTheme.Plum, SpriteFactory.Icon(IconKind.Star), () =>
+            {
+                panel.GameObject.SetActive(true);
+                var group = shop.MainCanvas?.GetComponent<CanvasGroup>();
+                if (group != null) group.Interactable = false;
+            }, pivot: new Vector2(0f, 1f));
     }
 
     /// <summary>Plays a video through the advert controller; without one there is no video.</summary>
