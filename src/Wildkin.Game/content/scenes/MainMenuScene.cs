@@ -31,6 +31,8 @@ public static partial class MainMenuScene
     public static void Build(Scene scene)
     {
         var music = MusicObject.Build();
+        // The first scene holds the advert controller, so a video is loading before the shop asks.
+        AdRig.Build();
         var controller = new GameObject("MenuManager");
         var menu = controller.AddComponent<MainMenu>();
         var manager = controller.AddComponent<MenuManager>();
