@@ -96,9 +96,9 @@ public static class AttackEffects
         fx.Lifetime = 1f;
         fx.Damping = 2.5f;
         fx.Gravity = new Vector3(0f, -1.5f, 0f);
-        fx.StartSize = 0.7f;
-        fx.EndSize = 2f;
-        fx.StartColor = new Color(0.78f, 0.66f, 0.5f, 0.85f);
+        fx.StartSize = 1f;
+        fx.EndSize = 2.6f;
+        fx.StartColor = new Color(0.72f, 0.6f, 0.45f, 0.95f);
         fx.EndColor = new Color(0.6f, 0.52f, 0.42f, 0f);
     }
 
@@ -127,10 +127,10 @@ public static class AttackEffects
     private static void Ring(Transform parent)
     {
         var go = new GameObject("ShockRing", parent);
-        go.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = _ring ??= RingMesh(0.78f, 1f, 40);
-        r.Material = new Material("Shock ring", new Color(1f, 0.93f, 0.7f, 0.8f)) { Unlit = true, DoubleSided = true, Transparent = true };
+        r.Mesh = _ring ??= RingMesh(0.7f, 1f, 48);
+        r.Material = new Material("Shock ring", new Color(1f, 0.9f, 0.6f, 0.95f)) { Unlit = true, DoubleSided = true, Transparent = true };
         r.CastShadows = false;
         var ring = go.AddComponent<ShockRing>();
         ring.StartRadius = 0.6f;

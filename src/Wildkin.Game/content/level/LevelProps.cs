@@ -54,6 +54,19 @@ internal static class LevelProps
         return list;
     }
 
+    private static readonly (float Ahead, float Side, float Yaw)[] MarkedCarSpots = { (22f, -9f, 90f), (25f, 8f, 270f), (31f, -1f, 0f) };
+
+    /// <summary>Cars on the square that burn and count when the special attack hits them.</summary>
+    private static void MarkedCars(Transform set, LevelRegion r)
+    {
+        var facing = MathF.Atan2(r.SpawnForward.X, r.SpawnForward.Z) * Mathf.Rad2Deg;
+        for (var i = 0; i < MarkedCarSpots.Length; i++)
+        {
+            var (ahead, side, yaw) = MarkedCarSpots[i];
+            Props.MarkedCar(set, Ground(r, ahead, side), facing + yaw, i * 3 + 1);
+        }
+    }
+
     public static void Build(int id, Transform set, LevelRegion r)
     {
         switch (id)
@@ -75,6 +88,7 @@ internal static class LevelProps
                         mark.ScorePoints = 10;
                     }
                 }
+                MarkedCars(set, r);
                 break;
         }
     }

@@ -53,7 +53,7 @@ public static class WorldCity
         foreach (var p in plan.Lamps) Props.Capsule(posts, p + new Vector3(0f, CityMeshes.LampHeight / 2f, 0f), 0.15f, CityMeshes.LampHeight);
         foreach (var p in plan.Trees) Props.Capsule(posts, p + new Vector3(0f, 1.5f, 0f), 0.45f, 3f);
         var cars = new GameObject("Parked Cars", city.Transform);
-        foreach (var (p, yaw, paint) in plan.Cars) Props.Car("Parked Car", cars.Transform, p, yaw, paint);
+        foreach (var (p, yaw, paint) in plan.Cars) Props.LooseCar(cars.Transform, p, yaw, paint);
         foreach (var p in plan.Cones) Props.TrafficCone(city.Transform, p, 0f);
     }
 
