@@ -36,6 +36,14 @@ public class KnockLevelTests
         for (var i = 0; i < crates.Count; i++) if (Vector3.Distance(start[i], crates[i].Transform.Position) > 0.3f) moved++;
         Assert.True(moved >= 1, "a crate was pushed");
 
+        // Stand 5 m short of a crate not yet knocked, facing it: the blast lands on it.
+        var target = crates.FindIndex(c => c.GetComponent<ScoreAdded>()!.RemainFood);
+        var dir = crates[target].Transform.Position - player.Position;
+        dir.Y = 0f;
+        dir = Vector3.Normalize(dir);
+        player.Position = crates[target].Transform.Position - dir * AttackBehaviour.SpecialAhead + new Vector3(0f, 0.3f, 0f);
+        player.Rotation = Quat.LookRotation(dir, Vec.Up);
+        level.Host.Step();
         var before = crates.ConvertAll(c => c.Transform.Position.Y);
         var highest = new float[crates.Count];
         level.Host.Input.Tap("Fire2");

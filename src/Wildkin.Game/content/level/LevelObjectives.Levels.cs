@@ -215,6 +215,8 @@ internal static partial class LevelObjectives
     {
         foreach (var mark in c.Set(id).GameObject.GetComponentsInChildren<ScoreAdded>(includeInactive: true))
         {
+            // A marked car pays nothing when walked into: only the special attack burns it.
+            if (mark.CompareTag(Tags.Car)) continue;
             var beacon = mark.GameObject.AddComponent<ObjectiveBeacon>();
             beacon.Task = "Knock the box over";
             beacon.Marker = mark;
