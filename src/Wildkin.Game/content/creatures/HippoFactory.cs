@@ -5,7 +5,7 @@ using static Wildkin.Game.BearShapes;
 namespace Wildkin.Game;
 
 /// <summary>
-/// A hippo built from shaded primitives, about 3.4 m long and 1.6 m tall, for the story scenes.
+/// A hippo built from shaded primitives, about 3.5 m long and 1.8 m tall, for the story scenes.
 /// Its root stands on the ground at its origin, faces +Z and carries a clip player with
 /// <see cref="Idle"/> playing. Joints: Body → Head (Jaw, ears), Tail, four stumpy legs
 /// Leg{FL,FR,BL,BR}.
@@ -35,10 +35,13 @@ public static class HippoFactory
     {
         var root = parent == null ? new GameObject("Hippo") : new GameObject("Hippo", parent);
         var body = Part(root.Transform, "Body", new Vector3(0f, 1.0f, 0f), Vector3.Zero, Vector3.One);
-        Part(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(1.5f, 1.35f, 1.4f), Capsule, Hide);
-        Part(body, "Underside", new Vector3(0f, -0.32f, 0f), new Vector3(90f, 0f, 0f), new Vector3(1.25f, 1.15f, 0.9f), Capsule, Belly);
+        // A barrel with a heavy rump and a high chest, so the back dips between them.
+        Part(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(1.56f, 1.1f, 1.42f), Capsule, Hide);
+        Part(body, "Rump", new Vector3(0f, 0.02f, -0.72f), Vector3.Zero, new Vector3(1.6f, 1.42f, 1.35f), Sphere, Hide);
+        Part(body, "Chest", new Vector3(0f, 0.08f, 0.62f), Vector3.Zero, new Vector3(1.62f, 1.5f, 1.45f), Sphere, Hide);
+        Part(body, "Underside", new Vector3(0f, -0.34f, 0f), new Vector3(90f, 0f, 0f), new Vector3(1.25f, 1.0f, 0.85f), Capsule, Belly);
         BuildHead(body);
-        var tail = Part(body, "Tail", new Vector3(0f, 0.15f, -1.68f), new Vector3(-30f, 0f, 0f), Vector3.One);
+        var tail = Part(body, "Tail", new Vector3(0f, 0.22f, -1.36f), new Vector3(-30f, 0f, 0f), Vector3.One);
         Part(tail, "TailMesh", new Vector3(0f, 0f, -0.12f), new Vector3(90f, 0f, 0f), new Vector3(0.1f, 0.14f, 0.1f), Capsule, Hide);
         Leg(body, Legs[0], new Vector3(-0.5f, -0.45f, 0.85f));
         Leg(body, Legs[1], new Vector3(0.5f, -0.45f, 0.85f));
@@ -55,21 +58,21 @@ public static class HippoFactory
     /// <summary>The broad square muzzle, the small eyes and ears high on the skull, the hinged jaw.</summary>
     private static void BuildHead(Transform body)
     {
-        var head = Part(body, "Head", new Vector3(0f, 0.25f, 1.55f), new Vector3(12f, 0f, 0f), Vector3.One);
-        Part(head, "Skull", new Vector3(0f, 0.12f, 0.05f), Vector3.Zero, new Vector3(0.95f, 0.75f, 0.8f), Sphere, Hide);
-        Part(head, "Muzzle", new Vector3(0f, -0.05f, 0.5f), Vector3.Zero, new Vector3(1.05f, 0.62f, 0.7f), Sphere, Hide);
+        var head = Part(body, "Head", new Vector3(0f, 0.22f, 1.4f), new Vector3(12f, 0f, 0f), Vector3.One);
+        Part(head, "Skull", new Vector3(0f, 0.14f, 0.05f), Vector3.Zero, new Vector3(1.05f, 0.85f, 0.9f), Sphere, Hide);
+        Part(head, "Muzzle", new Vector3(0f, -0.04f, 0.56f), Vector3.Zero, new Vector3(1.22f, 0.72f, 0.82f), Sphere, Hide);
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
-            Part(head, "Nostril" + s, new Vector3(0.2f * side, 0.2f, 0.78f), Vector3.Zero, new Vector3(0.16f, 0.1f, 0.1f), SmallSphere, Dark);
+            Part(head, "Nostril" + s, new Vector3(0.22f * side, 0.24f, 0.88f), Vector3.Zero, new Vector3(0.16f, 0.1f, 0.1f), SmallSphere, Dark);
             var eyeBump = Part(head, "Brow" + s, new Vector3(0.3f * side, 0.44f, 0.1f), Vector3.Zero, new Vector3(0.24f, 0.2f, 0.22f), Sphere, Hide);
             Part(eyeBump, "Eye" + s, new Vector3(0.1f * side, 0.05f, 0.42f), Vector3.Zero, new Vector3(0.38f), SmallSphere, Dark);
             var ear = Part(head, "Ear" + s, new Vector3(0.34f * side, 0.5f, -0.18f), new Vector3(0f, 0f, -25f * side), Vector3.One);
             Part(ear, "EarMesh" + s, new Vector3(0f, 0.06f, 0f), Vector3.Zero, new Vector3(0.12f, 0.16f, 0.07f), Sphere, Hide);
         }
         var jaw = Part(head, "Jaw", new Vector3(0f, -0.28f, 0.05f), Vector3.Zero, Vector3.One);
-        Part(jaw, "JawMesh", new Vector3(0f, -0.02f, 0.42f), Vector3.Zero, new Vector3(0.92f, 0.3f, 0.72f), Sphere, Hide);
-        Part(jaw, "Gums", new Vector3(0f, 0.1f, 0.45f), Vector3.Zero, new Vector3(0.8f, 0.12f, 0.62f), Sphere, Mouth);
+        Part(jaw, "JawMesh", new Vector3(0f, -0.02f, 0.48f), Vector3.Zero, new Vector3(1.08f, 0.34f, 0.8f), Sphere, Hide);
+        Part(jaw, "Gums", new Vector3(0f, 0.11f, 0.5f), Vector3.Zero, new Vector3(0.94f, 0.12f, 0.68f), Sphere, Mouth);
     }
 
     private static void Leg(Transform body, string name, Vector3 hip)
