@@ -52,6 +52,14 @@ internal sealed class StoryStage
         return hippo;
     }
 
+    /// <summary>A wild creature's model (no rules: it only stands, walks or strikes as staged).</summary>
+    public GameObject Creature(CreatureKind kind, float dx, float dz, float yaw)
+    {
+        var model = CreatureFactory.BuildModel(kind, Root);
+        Put(model, dx, dz, yaw);
+        return model;
+    }
+
     /// <summary>Walks a staged animal to an offset once its scene is on.</summary>
     public StoryStroll Stroll(GameObject who, float dx, float dz, float speed, float delay = 0f, string walk = "walk", string? arrive = null)
     {

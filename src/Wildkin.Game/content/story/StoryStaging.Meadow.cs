@@ -52,7 +52,7 @@ internal static partial class StoryStaging
         return new StoryShot(s.Above(-11f, -9f, 5f), s.Above(0.8f, 1.2f, 0.8f), 6f);
     }
 
-    /// <summary>Scene 4: tracks lead to the bushes at the edge; eyes shine out of them at the bear.</summary>
+    /// <summary>Scene 4: tracks lead to the bushes at the edge; eyes shine out of them at the bear, and one wolf slinks out.</summary>
     public static StoryShot Wolves(StoryStage s)
     {
         s.Hero(-1.5f, 5f, 25f);
@@ -64,6 +64,8 @@ internal static partial class StoryStaging
         s.Eyes(edge, s.Above(6.3f, 15f, 0.95f), 205f);
         s.Eyes(edge, s.Above(9.7f, 13.3f, 0.7f), 215f, 0.2f);
         s.Tracks(0.5f, 7f, 5.5f, 13.5f, 12);
+        var wolf = s.Creature(CreatureKind.Wolf, 5.6f, 16.5f, 200f);
+        s.Stroll(wolf, 4.6f, 12.8f, 0.8f, delay: 3.2f, walk: CreatureClips.Of(CreatureKind.Wolf).Walk.Name);
         Props.Pine(s.Root, s.Ground(12f, 19f), 0f, 1.1f);
         return new StoryShot(s.Above(-5f, -6f, 2.6f), s.Above(6f, 15f, 1.1f), 8f);
     }

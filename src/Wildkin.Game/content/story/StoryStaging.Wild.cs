@@ -72,15 +72,16 @@ internal static partial class StoryStaging
         return new StoryShot(s.Above(-14f, -10f, 5f), s.Above(-0.3f, 0.4f, 1f), 7f);
     }
 
-    /// <summary>Scene 7: the mate lies hurt before a lair on the ridge, eyes in its dark; he runs to her.</summary>
+    /// <summary>Scene 7: the mate lies hurt before a lair on the ridge, the tiger in its mouth; he runs to her.</summary>
     public static StoryShot Lair(StoryStage s)
     {
         Props.Den(s.Root, s.Ground(4f, 14f) - Vector3.UnitY * 0.2f, 200f).Name = "Tiger Lair";
-        s.Eyes(s.Root, s.Above(4.3f, 14.9f, 0.9f), 200f, 0.26f);
+        // Stepping out of the mouth (the den's dark hides whatever is inside it).
+        s.Creature(CreatureKind.Tiger, 3.55f, 12.7f, 200f);
         s.Bear(BearKind.Mate, 0.2f, 8f, 250f, BearClips.Die);
-        // He comes running from the east and stops on her far side, turned to her and to us.
-        var hero = s.Hero(8f, -2f, 330f, BearClips.Run);
-        s.Stroll(hero, 1.8f, 9.4f, 4f, delay: 0.4f, walk: BearClips.Run.Name).FaceOnArrival = s.Ground(0.2f, 8f);
+        // He comes running up the slope and stops at her side, clear of the lair's mouth.
+        var hero = s.Hero(-7f, -5f, 25f, BearClips.Run);
+        s.Stroll(hero, -1.7f, 7.8f, 4f, delay: 0.4f, walk: BearClips.Run.Name).FaceOnArrival = s.Ground(0.2f, 8f);
         Props.Rock(s.Root, s.Ground(-3f, 11f), 10f, 1.3f, 1);
         Props.Rock(s.Root, s.Ground(7.5f, 10f), 80f, 1.1f, 2);
         return new StoryShot(s.Above(-11f, -13f, 3.2f), s.Above(1f, 9f, 1f), 8f);
