@@ -36,6 +36,8 @@ public sealed class DesktopApp
     public bool Multisampled { get; private set; }
 
     private const int WindowAttempts = 3;
+    private bool _padSeen;
+    private bool _focusSeen;
 
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
     public bool Open()
@@ -136,6 +138,14 @@ public sealed class DesktopApp
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Runtime.Input.ScreenSize = new Vector2(width, height);
+        // A window manager may hand focus over a few frames after the window opens: only a loss
+        // after focus was once had counts.
+        var focused = Raylib.IsWindowFocused();
+        _focusSeen |= focused;
+        if (_focusSeen) Runtime.SetFocus(focused);
+        var pad = Raylib.IsGamepadAvailable(0);
+        if (_padSeen && !pad) Runtime.NotifyGamepadDisconnected();
+        _padSeen = pad;
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
         var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
         Runtime.Tick(dt);

@@ -51,6 +51,29 @@ public sealed class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the player's attention; the host says when that changes.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised on the game thread when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised when a gamepad that was in use goes away.</summary>
+    public event Action? GamepadDisconnected;
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        MakeCurrent();
+        FocusChanged?.Invoke(focused);
+    }
+
+    public void NotifyGamepadDisconnected()
+    {
+        MakeCurrent();
+        GamepadDisconnected?.Invoke();
+    }
+
     public Runtime(IStore? store = null, int seed = 12345)
     {
         Store = store ?? new MemoryStore();

@@ -55,6 +55,9 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>The window losing or regaining focus, as a desktop host reports it.</summary>
+    public void SetFocus(bool focused) => Runtime.SetFocus(focused);
+
     public T? Find<T>(bool includeInactive = false) where T : class
     {
         Runtime.MakeCurrent();

@@ -48,6 +48,7 @@ public static class MainScene
         gm.PlayerKid = PlayerFamily.BuildKid(player.Transform).Transform;
 
         var hud = LevelUi.Build(gm, quest);
+        new GameObject("PauseOnFocusLoss").AddComponent<PauseOnFocusLoss>().Gm = gm;
         LevelUi.BuildTutorial(gm, gm.Levels[0].Transform);
         var typer = hud.InfoText.GetComponent<T_Text>()!;
         typer.clip = ClipSynth.Typing;
