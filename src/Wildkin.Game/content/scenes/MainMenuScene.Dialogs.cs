@@ -11,7 +11,7 @@ public static partial class MainMenuScene
         var root = canvas.Transform;
 
         var exit = MessageDialog.Build(root, "ExitCanvas", "Leave Wildkin?", IconKind.Close, UiTheme.Berry,
-            "Do you really want to leave the valley? Your progress and coins are kept.", null, true,
+            "Leave the valley? Your progress and coins are kept.", null, true,
             new DialogButton("Yes", IconKind.Check, UiTheme.Berry, menu.YesExit),
             new DialogButton("No", IconKind.Close, UiTheme.Leaf, menu.NOExit));
         menu.ExitCanvas = exit.Root.GameObject;

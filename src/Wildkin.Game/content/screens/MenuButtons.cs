@@ -72,13 +72,17 @@ public static class MenuButtons
     {
         var rt = button.GetComponent<RectTransform>()!;
         var size = rt.SizeDelta;
-        var cover = UiFactory.Image(button.Transform.Parent!, button.Name + "Lock", rt.AnchorMin, rt.AnchoredPosition, size, new Color(0.12f, 0.08f, 0.05f, 0.72f), SpriteFactory.RoundedPanel());
+        var cover = UiFactory.Image(button.Transform.Parent!, button.Name + "Lock", rt.AnchorMin, rt.AnchoredPosition, size, new Color(0.12f, 0.08f, 0.05f, 0.8f), SpriteFactory.RoundedPanel());
         cover.Type = ImageType.Sliced;
         cover.GetComponent<RectTransform>()!.Pivot = rt.Pivot;
-        var side = MathF.Min(size.X, size.Y) * 0.38f;
-        UiFactory.Image(cover.Transform, "Padlock", Anchor.Center, new Vector2(0f, -size.Y * 0.1f), new Vector2(side, side), Color.White, SpriteFactory.Icon(IconKind.Lock))
+        var side = MathF.Min(size.X, size.Y) * 0.34f;
+        UiFactory.Image(cover.Transform, "Padlock", Anchor.Center, new Vector2(0f, -size.Y * 0.14f), new Vector2(side, side), Color.White, SpriteFactory.Icon(IconKind.Lock))
             .RaycastTarget = false;
-        var t = UiFactory.Text(cover.Transform, "Why", message, Anchor.Center, new Vector2(0f, size.Y * 0.2f), new Vector2(size.X * 0.86f, size.Y * 0.22f), 38f, UiTheme.Cream);
+        // The reason sits where the card's caption was, hiding it.
+        var strip = UiFactory.Image(cover.Transform, "Reason", Anchor.Bottom, new Vector2(0f, -size.Y * 0.05f), new Vector2(size.X * 0.9f, size.Y * 0.3f), UiTheme.DarkWood, SpriteFactory.Pill());
+        strip.Type = ImageType.Sliced;
+        strip.RaycastTarget = false;
+        var t = UiFactory.Text(strip.Transform, "Why", message, Anchor.Center, Vector2.Zero, new Vector2(size.X * 0.8f, size.Y * 0.2f), 40f, UiTheme.Cream);
         t.Wrap = false;
         t.BestFit = true;
         return cover;
