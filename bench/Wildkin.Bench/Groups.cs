@@ -11,5 +11,6 @@ internal static class Groups
         ("level.", LevelBench.Run),
         ("player.", PlayerBench.Run),
         ("render.", RenderBench.Run),
+        ("flow.", FlowBench.Run),
     };
 }
