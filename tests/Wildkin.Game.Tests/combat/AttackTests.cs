@@ -21,8 +21,11 @@ public class AttackTests
         Assert.Equal(1, a.Plays(ClipSynth.Bite));
         a.Host.StepSeconds(0.6f - 2f * dt, dt);
         Assert.Equal(100f, wolf.health);
+        Assert.Equal(0, a.Spawned("HitFlash"));
         a.Host.StepSeconds(2f * dt, dt);
         Assert.Equal(80f, wolf.health);
+        Assert.Equal(1, a.Spawned("HitFlash"));
+        Assert.Equal(1, a.Plays(ClipSynth.Growl));
         Assert.Equal(0.8f, wolf.HealthBar!.FillAmount, 4);
     }
 

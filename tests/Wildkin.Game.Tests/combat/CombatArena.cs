@@ -46,7 +46,8 @@ internal sealed class CombatArena
         attack.attackDamage = 20;
         attack.Attacksound = ClipSynth.Bite;
         attack.SpecialSound = ClipSynth.Roar;
-        attack.SpecialMele = AttackEffects.HitVolume(AttackEffects.HitFlash());
+        attack.HitFlash = AttackEffects.HitFlash();
+        attack.SpecialMele = AttackEffects.HitVolume(attack.HitFlash);
 
         var hurt = new GameObject("HurtImage").AddComponent<Image>();
         hurt.GameObject.SetActive(false);

@@ -24,4 +24,16 @@ public class CompanionLevelTests
         Assert.InRange(d, mate.MinDist - 0.3f, mate.MinDist + 0.2f);
         Assert.False(mate.Running);
     }
+
+    [Theory]
+    [InlineData(8, true)]
+    [InlineData(3, false)]
+    public void CameraStandsFartherBackWhileACompanionFollows(int id, bool family)
+    {
+        var level = LevelHost.Start(id);
+        level.ToPlay();
+        var framing = level.Gm.MainCamera!.GetComponent<CompanionFraming>()!;
+        level.Seconds(2f);
+        Assert.Equal(family ? framing.FamilyDistance : framing.LoneDistance, framing.Orbit!.distance, 3);
+    }
 }

@@ -112,6 +112,17 @@ internal static class PlayerFamily
         return fill;
     }
 
+    /// <summary>The play camera stands farther back while the mate or the cub follows, so the one trailing behind stays in view.</summary>
+    private static void FrameFamily(GameManager gm)
+    {
+        var orbit = gm.MainCamera?.GetComponent<RPGCamera>();
+        if (orbit == null) return;
+        var framing = gm.MainCamera!.GameObject.AddComponent<CompanionFraming>();
+        framing.Orbit = orbit;
+        framing.LoneDistance = orbit.distance;
+        framing.Companions = new[] { gm.Mate?.GetComponent<PlayerFollow>(), gm.PlayerKid?.GetComponent<PlayerFollow>() };
+    }
+
     private static void WireHealth(GameManager gm, GameObject player, LevelUi.Hud hud)
     {
         var health = player.GetComponent<PlayerHealthBehaviour>()!;
@@ -130,10 +141,11 @@ internal static class PlayerFamily
 
     private static void RigPlayer(GameObject player, Camera mainCamera) => PlayerRig.Build(player, mainCamera);
 
-    /// <summary>Binds the HUD's experience bar, health bar and hurt flash and the model chooser to the family.</summary>
+    /// <summary>Binds the HUD's experience bar, health bar and hurt flash, the model chooser and the camera's framing to the family.</summary>
     public static void WireHud(GameManager gm, GameObject player, LevelUi.Hud hud)
     {
         WireHealth(gm, player, hud);
+        FrameFamily(gm);
         var exp = hud.ExpFill.GameObject.AddComponent<PlayerExp>();
         PlayerRig.ConfigureExp(exp, gm, hud.ExpFill, hud.ExpMin, hud.ExpMax);
         var chooser = gm.GetComponent<PlayerActive>();
