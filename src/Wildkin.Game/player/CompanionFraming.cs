@@ -5,27 +5,34 @@ namespace Wildkin.Game;
 /// <summary>
 /// Pulls the orbit camera back while a companion walks with the animal: a companion trails
 /// straight behind, between the animal and the camera, and at the lone distance it would fill
-/// the lower half of the screen. Each unfrozen LateUpdate eases the orbit's distance towards
-/// <see cref="FamilyDistance"/> while a following companion is within <see cref="Range"/> of
-/// the orbit's target, and back to <see cref="LoneDistance"/> otherwise.
+/// the lower half of the screen. Each unfrozen LateUpdate eases an extra
+/// <see cref="FamilyExtra"/> metres onto the orbit's distance while a following companion is
+/// within <see cref="Range"/> of the orbit's target, and takes it off again otherwise. A distance
+/// someone else sets (a cave closing the camera in) becomes the new base the extra adds to.
 /// </summary>
 public sealed class CompanionFraming : Behaviour
 {
     public RPGCamera? Orbit;
     public PlayerFollow?[] Companions = Array.Empty<PlayerFollow?>();
-    public float LoneDistance = 4f;
-    public float FamilyDistance = 6.5f;
+    public float FamilyExtra = 2.5f;
     public float Range = 14f;
 
-    /// <summary>Metres per second the distance changes by.</summary>
+    /// <summary>Metres per second the extra grows or shrinks by.</summary>
     public float Ease = 3f;
+
+    /// <summary>The extra distance in use now.</summary>
+    public float Extra { get; private set; }
+
+    private float _base;
+    private float _lastSet = float.NaN;
 
     protected override void LateUpdate()
     {
         var dt = Time.DeltaTime;
         if (Orbit == null || Orbit.target == null || Orbit.target.IsDestroyed || dt <= 0f) return;
-        var wanted = AnyCompanionNear(Orbit.target) ? FamilyDistance : LoneDistance;
-        Orbit.distance = Mathf.MoveTowards(Orbit.distance, wanted, Ease * dt);
+        if (Orbit.distance != _lastSet) _base = Orbit.distance;
+        Extra = Mathf.MoveTowards(Extra, AnyCompanionNear(Orbit.target) ? FamilyExtra : 0f, Ease * dt);
+        Orbit.distance = _lastSet = _base + Extra;
     }
 
     private bool AnyCompanionNear(Transform target)

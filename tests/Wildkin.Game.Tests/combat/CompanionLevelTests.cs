@@ -33,7 +33,12 @@ public class CompanionLevelTests
         var level = LevelHost.Start(id);
         level.ToPlay();
         var framing = level.Gm.MainCamera!.GetComponent<CompanionFraming>()!;
+        var lone = framing.Orbit!.distance - framing.Extra;
         level.Seconds(2f);
-        Assert.Equal(family ? framing.FamilyDistance : framing.LoneDistance, framing.Orbit!.distance, 3);
+        Assert.Equal(family ? lone + framing.FamilyExtra : lone, framing.Orbit.distance, 3);
+        // A distance set by someone else (a cave) is the base the extra adds to.
+        framing.Orbit.distance = 6f;
+        level.Host.Step();
+        Assert.Equal(family ? 6f + framing.FamilyExtra : 6f, framing.Orbit.distance, 3);
     }
 }

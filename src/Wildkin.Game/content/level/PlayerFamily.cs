@@ -119,7 +119,6 @@ internal static class PlayerFamily
         if (orbit == null) return;
         var framing = gm.MainCamera!.GameObject.AddComponent<CompanionFraming>();
         framing.Orbit = orbit;
-        framing.LoneDistance = orbit.distance;
         framing.Companions = new[] { gm.Mate?.GetComponent<PlayerFollow>(), gm.PlayerKid?.GetComponent<PlayerFollow>() };
     }
 
