@@ -45,6 +45,7 @@ internal static partial class LevelUi
         health.GameObject.SetActive(false);
 
         BuildTaskPanel(root, hud.Quest);
+        BuildMinimap(gm, root);
 
         // Pause, top right.
         UiFactory.RoundButton(root, "PauseButton", SpriteFactory.Icon(IconKind.Pause), Anchor.TopRight, new Vector2(-36f, 32f), 110f,

@@ -1,0 +1,39 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>The valley as the radar paints it: the ground's own colours, water blue, built once at 2 m a cell.</summary>
+public static class WorldMinimap
+{
+    public const float Cell = 2f;
+    private static readonly Color Water = Color.FromHex("#4E8DB8");
+    private static readonly Color Beyond = Color.FromHex("#5C6E52");
+
+    private static MinimapLand? _land;
+    private static readonly object Gate = new();
+
+    public static MinimapLand Land
+    {
+        get
+        {
+            if (_land != null) return _land;
+            lock (Gate) return _land ??= Build();
+        }
+    }
+
+    private static MinimapLand Build()
+    {
+        var n = (int)(WorldMap.Size / Cell);
+        var land = new MinimapLand(n, n, Cell, -WorldLayout.Half, -WorldLayout.Half, Beyond);
+        for (var k = 0; k < n; k++)
+        for (var i = 0; i < n; i++)
+        {
+            var x = -WorldLayout.Half + (i + 0.5f) * Cell;
+            var z = -WorldLayout.Half + (k + 0.5f) * Cell;
+            var h = WorldMap.GroundHeight(x, z);
+            var c = h < WorldMap.WaterLevel - 0.3f ? Water : WorldPalette.For(WorldMap.SurfaceAt(x, z), h, 0.5f, 0.4f);
+            land.Set(i, k, c);
+        }
+        return land;
+    }
+}
