@@ -89,7 +89,7 @@ public static class CommandLine
                         var v = Value();
                         if (error == null)
                         {
-                            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) error = $"--level wants a whole number, not '{v}'";
+                            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) error = $"--level wants a whole number from 0 to {Keys.LevelCount - 1}, not '{v}'";
                             else if (!Keys.IsLevel(n)) error = $"--level must be 0 to {Keys.LevelCount - 1}, not {n}";
                             else o = o with { Level = n };
                         }

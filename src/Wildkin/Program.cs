@@ -33,7 +33,9 @@ public static class App
             return 0;
         }
 
-        var folder = DataFolder.Resolve(o.DataDir);
+        // What resolving passed over is logged once the log file is attached, so the file has it too.
+        var passedOver = new List<string>();
+        var folder = DataFolder.Resolve(o.DataDir, passedOver.Add);
         FileLogSink? logFile = null;
         try
         {
@@ -45,6 +47,7 @@ public static class App
         {
             Log.Warn($"Cannot use the data folder {folder}: {ex.Message}");
         }
+        foreach (var line in passedOver) Log.Warn(line);
         try
         {
             return Run(o, folder);
@@ -61,7 +64,16 @@ public static class App
 
     private static int Run(Options o, string folder)
     {
-        var runtime = new Runtime(new JsonFileStore(folder));
+        // Before the store: a run that cannot show a window must not take the folder or write to it.
+        if (!o.Headless && DesktopApp.DisplayProblem() is { } noDisplay)
+        {
+            Log.Error(noDisplay + " Use --headless to run without one.");
+            return 1;
+        }
+        var notices = new PlayerNotices();
+        using var store = JsonFileStore.OpenAsOwner(folder, notices);
+        var runtime = new Runtime(store);
+        runtime.SetService(notices);
         runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener());
         runtime.SetService(Settings(o));
         GameContent.Register(runtime.Scenes);

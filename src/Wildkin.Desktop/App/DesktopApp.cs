@@ -42,9 +42,9 @@ public sealed class DesktopApp
     /// <summary>Opens the window; false (with one log line) when there is no display.</summary>
     public bool Open()
     {
-        if (!DisplayAvailable())
+        if (DisplayProblem() is { } problem)
         {
-            Log.Error("There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset). Use --headless to run without one.");
+            Log.Error(problem + " Use --headless to run without one.");
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -95,14 +95,23 @@ public sealed class DesktopApp
     }
 
     /// <summary>
-    /// False on Linux without an X or Wayland display: raylib cannot recover from a failed
-    /// window there, so we do not try.
+    /// False on Linux without a display to open, or with an X display no server answers at:
+    /// raylib cannot recover from a failed window there, so we do not try.
     /// </summary>
-    public static bool DisplayAvailable()
+    public static bool DisplayAvailable() => DisplayProblem() is null;
+
+    /// <summary>Why no window can open here, or null when one can (as far as can be told beforehand).</summary>
+    public static string? DisplayProblem()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)."
+                : null;
+        }
+        return X11Display.Answers(x) == false ? $"No display could be opened: no X server answers at DISPLAY={x}." : null;
     }
 
     /// <summary>Runs frames until a stop; returns the process exit code.</summary>
@@ -122,8 +131,12 @@ public sealed class DesktopApp
         {
             Close();
         }
-        return 0;
+        // A script that asked for a picture must notice when it got none.
+        return ScreenshotFailed ? 1 : 0;
     }
+
+    /// <summary>True once a requested screenshot could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>One frame: poll, feed, tick, draw, present. False once the loop should stop.</summary>
     public bool RunFrame()
@@ -175,15 +188,54 @@ public sealed class DesktopApp
     private void Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var image = Raylib.LoadImageFromScreen();
-        var ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
         _screenshotTaken = true;
-        if (ok) Log.Info($"Screenshot saved to {full}");
-        else Log.Error($"Could not save the screenshot to {full}");
+        var full = Path.GetFullPath(path);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var png = EncodePng(image);
+            var folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(full, png);
+            Log.Info($"Screenshot saved to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ScreenshotFailed = true;
+            Log.Error($"Could not save the screenshot to {full}: {WhyNotWritten(full, e)}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The cause in a player's words where the system's would mislead ("already exists" for a file in the way).</summary>
+    private static string WhyNotWritten(string path, Exception e)
+    {
+        if (Directory.Exists(path)) return "there is a folder of that name";
+        for (var dir = Path.GetDirectoryName(path); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir)) return $"{dir} is a file, not a folder";
+        }
+        return e.Message.TrimEnd('.');
+    }
+
+    /// <summary>The image as PNG bytes; written by .NET, so a failed write says why.</summary>
+    private static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
     }
 
     /// <summary>Shuts the hooks down, frees the GPU resources and closes the window.</summary>

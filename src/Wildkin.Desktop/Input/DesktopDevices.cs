@@ -4,7 +4,8 @@ namespace Wildkin.Desktop;
 
 /// <summary>
 /// Plugs the window's devices into the loop: keyboard, mouse, gamepad and touch as an input
-/// source, the sound card as the audio backend (muted with --mute), and the UI drawn over the scene.
+/// source, the sound card as the audio backend (muted with --mute), the UI drawn over the scene,
+/// and the notices about the game itself over that.
 /// </summary>
 public sealed class DesktopDevices : IFrameHook
 {
@@ -18,6 +19,7 @@ public sealed class DesktopDevices : IFrameHook
         var devices = new DesktopDevices();
         app.Hooks.Add(devices);
         app.Overlays.Add(devices.Ui);
+        app.Overlays.Add(new NoticeStrip(devices.Ui.Fonts));
         return devices;
     }
 

@@ -34,6 +34,9 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
 
     public UiRenderer() => _texts = new TextCache(_fonts);
 
+    /// <summary>The typefaces, shared with the other overlays that write text.</summary>
+    internal UiFont Fonts => _fonts;
+
     /// <summary>Sprites on the GPU so far (diagnostics and tests).</summary>
     public int UploadedSprites => _sprites.Count;
 

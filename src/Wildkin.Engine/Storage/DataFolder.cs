@@ -14,7 +14,8 @@ public enum HostPlatform
 /// Finds the folder that holds the store and the log: the <c>--data-dir</c> value, else
 /// <c>WILDKIN_DATA_DIR</c>, else the system's per-user data folder
 /// (<c>$XDG_DATA_HOME/wildkin</c> or <c>~/.local/share/wildkin</c>; <c>%APPDATA%\Wildkin</c>;
-/// <c>~/Library/Application Support/Wildkin</c>).
+/// <c>~/Library/Application Support/Wildkin</c>). A relative <c>HOME</c> or <c>XDG_DATA_HOME</c>
+/// is ignored, as the XDG rules say: it would put the saves wherever the game was started from.
 /// </summary>
 public static class DataFolder
 {
@@ -25,15 +26,18 @@ public static class DataFolder
         : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? HostPlatform.MacOS
         : HostPlatform.Linux;
 
-    /// <summary>Resolves against this process's environment.</summary>
-    public static string Resolve(string? dataDirArgument) =>
-        Resolve(dataDirArgument, Environment.GetEnvironmentVariable, CurrentPlatform,
-            folder => Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify));
+    /// <summary>
+    /// Resolves against this process's environment. Each value passed over is told to
+    /// <paramref name="note"/> (the log, by default).
+    /// </summary>
+    public static string Resolve(string? dataDirArgument, Action<string>? note = null) =>
+        Resolve(dataDirArgument, Environment.GetEnvironmentVariable, CurrentPlatform, SystemFolder, note);
 
     /// <summary>Resolves with the environment and the system folders supplied by the caller.</summary>
     public static string Resolve(string? dataDirArgument, Func<string, string?> environment,
-        HostPlatform platform, Func<Environment.SpecialFolder, string> specialFolder)
+        HostPlatform platform, Func<Environment.SpecialFolder, string> specialFolder, Action<string>? note = null)
     {
+        note ??= Log.Warn;
         if (!string.IsNullOrWhiteSpace(dataDirArgument)) return Path.GetFullPath(dataDirArgument);
 
         var fromEnvironment = environment(EnvironmentVariable);
@@ -46,14 +50,13 @@ public static class DataFolder
                 if (!string.IsNullOrEmpty(appData)) return Path.Combine(appData, "Wildkin");
                 break;
             case HostPlatform.MacOS:
-                var macHome = Home(environment, specialFolder);
+                var macHome = Home(environment, specialFolder, note);
                 if (macHome is not null) return Path.Combine(macHome, "Library", "Application Support", "Wildkin");
                 break;
             default:
-                // The XDG rules say a relative value is invalid and must be ignored.
-                var xdg = environment("XDG_DATA_HOME");
-                if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "wildkin");
-                var home = Home(environment, specialFolder);
+                var xdg = Absolute(environment, "XDG_DATA_HOME", note);
+                if (xdg is not null) return Path.Combine(xdg, "wildkin");
+                var home = Home(environment, specialFolder, note);
                 if (home is not null) return Path.Combine(home, ".local", "share", "wildkin");
                 break;
         }
@@ -61,10 +64,33 @@ public static class DataFolder
         return Path.Combine(Path.GetTempPath(), "wildkin");
     }
 
-    private static string? Home(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
+    private static string? Home(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder, Action<string> note)
     {
-        var home = environment("HOME");
-        if (string.IsNullOrWhiteSpace(home)) home = specialFolder(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrWhiteSpace(home) ? null : home;
+        var home = Absolute(environment, "HOME", note) ?? specialFolder(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrWhiteSpace(home) || !Path.IsPathFullyQualified(home) ? null : home;
+    }
+
+    /// <summary>The variable's value when it names a folder from the root; a relative one is told and passed over.</summary>
+    private static string? Absolute(Func<string, string?> environment, string name, Action<string> note)
+    {
+        var value = environment(name);
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        if (Path.IsPathFullyQualified(value)) return value;
+        note($"{name} is the relative path '{value}', which the data folder cannot be built on; ignoring it");
+        return null;
+    }
+
+    /// <summary>
+    /// The system's folders; the home folder from the user database on Unix, since .NET's own
+    /// answer is HOME again, relative or not.
+    /// </summary>
+    private static string SystemFolder(Environment.SpecialFolder folder)
+    {
+        if (folder == Environment.SpecialFolder.UserProfile && !OperatingSystem.IsWindows())
+        {
+            var account = Posix.AccountHome();
+            if (!string.IsNullOrEmpty(account)) return account;
+        }
+        return Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify);
     }
 }

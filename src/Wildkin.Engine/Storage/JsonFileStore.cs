@@ -1,41 +1,87 @@
 using System.Buffers;
-using System.Text.Json;
 
 namespace Wildkin.Engine;
 
 /// <summary>
 /// The persistent store kept as <c>prefs.json</c> in the data folder: a flat JSON object of
-/// key to 32-bit integer. Every write replaces the whole file atomically (temporary file in the
-/// same folder, flushed to disk, renamed over the target), so a crash leaves the old file or the
-/// new one, never a mix. Disk trouble is logged once and never reaches the game: the values
-/// stay readable from memory.
+/// key to 32-bit integer. Every write replaces the whole file atomically (a temporary file of
+/// that write's own in the same folder, flushed to disk, renamed over the target, and the folder
+/// flushed), so a crash leaves the old file or the new one, never a mix. Disk trouble never
+/// reaches the game: the values stay readable from memory, and the player is told once.
 /// </summary>
-public sealed class JsonFileStore : IStore
+/// <remarks>
+/// The running game opens the store with <see cref="OpenAsOwner"/>, which makes it the one copy
+/// that writes the folder; a second copy on the same folder reads the saved game and plays
+/// without saving. Whatever stands in the file's place and cannot be read is moved aside, never
+/// deleted; so is the file as it was before a save leaves out entries the store could not take.
+/// </remarks>
+public sealed partial class JsonFileStore : IStore, IDisposable
 {
     public const string FileName = "prefs.json";
+    /// <summary>Starts every temporary name; a write's own is this plus "-process-count".</summary>
     public const string TempSuffix = ".tmp";
     public const string DamagedInfix = ".damaged-";
+    /// <summary>The file as it was before a save left out entries it could not read.</summary>
+    public const string DroppedInfix = ".dropped-";
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
     private readonly TimeProvider _time;
+    private readonly PlayerNotices? _notices;
+    private FolderLock? _lock;
     // False once the file on disk must not be overwritten (it could not be read or set aside).
     private bool _persist = true;
     private bool _writeFailureReported;
     // True while memory holds changes the file lacks, so an unchanged SetInt still retries.
     private bool _dirty;
+    // The file's bytes as read, while it holds entries the next save would leave out.
+    private byte[]? _keepBeforeSave;
 
     public string Folder { get; }
     public string FilePath { get; }
+
+    /// <summary>The name every write of this store used to share; still cleared when found.</summary>
     public string TempPath => FilePath + TempSuffix;
 
-    /// <summary>Opens (or starts) the store in <paramref name="folder"/>; never throws for disk trouble.</summary>
-    public JsonFileStore(string folder, TimeProvider? time = null)
+    /// <summary>True when another running copy owns the folder: this store reads but never writes.</summary>
+    public bool AnotherCopyOwnsFolder { get; }
+
+    /// <summary>
+    /// Opens (or starts) the store in <paramref name="folder"/> without taking the folder's lock
+    /// (tools and tests); never throws for disk trouble.
+    /// </summary>
+    public JsonFileStore(string folder, TimeProvider? time = null, PlayerNotices? notices = null)
+        : this(folder, time, notices, anotherCopyOwnsFolder: false)
+    {
+    }
+
+    private JsonFileStore(string folder, TimeProvider? time, PlayerNotices? notices, bool anotherCopyOwnsFolder)
     {
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         _time = time ?? TimeProvider.System;
-        Load();
+        _notices = notices;
+        AnotherCopyOwnsFolder = anotherCopyOwnsFolder;
+        if (anotherCopyOwnsFolder) LoadAsGuest();
+        else Load();
+    }
+
+    /// <summary>
+    /// Opens the store as the running game: takes the folder's lock for as long as the store
+    /// lives. When another copy holds it, says so (log and screen) and plays without saving.
+    /// </summary>
+    public static JsonFileStore OpenAsOwner(string folder, PlayerNotices? notices = null, TimeProvider? time = null)
+    {
+        var outcome = FolderLock.TryTake(folder, out var taken);
+        if (outcome == FolderLock.Outcome.HeldElsewhere)
+        {
+            var guest = new JsonFileStore(folder, time, notices, anotherCopyOwnsFolder: true);
+            Log.Warn($"store: another copy of the game is running with the data folder {guest.Folder}; this copy plays without saving");
+            notices?.Post("Another copy of the game is running with this data folder, so this one plays without saving.");
+            return guest;
+        }
+        // Unavailable means the folder cannot be written at all; the first save says so.
+        return new JsonFileStore(folder, time, notices, anotherCopyOwnsFolder: false) { _lock = taken };
     }
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
@@ -61,91 +107,25 @@ public sealed class JsonFileStore : IStore
     /// <summary>A copy of every key and value, for tests and diagnostics.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    private void Load()
+    /// <summary>Lets the folder go to the next copy; values stay readable, nothing more is written.</summary>
+    public void Dispose()
     {
-        // A temporary file is only ever complete once renamed; a leftover one is an
-        // interrupted write, and the real file still holds the last finished one.
-        TryDeleteLeftoverTemp();
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _persist = false;
-            Log.Warn($"store: cannot read {FilePath} ({e.Message}); keeping changes in memory only this run");
-            return;
-        }
-
-        var result = PrefsFileFormat.Parse(bytes, _values);
-        if (result.Damage is not null)
-        {
-            _values.Clear();
-            SetAside(result.Damage);
-            return;
-        }
-        if (result.Ignored.Count > 0)
-        {
-            Log.Warn($"store: {FilePath}: ignored entries that are not 32-bit integers or repeat a key: {string.Join(", ", result.Ignored)}");
-        }
+        _persist = false;
+        _lock?.Dispose();
+        _lock = null;
     }
 
-    private void TryDeleteLeftoverTemp()
+    private string Stamp() =>
+        _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A name beside the file that nothing has yet: never overwrite an earlier copy, the player may want both.</summary>
+    private string FreeNameBeside(string infix)
     {
-        try
-        {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Harmless: the next write truncates it anyway.
-        }
+        var stamp = Stamp();
+        var target = FilePath + infix + stamp;
+        for (var n = 1; Path.Exists(target) || IsLink(target); n++) target = FilePath + infix + stamp + "-" + n;
+        return target;
     }
 
-    private void SetAside(string reason)
-    {
-        var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = FilePath + DamagedInfix + stamp;
-        try
-        {
-            // Never overwrite an earlier damaged copy: the player may want both.
-            for (var n = 1; File.Exists(target); n++) target = FilePath + DamagedInfix + stamp + "-" + n;
-            File.Move(FilePath, target);
-            Log.Warn($"store: {FilePath} is damaged ({reason}); kept it as {Path.GetFileName(target)} and starting from an empty store");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _persist = false;
-            Log.Warn($"store: {FilePath} is damaged ({reason}) and could not be set aside ({e.Message}); starting from an empty store kept in memory only");
-        }
-    }
-
-    private void Save()
-    {
-        _dirty = true;
-        if (!_persist) return;
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            _buffer.ResetWrittenCount();
-            PrefsFileFormat.Write(_values, _buffer);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
-            _dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            // Keep trying on later writes (the disk may come back), but say it only once.
-            if (_writeFailureReported) return;
-            _writeFailureReported = true;
-            Log.Warn($"store: cannot write {FilePath} ({e.Message}); progress is kept in memory and may be lost when the game closes");
-        }
-    }
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 }

@@ -12,7 +12,7 @@ public sealed partial class GameManager
 
     public void AddCoins(int CoinsAdd)
     {
-        var total = Prefs.GetInt(Keys.TotalMoney) + CoinsAdd;
+        var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), CoinsAdd);
         Prefs.SetInt(Keys.TotalMoney, total);
         SetText(CoinsText, total.ToString());
     }
@@ -26,6 +26,6 @@ public sealed partial class GameManager
         SetText(SuccessCoinsText, "+" + WinPayment);
         if (_paid) return;
         _paid = true;
-        Prefs.SetInt(Keys.TotalMoney, Prefs.GetInt(Keys.TotalMoney) + WinPayment);
+        Prefs.SetInt(Keys.TotalMoney, Coins.Add(Prefs.GetInt(Keys.TotalMoney), WinPayment));
     }
 }

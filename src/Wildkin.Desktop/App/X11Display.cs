@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// Asks whether an X server answers at a display name before the window library tries: on a
+/// display with no server behind it, that library crashes instead of failing.
+/// </summary>
+internal static unsafe class X11Display
+{
+    /// <summary>True or false when X could be asked; null where the X library is missing.</summary>
+    public static bool? Answers(string display)
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        try
+        {
+            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var name = System.Text.Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* n = name) connection = open(n);
+            if (connection == 0) return false;
+            close(connection);
+            return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+}
