@@ -8,8 +8,21 @@ namespace Wildkin.Desktop;
 /// </summary>
 internal static unsafe class X11Display
 {
+    // Some servers (Xvfb among them) now and then drop a new connection; one refusal is not an answer.
+    private const int Attempts = 3;
+
     /// <summary>True or false when X could be asked; null where the X library is missing.</summary>
     public static bool? Answers(string display)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var answer = AnswersOnce(display);
+            if (answer != false || attempt == Attempts) return answer;
+            Thread.Sleep(50);
+        }
+    }
+
+    private static bool? AnswersOnce(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
         try

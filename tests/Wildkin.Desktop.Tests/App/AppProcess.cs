@@ -7,7 +7,21 @@ internal static class AppProcess
 {
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay, int timeoutSeconds = 180)
+    /// <param name="environment">Variables to set (a null value removes one) on top of this process's.</param>
+    public static Result Run(IEnumerable<string> args, bool withDisplay, int timeoutSeconds = 180,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        // A virtual X server here now and then drops a new connection, and the window library
+        // then fails or crashes before the game can say anything: that run says nothing of the game.
+        for (var attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(args, withDisplay, timeoutSeconds, environment);
+            if (attempt == 5 || !withDisplay || !result.StdOut.Contains("X11: Failed to open display", StringComparison.Ordinal)) return result;
+        }
+    }
+
+    private static Result RunOnce(IEnumerable<string> args, bool withDisplay, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "wildkin.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -22,6 +36,11 @@ internal static class AppProcess
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
