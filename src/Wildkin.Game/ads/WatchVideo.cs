@@ -64,12 +64,10 @@ public sealed class WatchVideo : Behaviour
 
     private static int AddCoins()
     {
-        var total = CoinSum(Prefs.GetInt(Keys.TotalMoney), RewardCoins);
+        var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), RewardCoins);
         Prefs.SetInt(Keys.TotalMoney, total);
         return total;
     }
-
-    private static int CoinSum(int total, int add) => (int)Math.Clamp((long)total + add, int.MinValue, int.MaxValue);
 
     private void SetInteractable(bool on)
     {

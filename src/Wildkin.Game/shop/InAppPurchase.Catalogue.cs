@@ -73,7 +73,7 @@ public sealed partial class InAppPurchase
         Prefs.SetInt(keys[CurrentObject], 1);
         Show(UnlockButton, false);
         Show(PlayButton, true);
-        Prefs.SetInt(Keys.TotalMoney, coins - price);
+        Prefs.SetInt(Keys.TotalMoney, Coins.Add(coins, -price));
         ShowCoins(Prefs.GetInt(Keys.TotalMoney));
         Show(SelectButton, true);
         ShowItemDetails();
