@@ -74,7 +74,7 @@ public sealed partial class GameManager : Behaviour
         foreach (var level in Levels) level?.SetActive(false);
         if (Prefs.GetInt(Keys.FreeMode) == 1)
         {
-            ID = 10;
+            ID = LevelTable.FreeModeLevel;
             PlayerPosiTion();
             LoadLevel();
             f_StartCutScene();

@@ -74,6 +74,12 @@ public static class LevelTable
         new(Id: 14, Objective: "Collect 200 points by hitig some boxes.", NextScene: SceneNames.MainMenu),
     };
 
+    /// <summary>Free mode always runs this level.</summary>
+    public const int FreeModeLevel = 10;
+
+    /// <summary>The level the level scene runs: the stored id, or the Free-mode level.</summary>
+    public static int LevelToRun(int stored, bool freeMode) => freeMode ? FreeModeLevel : stored;
+
     /// <summary>The row of a level id, or null for ids the level scene cannot set up.</summary>
     public static LevelRow? Row(int id) => Keys.IsLevel(id) ? Rows[id] : null;
 

@@ -101,6 +101,26 @@ public class LoadingTests
         Assert.Equal(1f, image.FillAmount);
     }
 
+    [Theory]
+    [InlineData(3, 0, 3)]
+    [InlineData(3, 1, 10)]
+    [InlineData(15, 0, -1)]
+    public void TheCardShowsTheLevelAboutToStart(int level, int free, int shown)
+    {
+        using var mh = MenuHost.Start(SceneNames.Loading, s =>
+        {
+            s.SetInt(Keys.Level, level);
+            s.SetInt(Keys.FreeMode, free);
+        });
+        var heading = mh.Find<LevelHeading>();
+        Assert.Equal(shown, heading.Shown);
+        Assert.Equal(shown >= 0, heading.Card!.ActiveSelf);
+        if (shown < 0) return;
+        Assert.Same(LevelPictures.For(shown), heading.Picture!.Sprite);
+        Assert.Equal($"Level {shown + 1} · {LevelPictures.Titles[shown]}", heading.Title!.Value);
+        Assert.Equal(LevelTable.Rows[shown].Objective, heading.Objective!.Value);
+    }
+
     [Fact]
     public void AFrozenClockIsSetRunningSoTheWaitEnds()
     {

@@ -68,6 +68,21 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheOverlayShowsAnotherTipNowAndThen()
+    {
+        using var mh = MenuHost.Start(SceneNames.MainMenu);
+        var tips = mh.Find<MenuManager>().TipsText!;
+        var seen = new HashSet<string> { tips.Value };
+        for (var i = 0; i < 12; i++)
+        {
+            mh.Seconds(1f);
+            seen.Add(tips.Value);
+        }
+        Assert.InRange(seen.Count, 2, 4);
+        Assert.All(seen, t => Assert.Contains(t, MainMenuScene.Tips));
+    }
+
+    [Fact]
     public void AnEmptyTipListShowsNoTip()
     {
         using var mh = MenuHost.Start(SceneNames.MainMenu);

@@ -83,6 +83,7 @@ public static partial class MainMenuScene
         tip.BestFit = true;
         tip.MinFontSize = 28f;
         manager.TipsText = tip;
+        canvas.GameObject.AddComponent<TipsCycle>().Manager = manager;
 
         var bar = UiFactory.Bar(root, "LoadingBar", Anchor.Bottom, Pos(-60f, -110f), new Vector2(1100f, 56f), UiTheme.Honey, 0f);
         bar.GameObject.AddComponent<TimedFill>().Seconds = MenuManager.Wait;
