@@ -72,6 +72,14 @@ public sealed partial class GameManager : Behaviour
         Time.TimeScale = 1f;
         ID = Prefs.GetInt(key);
         foreach (var level in Levels) level?.SetActive(false);
+        if (Prefs.GetInt(Keys.FreeMode) != 1 && LevelTable.Row(ID) == null)
+        {
+            // Nothing to set up (the last level is won, or the store was damaged): the level
+            // select is where the player can go on from.
+            Log.Warn($"Level {ID} cannot be set up; opening the level select.");
+            GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
+            return;
+        }
         if (Prefs.GetInt(Keys.FreeMode) == 1)
         {
             ID = LevelTable.FreeModeLevel;

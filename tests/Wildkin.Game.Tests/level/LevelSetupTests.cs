@@ -138,22 +138,17 @@ public class LevelSetupTests
 
     [Theory]
     [InlineData(15)]
-    [InlineData(-3)]
-    [InlineData(1000)]
-    public void StoredLevelOutsideTheTableStillGivesAWorkingScene(int id)
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void StoredLevelOutsideTheTableSetsUpNothingAndOpensTheLevelSelect(int id)
     {
-        var lh = LevelHost.Start(id);
+        using var log = Log.Capture();
+        var lh = LevelHost.Start(id, frames: 0);
         var gm = lh.Gm;
+        lh.Host.Step();
         Assert.All(gm.Levels, l => Assert.False(l.ActiveSelf));
-        Assert.Equal("", gm.InfoString);
-        lh.Host.Step(120);
-        lh.Host.Input.HoldKey(KeyCode.Escape);
-        lh.Host.Step();
-        lh.Host.Input.ReleaseKey(KeyCode.Escape);
-        Assert.True(gm.PauseBox!.GameObject.ActiveSelf);
-        gm.Home();
-        lh.Host.Step();
-        Assert.Equal(SceneNames.MainMenu, lh.Host.Runtime.Scenes.Active.Name);
+        Assert.Equal(SceneNames.LevelSelector, lh.Host.Runtime.Scenes.Active.Name);
+        Assert.Single(log.Lines, l => l.Contains($"Level {id} cannot be set up", StringComparison.Ordinal));
     }
 
     [Fact]
