@@ -14,6 +14,7 @@ public sealed partial class LevelBot
     private float _detourUntil = -1f;
     private int _detourSide = 1;
     private float _lastPress = -10f, _lastBite = -10f;
+    private bool _sprint;
 
     private void Play(GameManager gm, InputState input, float time)
     {
@@ -29,7 +30,7 @@ public sealed partial class LevelBot
         if (PressActionButton(input, time)) return;
 
         var from = player.Position;
-        if (!ChooseGoal(gm, from, time, out var goal, out var why, out var bite))
+        if (!ChooseGoal(gm, from, out var goal, out var why, out var bite, out var race))
         {
             Doing("looks around: nothing left to do yet");
             input.SetAxis("Mouse X", 1f);
@@ -37,6 +38,7 @@ public sealed partial class LevelBot
             return;
         }
         Doing(why);
+        _sprint = race;
         if (bite && Vec.FlatDistance(from, goal) < 2.6f)
         {
             Steer(input, orbit, from, goal, walk: false);
@@ -60,7 +62,7 @@ public sealed partial class LevelBot
             _detourUntil = time + DetourTime;
             Say("is stuck: steps aside");
         }
-        Steer(input, orbit, from, goal, walk: true);
+        Steer(input, orbit, from, goal, walk: true, sprint: _sprint);
     }
 
     private bool PressActionButton(InputState input, float time)
@@ -80,7 +82,9 @@ public sealed partial class LevelBot
     }
 
     /// <summary>Turns the camera towards the goal (the bear takes its heading) and walks when roughly facing it.</summary>
-    private static void Steer(InputState input, RPGCamera orbit, Vector3 from, Vector3 to, bool walk)
+    private const float SprintBeyond = 14f;
+
+    private static void Steer(InputState input, RPGCamera orbit, Vector3 from, Vector3 to, bool walk, bool sprint = false)
     {
         var d = Vec.Flat(to - from);
         if (d.LengthSquared() < 1e-4f) return;
@@ -92,6 +96,8 @@ public sealed partial class LevelBot
         if (!walk) return;
         var ahead = MathF.Abs(delta) < 50f ? 1f : 0.25f;
         input.SetAxis("Vertical", ahead);
+        // Far off and facing the way: run (a sprint starts with the stick fully forward).
+        if (sprint && MathF.Abs(delta) < 12f && d.Length() > SprintBeyond) input.SetButton("Sprint");
     }
 
     private bool Stuck(Vector3 at, float time)
@@ -116,9 +122,10 @@ public sealed partial class LevelBot
     /// The nearest marked objective (for a stone goal, the place behind the stone that pushes it
     /// there); without one, the nearest living creature to bite.
     /// </summary>
-    private bool ChooseGoal(GameManager gm, Vector3 from, float time, out Vector3 goal, out string why, out bool bite)
+    private static bool ChooseGoal(GameManager gm, Vector3 from, out Vector3 goal, out string why, out bool bite, out bool race)
     {
         bite = false;
+        race = false;
         var beacon = ObjectiveBeacon.Nearest(from);
         if (beacon != null)
         {
@@ -130,7 +137,8 @@ public sealed partial class LevelBot
                 return true;
             }
             goal = at;
-            why = $"heads for '{beacon.Task}'";
+            race = beacon.GetComponent<RaceResult>() != null;
+            why = race ? $"sprints for '{beacon.Task}'" : $"heads for '{beacon.Task}'";
             return true;
         }
         var enemy = NearestEnemy(from);

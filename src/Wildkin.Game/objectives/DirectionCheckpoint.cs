@@ -89,6 +89,9 @@ public sealed partial class DirectionCheckpoint : Behaviour
     public void CheckPointTask()
     {
         ActionButton?.GameObject.SetActive(false);
+        // Reached: the way-finder points on to what comes next.
+        var beacon = GetComponent<ObjectiveBeacon>();
+        if (beacon != null) beacon.Enabled = false;
         if (FadeOn && !revive) StartFade();
         else if (FadeOn) StartRevive();
         else PlainAction();

@@ -145,7 +145,7 @@ public class CheckpointTests
     }
 
     [Fact]
-    public void WithoutAnActionClipACheckpointCountsNothingAndTheChainsLastOneWins()
+    public void WithoutAnActionClipACheckpointCountsNothingAndHandsOnTheLastOneWins()
     {
         var lh = Play(0);
         var gm = lh.Gm;
@@ -154,20 +154,26 @@ public class CheckpointTests
         Assert.All(trail, c => Assert.Null(c.ActionAnim));
         trail[0].Eating = true;
         trail[0].Drinking = true;
-        for (var i = 0; i < trail.Length; i++)
+        foreach (var point in trail)
         {
-            Assert.True(trail[i].GameObject.ActiveSelf);
-            Enter(lh, trail[i]);
+            Assert.True(point.GameObject.ActiveSelf);
+            Enter(lh, point);
             Assert.Equal(0, quest.foodCollector);
             Assert.Equal(0, quest.waterCollector);
-            var last = i == trail.Length - 1;
-            // Only the win (its camera) takes the joystick away.
-            Assert.Equal(!last, gm.Joystick!.ActiveSelf);
-            Assert.Equal(last ? 1 : 0, Wins(lh));
+            Assert.True(gm.Joystick!.ActiveSelf);
+            Assert.True(point.IsDestroyed);
         }
-        Assert.All(trail.SkipLast(1), c => Assert.True(c.IsDestroyed, c.Name + " stayed"));
+        Assert.Equal(0, Wins(lh));
+        Assert.True(trail[^1].NextParticle!.ActiveSelf);
+
+        // The chain's end wins at once when nothing follows it.
+        var last = Props.Checkpoint(gm.Levels[0].Transform, gm.Player!.Position + new System.Numerics.Vector3(0f, 0f, 8f), triggerRadius: 1.5f);
+        last.AddComponent<DirectionCheckpoint>().GM = gm;
+        lh.Host.Step();
+        Enter(lh, last.Transform);
+        Assert.Equal(1, Wins(lh));
         lh.Seconds(1.05f);
-        Assert.True(trail[^1].IsDestroyed);
+        Assert.True(last.IsDestroyed);
     }
 
     [Theory]

@@ -70,6 +70,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void TheTrailsLastPointCallsARaceThatTheRivalWinsAgainstABearStandingStill()
+    {
+        var lh = Play(0);
+        foreach (var point in All<DirectionCheckpoint>(lh, 0)) Enter(lh, point);
+        var t0 = lh.Host.Runtime.Time.Time;
+        var finish = All<RaceResult>(lh, 0).Single();
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        Assert.True(Shown(lh.Gm.RacePanel));
+        Assert.Equal("Race to the finish!", lh.Gm.RacePanel!.GameObject.GetComponentInChildren<Text>()!.Value);
+        lh.Seconds(RaceStart.BannerTime + 0.1f);
+        Assert.False(Shown(lh.Gm.RacePanel));
+        var rival = finish.Oppenent!.Transform;
+        var start = Vec.FlatDistance(rival.Position, finish.Transform.Position);
+        Assert.True(lh.Host.StepUntil(() => lh.Plays(lh.Gm.FailSound) > 0, 60 * 30), "the rival never reached the finish");
+        // It ran there at its own pace, not faster than a walking bear.
+        Assert.True(lh.Host.Runtime.Time.Time - t0 > start / 6f);
+        Assert.Equal(0, Wins(lh));
+    }
+
+    [Fact]
     public void TwoStonesInTheGoalWithinASecondWinTwiceThenTheGoalIsGone()
     {
         var lh = Play(4);

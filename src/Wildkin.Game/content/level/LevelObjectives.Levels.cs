@@ -6,15 +6,19 @@ namespace Wildkin.Game;
 // One builder per level's objective.
 internal static partial class LevelObjectives
 {
-    /// <summary>Level 0: a trail of glowing points across the meadow; walking into the last wins.</summary>
+    /// <summary>
+    /// Level 0: a trail of glowing points across the meadow (walk, turn, walk on); the last
+    /// point calls a race along the path east, which the bear wins by reaching the finish first.
+    /// </summary>
     private static void TutorialTrail(Ctx c)
     {
         var set = c.Set(0);
-        var spots = new (float Ahead, float Side)[] { (8f, 0f), (15f, 6f), (22f, -3f), (28f, 7f), (34f, 0f) };
+        var spots = new (float Ahead, float Side)[] { (8f, 0f), (15f, 6f), (22f, -3f), (28f, 4f) };
         var chain = new DirectionCheckpoint[spots.Length];
         for (var i = 0; i < spots.Length; i++)
             chain[i] = Checkpoint(c, set, Ground(0, spots[i].Ahead, spots[i].Side), $"Point {i + 1} of {spots.Length}");
         Chain(chain);
+        chain[^1].NextParticle = Race(c, set, from: spots[^1]);
     }
 
     /// <summary>Levels 1 and 7: one eating checkpoint on every meal of the quest, in a chain; the last meal wins.</summary>
@@ -192,14 +196,11 @@ internal static partial class LevelObjectives
     /// <summary>Levels 4 and 13: a glowing hollow that a rolled stone wins.</summary>
     private static StoneSuccess StoneGoal(Ctx c, int id, int stoneIndex, Transform? parent = null, float ahead = 20f, float side = 0f)
     {
-        var go = Props.Checkpoint(parent ?? c.Set(id), Ground(id, ahead, side), sparks: true, triggerRadius: 2.2f);
+        var go = Ring(parent ?? c.Set(id), Ground(id, ahead, side), "Roll the stone here", 2.2f);
         go.Name = "Stone goal";
-        go.Transform.Find("Sparks")?.SetSiblingIndex(0);
         var goal = go.AddComponent<StoneSuccess>();
         goal.GM = c.Gm;
-        var beacon = go.AddComponent<ObjectiveBeacon>();
-        beacon.Task = "Roll the stone here";
-        beacon.Bring = Stones(c, id, stoneIndex).Transform;
+        go.GetComponent<ObjectiveBeacon>()!.Bring = Stones(c, id, stoneIndex).Transform;
         return goal;
     }
 

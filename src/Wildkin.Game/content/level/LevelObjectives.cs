@@ -43,15 +43,22 @@ internal static partial class LevelObjectives
     /// <summary>A glowing checkpoint: its sparks are child 0 (the effect a finished checkpoint stops), a beacon marks it.</summary>
     private static DirectionCheckpoint Checkpoint(Ctx c, Transform parent, Vector3 at, string task, float radius = CheckpointRadius)
     {
-        var go = Props.Checkpoint(parent, at, sparks: true, triggerRadius: radius);
+        var go = Ring(parent, at, task, radius);
         go.Name = "Checkpoint: " + task;
-        go.Transform.Find("Sparks")?.SetSiblingIndex(0);
         var cp = go.AddComponent<DirectionCheckpoint>();
         cp.GM = c.Gm;
         cp.PlayerCanvas = c.PlayerCanvas;
         cp.b_Animator = PlayerRig.DefaultAnimatorMode;
-        go.AddComponent<ObjectiveBeacon>().Task = task;
         return cp;
+    }
+
+    /// <summary>A glowing ring with a trigger volume and a beacon; its sparks are child 0, the effect a finished objective stops.</summary>
+    private static GameObject Ring(Transform parent, Vector3 at, string task, float radius)
+    {
+        var go = Props.Checkpoint(parent, at, sparks: true, triggerRadius: radius);
+        go.Transform.Find("Sparks")?.SetSiblingIndex(0);
+        go.AddComponent<ObjectiveBeacon>().Task = task;
+        return go;
     }
 
     private static DirectionCheckpoint Meal(Ctx c, Transform parent, GameObject meal)

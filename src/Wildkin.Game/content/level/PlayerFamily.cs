@@ -28,7 +28,8 @@ internal static class PlayerFamily
         canvas.Mode = CanvasMode.World;
         canvas.ReferenceResolution = new Vector2(220f, 40f);
         canvas.WorldUnitsPerUnit = 0.006f;
-        UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Honey, 0f, Anchor.Center);
+        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Honey, 0f, Anchor.Center);
+        overhead.AddComponent<FillWhileShown>().Fill = fill;
         overhead.SetActive(false);
 
         var health = player.AddComponent<PlayerHealthBehaviour>();
