@@ -67,16 +67,15 @@ internal static partial class LevelObjectives
     }
 
     /// <summary>
-    /// Level 6: the mate lies hurt in the clearing; the revive shows her from a camera of its
-    /// own (the play camera is element 0 of the revive props, her hurt body and that camera
-    /// element 1, her standing again with hearts element 2).
+    /// Level 6: the mate lies hurt in the cave under the ridge; the revive shows her from a
+    /// camera of its own (the play camera is element 0 of the revive props, her hurt body and
+    /// that camera element 1, her standing again with hearts element 2).
     /// </summary>
     private static void ReviveMate(Ctx c)
     {
         var set = c.Set(6);
-        var r = WorldRegions.Get(6);
-        var at = Ground(6, 16f, 0f);
-        var yaw = r.SpawnYaw + 90f;
+        var at = Cave(c, set);
+        var yaw = WorldLayout.CaveMouthYaw + 90f;
 
         var hurt = new GameObject("Hurt mate", set);
         var lying = BearFactory.BuildModel(BearKind.Mate, hurt.Transform);
