@@ -82,6 +82,21 @@ public class MainMenuTests
         Assert.All(seen, t => Assert.Contains(t, MainMenuScene.Tips));
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(240)]
+    public void TheMenuOpensAfterFourteenSecondsAtAnyFrameRate(int fps)
+    {
+        var frame = 1f / fps;
+        using var mh = MenuHost.Start(SceneNames.MainMenu, frames: 0);
+        var manager = mh.Find<MenuManager>();
+        mh.Seconds(MenuManager.Wait - 2f * frame, frame);
+        Assert.False(manager.MainCanvas!.ActiveSelf);
+        Assert.InRange(manager.LoadingImage!.FillAmount, 0.98f, 1f);
+        mh.Seconds(3f * frame, frame);
+        Assert.True(manager.MainCanvas.ActiveSelf);
+    }
+
     [Fact]
     public void AnEmptyTipListShowsNoTip()
     {
