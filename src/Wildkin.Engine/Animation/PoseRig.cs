@@ -76,6 +76,10 @@ internal sealed class PoseRig
         _parts[_count] = part;
         _restRot[_count] = part.LocalRotation;
         _restPos[_count] = part.LocalPosition;
+        // Bound mid-frame (a clip's first fade), the part must blend from rest, not from an unset rotation.
+        _rot[_count] = Quaternion.Identity;
+        _pos[_count] = Vector3.Zero;
+        _flags[_count] = 0;
         return _count++;
     }
 
