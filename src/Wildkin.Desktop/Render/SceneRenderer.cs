@@ -262,9 +262,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             BindMaterial(mat, item.Renderer.ReceiveShadows);
             _bound = mat;
         }
-        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        // Water is seen from below too: a camera at or under the surface still shows it.
+        var bothSides = mat.DoubleSided || mat.Water;
+        if (bothSides) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(gpu, _lit, item.Model);
-        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        if (bothSides) Rlgl.EnableBackfaceCulling();
         Stats.Drawn++;
         Stats.Triangles += item.Mesh.TriangleCount;
     }

@@ -124,7 +124,19 @@ internal static class SceneShaderSource
                     vec3 h = normalize(toSun + toEye);
                     color += sunColor * pow(max(dot(n, h), 0.0), 48.0) * matParams.y * vis;
                 }
-                if (matParams.w > 0.5)
+                if (matParams.w > 0.5 && dot(n, toEye) < 0.0)
+                {
+                    // Water seen from below: bright sky through the window overhead, the deep
+                    // tint mirrored back at shallow angles, ripples moving over both.
+                    float up = clamp(-dot(n, toEye), 0.0, 1.0);
+                    float window = smoothstep(0.55, 0.8, up);
+                    float ripple = sin(fragPos.x * 2.1 + time * 1.7) * sin(fragPos.z * 1.7 - time * 1.3);
+                    vec3 deep = base.rgb * (ambientColor * 0.9 + sunColor * 0.25);
+                    color = mix(deep, skyColor * 1.05 + sunColor * 0.15, window);
+                    color += vec3(0.06, 0.08, 0.09) * ripple;
+                    base.a = mix(0.9, 0.65, window);
+                }
+                else if (matParams.w > 0.5)
                 {
                     // Water: deeper tint face-on, sky reflection at grazing angles, glints.
                     float facing = clamp(dot(n, toEye), 0.0, 1.0);
