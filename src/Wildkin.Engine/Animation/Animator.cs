@@ -95,7 +95,10 @@ public sealed class Animator : Behaviour, IPoseDriver, ICopyHook
     }
 
     /// <summary>Fades from whatever shows now to the state, from its start, over <paramref name="duration"/> seconds.</summary>
-    public void CrossFade(string stateName, float duration = AnimatorController.DefaultDuration)
+    public void CrossFade(string stateName, float duration = AnimatorController.DefaultDuration) => CrossFade(stateName, duration, 0f);
+
+    /// <summary>Like <see cref="CrossFade(string, float)"/>, the state starting at <paramref name="normalizedStart"/> of its clip.</summary>
+    public void CrossFade(string stateName, float duration, float normalizedStart)
     {
         var s = State(stateName);
         if (s < 0) return;
@@ -107,7 +110,7 @@ public sealed class Animator : Behaviour, IPoseDriver, ICopyHook
             _next = -1;
         }
         if (s == _current) return;
-        Begin(s, duration);
+        Begin(s, duration, normalizedStart);
     }
 
     void ICopyHook.OnCopied(Component source, Func<object?, object?> remap) => ((Animator)source)._rig?.RestoreRestOn(remap);
@@ -174,7 +177,7 @@ public sealed class Animator : Behaviour, IPoseDriver, ICopyHook
                 if (pass == 0 ? t.From != null : t.FromIndex != _current) continue;
                 if (t.ToIndex < 0 || t.ToIndex == _current) continue;
                 if (!Holds(t)) continue;
-                Begin(t.ToIndex, t.Duration);
+                Begin(t.ToIndex, t.Duration, t.KeepsPhase ? Mathf.Repeat(NormalizedTime, 1f) : 0f);
                 return;
             }
         }
@@ -192,17 +195,19 @@ public sealed class Animator : Behaviour, IPoseDriver, ICopyHook
         return true;
     }
 
-    private void Begin(int state, float duration)
+    private void Begin(int state, float duration, float normalizedStart)
     {
+        var clip = _bound!.States[state].Clip;
+        var start = clip != null ? normalizedStart * clip.Length : 0f;
         if (duration <= 0f)
         {
             _current = state;
-            _time = 0f;
+            _time = start;
             _next = -1;
             return;
         }
         _next = state;
-        _nextTime = 0f;
+        _nextTime = start;
         _fade = 0f;
         _fadeDuration = duration;
     }

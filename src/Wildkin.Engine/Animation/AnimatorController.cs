@@ -67,6 +67,16 @@ public sealed class AnimatorTransition
         return this;
     }
 
+    /// <summary>True when the next state starts where the current one is in its cycle (gaits that swap without a skipped step).</summary>
+    public bool KeepsPhase { get; private set; }
+
+    /// <summary>Starts the next state at the current state's cycle fraction instead of at its start.</summary>
+    public AnimatorTransition InPhase()
+    {
+        KeepsPhase = true;
+        return this;
+    }
+
     internal int FromIndex { get; set; } = -1;
     internal int ToIndex { get; set; } = -1;
     internal int[] ConditionIndices { get; set; } = [];

@@ -162,6 +162,7 @@ public sealed class Gait : Behaviour
         Bind();
         if (_machine != null && _machine.Enabled)
         {
+            if (ChoosesClips) ChooseState();
             _machine.Speed = MachineRate();
             return;
         }
@@ -195,6 +196,28 @@ public sealed class Gait : Behaviour
         _current = next;
     }
 
+    /// <summary>
+    /// With the state machine on, the rules pick standing or moving by its parameters; while a gait
+    /// state plays, the gait for the speed takes over from it in step.
+    /// </summary>
+    private void ChooseState()
+    {
+        var m = _machine!;
+        if (m.IsInTransition || _speed < StandSpeed) return;
+        var now = GaitIndex(m.CurrentStateName);
+        if (now < 0) return;
+        var next = Choose(Gaits, _speed, now);
+        if (next == now || next < 0) return;
+        var phase = m.NormalizedTime;
+        m.CrossFade(Gaits[next].Clip.Name, Fade, phase - MathF.Floor(phase));
+    }
+
+    private int GaitIndex(string state)
+    {
+        for (var i = 0; i < Gaits.Length; i++) if (Gaits[i].Clip.Name == state) return i;
+        return -1;
+    }
+
     private bool IdlePlays() => Idle != null && _clips![Idle.Name] is { Enabled: true } s && s.Weight >= 0.99f;
 
     private bool LocomotionPlays()
@@ -209,12 +232,8 @@ public sealed class Gait : Behaviour
 
     private float MachineRate()
     {
-        var name = _machine!.CurrentStateName;
-        for (var i = 0; i < Gaits.Length; i++)
-        {
-            if (Gaits[i].Clip.Name == name) return Gaits[i].RateAt(_speed);
-        }
-        return 1f;
+        var i = GaitIndex(_machine!.CurrentStateName);
+        return i >= 0 ? Gaits[i].RateAt(_speed) : 1f;
     }
 
     private void Bind()

@@ -11,9 +11,6 @@ namespace Wildkin.Game;
 /// </summary>
 public static class BearClips
 {
-    public const float WalkCycle = 0.7f;
-    public const float RunCycle = 0.5f;
-
     private const int LoopSamples = 12;
 
     public static AnimationClip Idle { get; } = BuildIdle();
@@ -42,6 +39,26 @@ public static class BearClips
 
     public static AnimatorController Controller { get; } = BuildController();
 
+    /// <summary>
+    /// A companion's machine: its rules only say "run" (follow) or not. Following starts in the
+    /// walking clip; the companion's gait moves it to the gallop and back as its speed asks.
+    /// </summary>
+    public static AnimatorController FollowController { get; } = BuildFollowController();
+
+    private static AnimatorController BuildFollowController()
+    {
+        var c = new AnimatorController();
+        foreach (var clip in All) c.AddState(clip);
+        c.DefaultState = Idle.Name;
+        c.AddBool("run");
+        c.AddTransition(Idle.Name, Walk.Name, 0.2f).When("run");
+        foreach (var from in new[] { Walk.Name, Run.Name })
+            c.AddTransition(from, Idle.Name, 0.25f).When("run", false);
+        foreach (var once in new[] { Jump, Bite, Slam, Eat, Drink })
+            c.AddTransition(once.Name, Idle.Name, 0.15f).AtExit();
+        return c;
+    }
+
     private static AnimatorController BuildController()
     {
         var c = new AnimatorController();
@@ -53,9 +70,12 @@ public static class BearClips
         // Water wins, then the sprint, then walking; with nothing set the bear stands.
         foreach (var from in new[] { idle, walk, run })
             c.AddTransition(from, swim, 0.3f).When("swiming");
-        foreach (var from in new[] { idle, walk, swim })
+        // Between the two gaits the legs carry on in step.
+        c.AddTransition(walk, run, blend).When("run").When("swiming", false).InPhase();
+        foreach (var from in new[] { idle, swim })
             c.AddTransition(from, run, blend).When("run").When("swiming", false);
-        foreach (var from in new[] { idle, run, swim })
+        c.AddTransition(run, walk, blend).When("walk").When("run", false).When("swiming", false).InPhase();
+        foreach (var from in new[] { idle, swim })
             c.AddTransition(from, walk, blend).When("walk").When("run", false).When("swiming", false);
         foreach (var from in new[] { walk, run, swim })
             c.AddTransition(from, idle, 0.25f).When("walk", false).When("run", false).When("swiming", false);
@@ -64,75 +84,152 @@ public static class BearClips
         return c;
     }
 
-    // Gaits.
+    // Gaits, solved on the bear's proportions so planted paws keep still at the speed they are made for.
 
-    private static AnimationClip BuildWalk()
+    /// <summary>Model units per second at which the walking and running clips play at rate 1 (the grown bear's 6 and 12 m/s).</summary>
+    public const float WalkSpeed = 6f / 0.85f;
+    public const float RunSpeed = 12f / 0.85f;
+
+    public const float WalkCycle = 0.3f;
+    public const float RunCycle = 0.27f;
+
+    /// <summary>
+    /// The rules' walking clip: at the walking speed (6 m/s for the grown bear) a bear of this size
+    /// trots, diagonal pairs together with a short float between. Slower walking plays it slower.
+    /// </summary>
+    public static GaitPlan WalkGait => new("walk", WalkSpeed, WalkCycle, 0.36f, new[] { 0f, 0.5f, 0.5f, 0f },
+        Lift: 0.13f, Bob: 0.02f, BobBeats: 2, Pitch: 1.5f);
+
+    /// <summary>The sprint: a rotary gallop, the forepaws landing one after the other and the hind pair half a stride later.</summary>
+    public static GaitPlan RunGait => new("run", RunSpeed, RunCycle, 0.22f, new[] { 0f, 0.1f, 0.55f, 0.65f },
+        Lift: 0.17f, Bob: 0.05f, BobBeats: 1, Pitch: 6f);
+
+    /// <summary>
+    /// The walking and running clips for a bear of <paramref name="kind"/>: their speeds scale
+    /// with the model, so the cub's short legs step faster at the same ground speed. The trot
+    /// suits up to 1.5 × the walking speed it was made for, the gallop beyond.
+    /// </summary>
+    public static GaitClip[] GaitsOf(BearKind kind)
     {
-        var b = new ClipBuilder("walk", WalkCycle).Loop().Smooth();
-        // Lateral walk: hind left, fore left, hind right, fore right, a quarter cycle apart.
-        Gait(b, WalkCycle, "LegFL", 0.0f, 26f, 30f);
-        Gait(b, WalkCycle, "LegFR", 0.5f, 26f, 30f);
-        Gait(b, WalkCycle, "LegBL", 0.25f, 22f, 28f);
-        Gait(b, WalkCycle, "LegBR", 0.75f, 22f, 28f);
-        Wave(b, WalkCycle, "Body", p => new Vector3(0f, 0f, 2f * Sin(p)));
-        WaveOffset(b, WalkCycle, "Body", p => new Vector3(0f, 0.03f * Cos(2f * p), 0f));
-        Wave(b, WalkCycle, "Neck", p => new Vector3(4f * Sin(2f * p + 0.25f), 3f * Sin(p), 0f));
-        Wave(b, WalkCycle, "Head", p => new Vector3(-2f * Sin(2f * p + 0.25f), 0f, 0f));
-        Wave(b, WalkCycle, "Tail", p => new Vector3(0f, 12f * Sin(p), 0f));
-        return b.Build();
+        var size = BearFactory.SizeOf(kind);
+        var turn = 1.5f * WalkSpeed * size;
+        return new[]
+        {
+            new GaitClip(Walk, WalkSpeed * size, 0f, turn),
+            new GaitClip(Run, RunSpeed * size, turn, float.PositiveInfinity),
+        };
     }
 
-    private static AnimationClip BuildRun()
+    private static AnimationClip BuildWalk() => GaitMaker.Locomotion(BearBody.Plan, WalkGait, 0f, 1f, WalkExtras).Clip;
+
+    private static AnimationClip BuildRun() => GaitMaker.Locomotion(BearBody.Plan, RunGait, 0f, 1f, RunExtras).Clip;
+
+    private static void WalkExtras(ClipBuilder b, float length)
     {
-        var b = new ClipBuilder("run", RunCycle).Loop().Smooth();
-        // Gallop: the forelegs land close together, the hind legs half a stride later.
-        Gait(b, RunCycle, "LegFL", 0.0f, 48f, 55f);
-        Gait(b, RunCycle, "LegFR", 0.08f, 48f, 55f);
-        Gait(b, RunCycle, "LegBL", 0.5f, 40f, 50f);
-        Gait(b, RunCycle, "LegBR", 0.58f, 40f, 50f);
-        Wave(b, RunCycle, "Body", p => new Vector3(6f * Sin(p + 0.25f), 0f, 0f));
-        WaveOffset(b, RunCycle, "Body", p => new Vector3(0f, 0.07f * Sin(p), 0.03f * Cos(p)));
-        Wave(b, RunCycle, "Neck", p => new Vector3(-6f * Sin(p + 0.25f) + 4f, 0f, 0f));
-        Wave(b, RunCycle, "Head", p => new Vector3(3f * Sin(p + 0.25f) - 4f, 0f, 0f));
-        Wave(b, RunCycle, "Tail", p => new Vector3(15f * Sin(p), 0f, 0f));
-        Wave(b, RunCycle, "EarL", _ => new Vector3(-20f, 0f, 15f));
-        Wave(b, RunCycle, "EarR", _ => new Vector3(-20f, 0f, -15f));
-        return b.Build();
+        GaitMaker.Wave(b, length, "Neck", p => new Vector3(3f * Sin(2f * p + 0.25f), 3f * Sin(p), 0f));
+        GaitMaker.Wave(b, length, "Head", p => new Vector3(-2f * Sin(2f * p + 0.25f), 0f, 0f));
+        GaitMaker.Wave(b, length, "Tail", p => new Vector3(0f, 12f * Sin(p), 0f));
+    }
+
+    private static void RunExtras(ClipBuilder b, float length)
+    {
+        // The head stays steady while the back rocks: the neck counters the body's pitch.
+        GaitMaker.Wave(b, length, "Neck", p => new Vector3(-6f * Sin(p) + 4f, 0f, 0f));
+        GaitMaker.Wave(b, length, "Head", p => new Vector3(3f * Sin(p + 0.25f) - 4f, 0f, 0f));
+        GaitMaker.Wave(b, length, "Tail", p => new Vector3(15f * Sin(p), 0f, 0f));
+        GaitMaker.Wave(b, length, "EarL", _ => new Vector3(-20f, 0f, 15f));
+        GaitMaker.Wave(b, length, "EarR", _ => new Vector3(-20f, 0f, -15f));
     }
 
     private static AnimationClip BuildIdle()
     {
         const float length = 3.2f;
-        var b = new ClipBuilder("idle", length).Loop().Smooth();
-        // Breathing: the trunk rises and the nose lifts a little; the head looks slowly about.
-        WaveOffset(b, length, "Body", p => new Vector3(0f, 0.014f * Sin(2f * p), 0f));
-        Wave(b, length, "Body", p => new Vector3(-1.2f * Sin(2f * p), 0f, 0f));
-        Wave(b, length, "Neck", p => new Vector3(-3f * Sin(2f * p) + 2f, 0f, 0f));
-        Wave(b, length, "Head", p => new Vector3(2f * Sin(p + 0.1f), 14f * Sin(p), 3f * Sin(p)));
-        Wave(b, length, "Tail", p => new Vector3(0f, 6f * Sin(3f * p), 0f));
-        Wave(b, length, "Jaw", p => new Vector3(MathF.Max(0f, 5f * Sin(2f * p)), 0f, 0f));
-        // An ear twitch now and then.
-        b.Key("EarL", 0f, 0f, 0f, 0f).Key("EarL", 1.9f, 0f, 0f, 0f).Key("EarL", 2.0f, -25f, 0f, 10f).Key("EarL", 2.15f, 0f, 0f, 0f);
-        b.Key("EarR", 0f, 0f, 0f, 0f).Key("EarR", 0.7f, 0f, 0f, 0f).Key("EarR", 0.8f, -25f, 0f, -10f).Key("EarR", 0.95f, 0f, 0f, 0f);
-        return b.Build();
+        // Breathing: the trunk settles and rises (never above its rest, so the paws stay down) and
+        // the nose lifts a little; the head looks slowly about.
+        return GaitMaker.Planted(BearBody.Plan, "idle", length, WrapMode.Loop,
+            t => new GaitMaker.BodyPose(new Vector3(0f, -0.014f * (1f - Cos(2f * t / length)), 0f),
+                new Vector3(-1.2f * Sin(2f * t / length), 0f, 0f)),
+            extras: (b, l) =>
+            {
+                Wave(b, l, "Neck", p => new Vector3(-3f * Sin(2f * p) + 2f, 0f, 0f));
+                Wave(b, l, "Head", p => new Vector3(2f * Sin(p + 0.1f), 14f * Sin(p), 3f * Sin(p)));
+                Wave(b, l, "Tail", p => new Vector3(0f, 6f * Sin(3f * p), 0f));
+                Wave(b, l, "Jaw", p => new Vector3(MathF.Max(0f, 5f * Sin(2f * p)), 0f, 0f));
+                // An ear twitch now and then.
+                b.Key("EarL", 0f, 0f, 0f, 0f).Key("EarL", 1.9f, 0f, 0f, 0f).Key("EarL", 2.0f, -25f, 0f, 10f).Key("EarL", 2.15f, 0f, 0f, 0f);
+                b.Key("EarR", 0f, 0f, 0f, 0f).Key("EarR", 0.7f, 0f, 0f, 0f).Key("EarR", 0.8f, -25f, 0f, -10f).Key("EarR", 0.95f, 0f, 0f, 0f);
+            });
     }
+
+    public const float SwimCycle = 1.4f;
+
+    /// <summary>How far the trunk sinks below its standing height while swimming (model units): the back rides at the surface.</summary>
+    public const float SwimSink = 0.6f;
 
     private static AnimationClip BuildSwim()
     {
-        const float length = 1.2f;
+        const float length = SwimCycle;
         var b = new ClipBuilder("swim", length).Loop().Smooth();
-        // Low in the water, chest up, head held clear; the legs paddle in circles.
-        WaveOffset(b, length, "Body", p => new Vector3(0f, -0.55f + 0.03f * Sin(2f * p), 0f));
-        Wave(b, length, "Body", p => new Vector3(-8f + 2f * Sin(2f * p), 0f, 4f * Sin(p)));
-        Wave(b, length, "Neck", p => new Vector3(-28f + 2f * Sin(2f * p + 0.2f), 0f, 0f));
-        Wave(b, length, "Head", _ => new Vector3(18f, 0f, 0f));
-        Gait(b, length, "LegFL", 0.0f, 38f, 60f);
-        Gait(b, length, "LegFR", 0.5f, 38f, 60f);
-        Gait(b, length, "LegBL", 0.5f, 30f, 45f);
-        Gait(b, length, "LegBR", 0.0f, 30f, 45f);
-        Wave(b, length, "Tail", _ => new Vector3(-20f, 0f, 0f));
+        // Low in the water, chest up, head held clear; it bobs with each forestroke and rolls a little from side to side.
+        WaveOffset(b, length, "Body", p => new Vector3(0f, -SwimSink + 0.035f * Sin(2f * p + 0.1f), 0.02f * Sin(2f * p)));
+        Wave(b, length, "Body", p => new Vector3(-9f + 2.5f * Sin(2f * p + 0.35f), 0f, 3f * Sin(p)));
+        Wave(b, length, "Neck", p => new Vector3(-30f - 2.5f * Sin(2f * p + 0.35f), 0f, 0f));
+        Wave(b, length, "Head", p => new Vector3(22f, 4f * Sin(p), 0f));
+        Wave(b, length, "Tail", _ => new Vector3(-25f, 0f, 0f));
+        Wave(b, length, "EarL", _ => new Vector3(-15f, 0f, 10f));
+        Wave(b, length, "EarR", _ => new Vector3(-15f, 0f, -10f));
+        ForeStroke(b, length, "LegFL", 0f, 1f);
+        ForeStroke(b, length, "LegFR", 0.5f, -1f);
+        HindKick(b, length, "LegBL", 0.5f);
+        HindKick(b, length, "LegBR", 0f);
         return b.Build();
     }
+
+    /// <summary>
+    /// A wide paddle: the paw reaches far forward and out, pulls down and back with the leg long
+    /// (55 % of the cycle), then comes back folded close under the chest.
+    /// </summary>
+    private static void ForeStroke(ClipBuilder b, float length, string leg, float phase, float outward)
+    {
+        const int samples = 24;
+        for (var i = 0; i < samples; i++)
+        {
+            var q = Fraction(i / (float)samples + phase);
+            float pitch, bend, spread, paw;
+            if (q < 0.55f)
+            {
+                var s = Ease(q / 0.55f);
+                pitch = -75f + 110f * s;
+                bend = 10f + 10f * MathF.Sin(MathF.PI * s);
+                spread = outward * (12f + 16f * MathF.Sin(MathF.PI * s));
+                paw = -25f;
+            }
+            else
+            {
+                var s = Ease((q - 0.55f) / 0.45f);
+                pitch = 35f - 110f * s;
+                bend = 20f + 75f * MathF.Sin(MathF.PI * s);
+                spread = outward * 8f;
+                paw = 45f * MathF.Sin(MathF.PI * s);
+            }
+            var t = length * i / samples;
+            b.Key(leg, t, new Vector3(pitch, 0f, spread));
+            b.Key(leg + "Lower", t, new Vector3(-bend, 0f, 0f));
+            b.Key(leg + "Paw", t, new Vector3(paw, 0f, 0f));
+        }
+    }
+
+    /// <summary>A slow, shallow kick of the hind legs, trailing behind the body.</summary>
+    private static void HindKick(ClipBuilder b, float length, string leg, float phase)
+    {
+        Wave(b, length, leg, p => new Vector3(40f + 22f * Sin(p + phase), 0f, 0f));
+        Wave(b, length, leg + "Lower", p => new Vector3(25f + 20f * MathF.Max(0f, -Cos(p + phase)), 0f, 0f));
+        Wave(b, length, leg + "Paw", p => new Vector3(30f + 15f * Sin(p + phase + 0.1f), 0f, 0f));
+    }
+
+    private static float Ease(float s) => s * s * (3f - 2f * s);
+
+    private static float Fraction(float x) => x - MathF.Floor(x);
 
     // One-off clips.
 
@@ -259,13 +356,6 @@ public static class BearClips
     }
 
     // Key helpers; they run once, when the clips are built.
-
-    /// <summary>A leg swinging to and fro with the knee bending while the foot travels forward.</summary>
-    private static void Gait(ClipBuilder b, float length, string leg, float phase, float swing, float knee)
-    {
-        Wave(b, length, leg, p => new Vector3(swing * Sin(p + phase), 0f, 0f));
-        Wave(b, length, leg + "Lower", p => new Vector3(knee * MathF.Max(0f, -Cos(p + phase)), 0f, 0f));
-    }
 
     /// <summary>Rotation keys over a loop from a function of the cycle fraction (0..1).</summary>
     private static void Wave(ClipBuilder b, float length, string part, Func<float, Vector3> euler)

@@ -12,9 +12,11 @@ public enum BearKind { Player, Mate, Cub }
 /// +Z and carries the clip player (<see cref="Animation"/>, on) and the state machine
 /// (<see cref="Animator"/>, off until a driver picks it). Its children, in this order:
 /// 0 "Hats" and 1 "Socks" hold one switchable object per wardrobe item (all hidden), and
-/// 2 "Body" is the trunk joint whose renderer takes the coat. Under Body: Neck → Head (Jaw,
-/// ears, eyes, the hat pieces), Tail, and four legs Leg{FL,FR,BL,BR} (hip) → …Lower (knee) →
-/// …Paw (the sock pieces). Clips turn these joints by name.
+/// 2 "Body" is the trunk joint whose renderer takes the coat. Under Body: NeckBase (turned by
+/// the gait so the head leads into turns; no clip keys it) → Neck → Head (Jaw, ears, eyes, the
+/// hat pieces), Tail, and four legs Leg{FL,FR,BL,BR} (hip) → …Lower (knee) → …Paw (the sock
+/// pieces) → …Sole (where the paw meets the ground). Clips turn these joints by name; the legs'
+/// proportions are <see cref="BearBody"/>'s.
 /// </summary>
 public static class BearFactory
 {
@@ -63,9 +65,10 @@ public static class BearFactory
         var socks = Part(root.Transform, "Socks", Vector3.Zero, Vector3.Zero, Vector3.One);
         var fur = new List<MeshRenderer>();
 
-        var body = Part(root.Transform, "Body", new Vector3(0f, 1.0f, 0f), Vector3.Zero, Vector3.One, Trunk, coat);
+        var body = Part(root.Transform, BodyPlan.BodyName, BearBody.BodyRest, Vector3.Zero, Vector3.One, Trunk, coat);
 
-        var neck = Part(body, "Neck", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
+        var neckBase = Part(body, "NeckBase", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
+        var neck = Part(neckBase, "Neck", Vector3.Zero, Vector3.Zero, Vector3.One);
         fur.Add(Renderer(Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), Capsule, coat)));
 
         var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
@@ -88,10 +91,7 @@ public static class BearFactory
         fur.Add(Renderer(Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), Sphere, coat)));
 
         var paws = new Transform[4];
-        paws[0] = Leg(body, Legs[0], new Vector3(-0.28f, -0.18f, 0.56f), false, coat, fur);
-        paws[1] = Leg(body, Legs[1], new Vector3(0.28f, -0.18f, 0.56f), false, coat, fur);
-        paws[2] = Leg(body, Legs[2], new Vector3(-0.3f, -0.16f, -0.6f), true, coat, fur);
-        paws[3] = Leg(body, Legs[3], new Vector3(0.3f, -0.16f, -0.6f), true, coat, fur);
+        for (var i = 0; i < paws.Length; i++) paws[i] = Leg(body, BearBody.Leg(Legs[i]), coat, fur);
 
         if (kind == BearKind.Player) Dress(head, paws, hats, socks);
 
@@ -174,17 +174,20 @@ public static class BearFactory
         go.SetActive(false);
     }
 
-    /// <summary>Hip → knee → paw, the joints a clip swings; returns the paw joint.</summary>
-    private static Transform Leg(Transform body, string name, Vector3 hip, bool hind, Material coat, List<MeshRenderer> fur)
+    /// <summary>Hip → knee → paw → sole, the joints a clip swings, straight down at rest; returns the paw joint.</summary>
+    private static Transform Leg(Transform body, LegPlan leg, Material coat, List<MeshRenderer> fur)
     {
-        var upper = Part(body, name, hip, Vector3.Zero, Vector3.One);
+        var name = leg.Name;
+        var hind = BearBody.IsHind(leg);
+        var upper = Part(body, name, leg.Hip, Vector3.Zero, Vector3.One);
         var thigh = hind ? new Vector3(0.42f, 0.32f, 0.46f) : new Vector3(0.36f, 0.3f, 0.38f);
         fur.Add(Renderer(Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, Capsule, coat)));
-        var lower = Part(upper, name + "Lower", new Vector3(0f, -0.42f, 0f), Vector3.Zero, Vector3.One);
+        var lower = Part(upper, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
         fur.Add(Renderer(Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), Capsule, coat)));
-        var paw = Part(lower, name + "Paw", new Vector3(0f, hind ? -0.35f : -0.33f, 0.04f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(paw, name + "PawMesh", Vector3.Zero, Vector3.Zero, new Vector3(0.3f, 0.14f, 0.38f), Sphere, coat)));
-        Part(paw, name + "Claws", new Vector3(0f, -0.03f, 0.17f), new Vector3(90f, 0f, 0f), new Vector3(0.2f, 0.06f, 0.05f), Cone, Dark);
+        var paw = Part(lower, leg.PawName, new Vector3(0f, -leg.Lower, 0f), Vector3.Zero, Vector3.One);
+        fur.Add(Renderer(Part(paw, name + "PawMesh", new Vector3(0f, 0f, 0.04f), Vector3.Zero, new Vector3(0.3f, 2f * leg.PawHeight, 0.38f), Sphere, coat)));
+        Part(paw, name + "Claws", new Vector3(0f, -0.03f, 0.21f), new Vector3(90f, 0f, 0f), new Vector3(0.2f, 0.06f, 0.05f), Cone, Dark);
+        Part(paw, leg.SoleName, new Vector3(0f, -leg.PawHeight, 0f), Vector3.Zero, Vector3.One);
         return paw;
     }
 

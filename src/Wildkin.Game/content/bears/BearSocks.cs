@@ -38,7 +38,8 @@ internal static class BearSocks
 
     private static GameObject Sock(Transform paw, string name, Material sleeve, Material cuff)
     {
-        var sock = BearWardrobe.Holder(paw, name, Vector3.Zero, Vector3.Zero);
+        // The paw mesh sits a little ahead of its joint.
+        var sock = BearWardrobe.Holder(paw, name, new Vector3(0f, 0f, 0.04f), Vector3.Zero);
         Part(sock, name + "Sleeve", new Vector3(0f, 0.07f, 0.01f), Vector3.Zero, new Vector3(0.33f, 0.2f, 0.37f), Cylinder, sleeve);
         Part(sock, name + "Toe", new Vector3(0f, 0.005f, 0.03f), Vector3.Zero, new Vector3(0.32f, 0.15f, 0.4f), Sphere, sleeve);
         Part(sock, name + "Cuff", new Vector3(0f, 0.18f, 0.01f), Vector3.Zero, new Vector3(0.35f, 0.05f, 0.39f), Tube, cuff);

@@ -69,12 +69,19 @@ internal static class PlayerFamily
         go.Name = name;
         go.Tag = Tags.Ally;
         AddBody(go, BearFactory.SizeOf(kind));
+        var model = go.Transform.GetChild(0).GameObject;
         var follow = go.AddComponent<PlayerFollow>();
         follow.Player = player;
-        follow.mainModel = go.Transform.GetChild(0).GameObject;
+        follow.mainModel = model;
         follow.idle = BearClips.Idle;
         follow.run = BearClips.Run;
         follow.MinDist = FollowDistance(kind);
+        // Its machine stands or follows by the rules' "run"; its gait picks trot or gallop by its own speed.
+        follow.b_Animator = true;
+        model.GetComponent<Animator>()!.Controller = BearClips.FollowController;
+        BearFactory.UseAnimator(model, true);
+        BearMotion.Attach(go, model, kind, choosesGait: true);
+        PlayerRig.StandOnGround(model);
         var health = go.AddComponent<PlayerHealthBehaviour>();
         health.HealthBar = OverheadBar(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
         health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();

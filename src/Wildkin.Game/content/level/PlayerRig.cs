@@ -35,6 +35,7 @@ public static class PlayerRig
         var cc = AddBearController(playerRoot);
         cc.StepOffset = 0.4f;
         cc.SlopeLimit = 50f;
+        StandOnGround(model);
 
         var input = playerRoot.AddComponent<PlayerInputControllerC>();
         input.mainModel = model;
@@ -54,6 +55,8 @@ public static class PlayerRig
         anim.die = BearClips.Die;
         anim.attack = BearClips.Bite;
         anim.specialAttack = BearClips.Slam;
+
+        BearMotion.Attach(playerRoot, model, BearKind.Player, choosesGait: false);
 
         var orbit = mainCamera.GetComponent<RPGCamera>() ?? mainCamera.GameObject.AddComponent<RPGCamera>();
         orbit.target = root;
@@ -97,10 +100,20 @@ public static class PlayerRig
         return push;
     }
 
+    /// <summary>The gap the controller keeps between its capsule and the ground.</summary>
+    public const float ControllerSkin = 0.02f;
+
+    /// <summary>
+    /// The controller rides its skin above the ground, and a companion walks straight at the
+    /// player's origin: the model sits that much lower so its paws touch the ground.
+    /// </summary>
+    public static void StandOnGround(GameObject model) => model.Transform.LocalPosition = new Vector3(0f, -ControllerSkin, 0f);
+
     /// <summary>A character controller the shape of a grown bear, standing on the object's origin.</summary>
     public static CharacterController AddBearController(GameObject bear)
     {
         var cc = bear.AddComponent<CharacterController>();
+        cc.SkinWidth = ControllerSkin;
         cc.Height = ControllerHeight;
         cc.Radius = ControllerRadius;
         cc.Center = new Vector3(0f, ControllerHeight / 2f, 0f);
@@ -179,11 +192,14 @@ public static class PlayerRig
         var model = BearFactory.BuildModel(BearKind.Player, root.Transform);
         BearFactory.UseAnimator(model, false);
         var cc = AddBearController(root);
+        StandOnGround(model);
         lookCamera.Transform.SetParent(root.Transform, false);
         lookCamera.Transform.LocalPosition = new Vector3(0f, 2.2f, -3.6f);
         lookCamera.Transform.LocalRotation = Quaternion.Identity;
         var walker = root.AddComponent<CharacterMove>();
         walker.cameraPlayer = lookCamera;
+        // The walker plays no clips itself: the gait shows standing, trotting and galloping by its speed.
+        BearMotion.Attach(root, model, BearKind.Player, choosesGait: true);
         return root;
     }
 }
