@@ -232,7 +232,9 @@ public sealed class Gait : Behaviour
 
     private float MachineRate()
     {
-        var i = GaitIndex(_machine!.CurrentStateName);
+        // The machine's speed runs its fades too: fading out of a gait to stand must not stall at speed 0.
+        var m = _machine!;
+        var i = GaitIndex(m.IsInTransition ? m.NextStateName : m.CurrentStateName);
         return i >= 0 ? Gaits[i].RateAt(_speed) : 1f;
     }
 
