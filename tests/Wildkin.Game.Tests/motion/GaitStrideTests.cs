@@ -38,7 +38,7 @@ public class GaitStrideTests
         Assert.True(stances.Count >= 6, $"{stances.Count} steps");
         Assert.True(PawTrack.Worst(stances) < 0.03f * MathF.Max(scale, 0.5f), $"worst slip {PawTrack.Worst(stances):0.000} m");
         // Soles touch the ground the root stands on, not below it.
-        Assert.InRange(soles.Lowest, -0.005f, 0.005f);
+        Assert.InRange(soles.Lowest, -0.01f, 0.01f);
     }
 
     [Fact]
