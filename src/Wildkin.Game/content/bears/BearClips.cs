@@ -90,18 +90,18 @@ public static class BearClips
     public const float WalkSpeed = 6f / 0.85f;
     public const float RunSpeed = 12f / 0.85f;
 
-    public const float WalkCycle = 0.3f;
-    public const float RunCycle = 0.27f;
+    public const float WalkCycle = 0.27f;
+    public const float RunCycle = 0.25f;
 
     /// <summary>
     /// The rules' walking clip: at the walking speed (6 m/s for the grown bear) a bear of this size
     /// trots, diagonal pairs together with a short float between. Slower walking plays it slower.
     /// </summary>
-    public static GaitPlan WalkGait => new("walk", WalkSpeed, WalkCycle, 0.36f, new[] { 0f, 0.5f, 0.5f, 0f },
+    public static GaitPlan WalkGait => new("walk", WalkSpeed, WalkCycle, 0.33f, new[] { 0f, 0.5f, 0.5f, 0f },
         Lift: 0.13f, Bob: 0.02f, BobBeats: 2, Pitch: 1.5f);
 
     /// <summary>The sprint: a rotary gallop, the forepaws landing one after the other and the hind pair half a stride later.</summary>
-    public static GaitPlan RunGait => new("run", RunSpeed, RunCycle, 0.22f, new[] { 0f, 0.1f, 0.55f, 0.65f },
+    public static GaitPlan RunGait => new("run", RunSpeed, RunCycle, 0.2f, new[] { 0f, 0.1f, 0.55f, 0.65f },
         Lift: 0.17f, Bob: 0.05f, BobBeats: 1, Pitch: 6f);
 
     /// <summary>
