@@ -35,7 +35,7 @@ public static class Inapp
         settings.SkyHorizon = Color.FromHex("#FBE2BC");
         settings.SkyGround = Color.FromHex("#C7A57C");
         settings.Fog = false;
-        settings.AmbientColor = Color.FromHex("#9C9AB0");
+        settings.AmbientColor = Color.FromHex("#858AA0");
         settings.SunColor = Color.FromHex("#FFE6C4");
 
         var sun = new GameObject("Sun");
@@ -43,7 +43,7 @@ public static class Inapp
         settings.SunDirection = sun.Transform.Forward;
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFE4BC");
-        light.Intensity = 1.05f;
+        light.Intensity = 0.95f;
         light.ShadowStrength = 0.55f;
     }
 
@@ -64,11 +64,11 @@ public static class Inapp
         turntable.AddComponent<Turntable>();
         var plinth = new GameObject("Plinth", turntable.Transform).AddComponent<MeshRenderer>();
         plinth.Mesh = MeshBuilder.Cylinder(1.5f, 1.38f, 0.22f, 40);
-        plinth.Material = new Material("Turntable wood", Color.FromHex("#A86F3C")) { Specular = 0.15f };
+        plinth.Material = new Material("Turntable stone", Color.FromHex("#E6DCC8")) { Specular = 0.12f };
         plinth.Transform.LocalPosition = new Vector3(0f, 0.11f, 0f);
         var rim = new GameObject("Rim", turntable.Transform).AddComponent<MeshRenderer>();
         rim.Mesh = MeshBuilder.Cylinder(1.56f, 1.56f, 0.08f, 40);
-        rim.Material = new Material("Turntable rim", Color.FromHex("#6B4023")) { Specular = 0.1f };
+        rim.Material = new Material("Turntable rim", Color.FromHex("#B98A52")) { Specular = 0.2f };
         rim.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
 
         var bear = BearFactory.BuildModel(BearKind.Player, turntable.Transform);
