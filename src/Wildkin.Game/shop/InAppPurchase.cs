@@ -67,6 +67,12 @@ public sealed partial class InAppPurchase : Behaviour
     /// <summary>The developer reset's button: offered only in a developer run.</summary>
     public GameObject? ResetButton;
 
+    /// <summary>
+    /// Open browsing the worn coat, so the panel's name, price and buttons describe the coat the
+    /// preview shows. Off, the panel opens on <see cref="CurrentObject"/> as the scene set it.
+    /// </summary>
+    public bool OpenOnWorn;
+
     /// <summary>Played when an item is bought (optional; on this object's audio source).</summary>
     public AudioClip? BuySound;
 
@@ -86,6 +92,11 @@ public sealed partial class InAppPurchase : Behaviour
         WhatType = TextureType;
         CallInStart();
         ResetButton?.SetActive(RunSettings.Current.Dev);
+        if (OpenOnWorn)
+        {
+            CurrentObject = SelectedObject[0];
+            TexturePlayer();
+        }
         ShowItemDetails();
     }
 

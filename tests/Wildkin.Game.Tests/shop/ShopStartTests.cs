@@ -46,6 +46,26 @@ public class ShopStartTests
         Assert.All(s.Bear.GetComponent<BearCoat>()!.Fur, f => Assert.Same(BearWardrobe.Coats[5], f.Material));
     }
 
+    [Fact]
+    public void TheShopOpensOnTheWornCoat()
+    {
+        var s = ShopHost.Start(st =>
+        {
+            st.SetInt(Keys.SelectedObject(0), 3);
+            st.SetInt("OwnedCoat3", 1);
+        });
+        var shop = s.Shop;
+        Assert.Equal(3, shop.CurrentObject);
+        Assert.Equal(BearWardrobe.CoatNames[3], shop.ItemNameText!.Value);
+        Assert.Equal(shop.TexturePrice[3].ToString(), shop.PriceText!.Value);
+        Assert.True(s.Shown("WornBadge"));
+        Assert.True(s.Shown("SelectButton"));
+        Assert.False(s.Shown("UnlockButton"));
+
+        s.Click("NextButton");
+        Assert.Same(BearWardrobe.Coats[4], s.Coat);
+    }
+
     [Theory]
     [InlineData(99)]
     [InlineData(-4)]

@@ -105,8 +105,9 @@ public static class Inapp
         shop.TextureNames = BearWardrobe.CoatNames.ToArray();
         shop.HatNames = BearWardrobe.Hats.Select(h => h.Name).ToArray();
         shop.SockNames = BearWardrobe.Socks.Select(s => s.Name).ToArray();
-        // Browsing starts on the free coat, so the price and buttons shown match an owned item.
+        // Browsing starts on the coat the bear wears, so the price and buttons match what is shown.
         shop.CurrentObject = 0;
+        shop.OpenOnWorn = true;
         shop.BuySound = ClipSynth.Coin;
     }
 }
