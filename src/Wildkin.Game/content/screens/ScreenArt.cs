@@ -27,9 +27,9 @@ public static class ScreenArt
         Sun(p, new Vector2(470f, 118f), 34f, Color.FromHex("#FFF1C9"));
         Hills(p, 150f, 26f, 0.011f, 1.3f, Color.FromHex("#A9B7C9"), Color.FromHex("#C9CDCB"));
         Hills(p, 196f, 22f, 0.017f, 4.1f, Color.FromHex("#7FA074"), Color.FromHex("#93AE7D"));
-        Pines(p, 7, 204f, 0.017f, 4.1f, 22f, Color.FromHex("#4E7550"), 60);
+        Pines(p, 7, 204f, 22f, 0.017f, 4.1f, 22f, Color.FromHex("#4E7550"), 60);
         Hills(p, 246f, 18f, 0.023f, 0.4f, Color.FromHex("#6FA14A"), Color.FromHex("#5D8E3E"));
-        Pines(p, 13, 252f, 0.023f, 0.4f, 38f, Color.FromHex("#3C6440"), 14);
+        Pines(p, 13, 252f, 18f, 0.023f, 0.4f, 38f, Color.FromHex("#3C6440"), 14);
         Hills(p, 300f, 14f, 0.013f, 2.2f, Color.FromHex("#86BC4E"), Color.FromHex("#6FA443"));
         Flowers(p, 300f, 21);
         return p.ToSprite("ValleyBackdrop");
@@ -70,16 +70,15 @@ public static class ScreenArt
     private static float Crest(float x, float baseY, float amplitude, float frequency, float phase) =>
         baseY - amplitude * (MathF.Sin(x * frequency + phase) * 0.7f + MathF.Sin(x * frequency * 2.3f + phase * 1.7f) * 0.3f);
 
-    /// <summary>A row of pine silhouettes standing on a hill crest.</summary>
-    public static void Pines(SpritePainter p, int seed, float baseY, float frequency, float phase, float size, Color color, int count)
+    /// <summary>A row of pine silhouettes standing on the crest of the hills drawn with the same base, amplitude, frequency and phase.</summary>
+    public static void Pines(SpritePainter p, int seed, float baseY, float amplitude, float frequency, float phase, float size, Color color, int count)
     {
         var rng = new System.Random(seed);
         var trees = new (Vector2 Foot, float H)[count];
         for (var i = 0; i < count; i++)
         {
             var x = (float)rng.NextDouble() * p.Width;
-            var amp = baseY > 230f ? 18f : 22f;
-            var y = Crest(x, baseY, amp, frequency, phase) + 4f;
+            var y = Crest(x, baseY, amplitude, frequency, phase) + 4f;
             trees[i] = (new Vector2(x, y), size * (0.7f + (float)rng.NextDouble() * 0.6f));
         }
         p.Fill(q =>
