@@ -28,18 +28,20 @@ internal static unsafe class Posix
     /// Makes a rename inside <paramref name="folder"/> survive a power cut: the new name is an
     /// entry of the folder, which has its own buffers. Some file systems refuse; that is fine.
     /// </summary>
-    public static void FlushFolder(string folder)
+    /// <returns>True when the folder was flushed.</returns>
+    public static bool FlushFolder(string folder)
     {
-        if (!TryGet("open", out var openExport) || !TryGet("fsync", out var fsyncExport) || !TryGet("close", out var closeExport)) return;
+        if (!TryGet("open", out var openExport) || !TryGet("fsync", out var fsyncExport) || !TryGet("close", out var closeExport)) return false;
         var open = (delegate* unmanaged<byte*, int, int>)openExport;
         var fsync = (delegate* unmanaged<int, int>)fsyncExport;
         var close = (delegate* unmanaged<int, int>)closeExport;
         var path = System.Text.Encoding.UTF8.GetBytes(folder + "\0");
         int fd;
         fixed (byte* p = path) fd = open(p, 0); // read-only is enough to flush
-        if (fd < 0) return;
-        fsync(fd);
+        if (fd < 0) return false;
+        var flushed = fsync(fd) == 0;
         close(fd);
+        return flushed;
     }
 
     /// <summary>The home folder the user database gives this account, or null.</summary>
