@@ -32,8 +32,10 @@ public static class CommandLine
           --seconds S        stop after S seconds of the unscaled clock
           --screenshot PATH  save the last frame as PNG at exit
           --dev              developer tools on screen (the shop's reset and its 20000 coins)
-          --autoplay         a bot plays the level (with --scene MainScene): exit 0
-                             once it is won, 1 if lost or not won in time
+          --autoplay         a bot plays by the input alone: from the main menu
+                             through level 0 and back to the level select, or
+                             one level with --scene MainScene or --level N;
+                             exit 0 once done, 1 if lost or not done in time
           --help             show this text
           --version          show the version
 
@@ -151,8 +153,9 @@ public static class CommandLine
         }
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen needs a window: it cannot be used with --headless");
-        if (o.Autoplay && o.Scene != null && o.Scene != SceneNames.MainScene) return Fail($"--autoplay plays a level: it needs --scene {SceneNames.MainScene}, not '{o.Scene}'");
-        if (o.Autoplay) o = o with { Scene = SceneNames.MainScene };
+        if (o.Autoplay && o.Scene is { } start && start != SceneNames.MainScene && start != SceneNames.MainMenu)
+            return Fail($"--autoplay starts on {SceneNames.MainMenu} (the whole road) or {SceneNames.MainScene} (one level), not '{start}'");
+        if (o.Autoplay && o.Scene == null) o = o with { Scene = o.Level != null ? SceneNames.MainScene : SceneNames.MainMenu };
         return new ParseResult(o, null);
     }
 

@@ -86,17 +86,24 @@ public static class App
         }
         if (o.Level is { } level) runtime.Store.SetInt(Keys.Level, level);
         runtime.Scenes.LoadNow(scene);
-        LevelBot? bot = null;
-        if (o.Autoplay)
+        Func<int>? bot = null;
+        if (o.Autoplay && scene == SceneNames.MainScene)
         {
-            bot = new LevelBot(runtime, runtime.Store.GetInt(Keys.Level), Console.Out);
-            bot.Attach();
+            var levelBot = new LevelBot(runtime, runtime.Store.GetInt(Keys.Level), Console.Out);
+            levelBot.Attach();
+            bot = () => levelBot.ExitCode;
+        }
+        else if (o.Autoplay)
+        {
+            var road = new RoadBot(runtime, Console.Out);
+            road.Attach();
+            bot = () => road.ExitCode;
         }
 
         if (o.Headless)
         {
             var code = HeadlessRunner.Run(runtime, o);
-            return bot?.ExitCode ?? code;
+            return bot?.Invoke() ?? code;
         }
 
         var app = new DesktopApp(runtime, new DesktopOptions
@@ -112,7 +119,7 @@ public static class App
         });
         DeviceWiring.Attach(app);
         var result = app.Run();
-        return bot?.ExitCode ?? result;
+        return bot?.Invoke() ?? result;
     }
 
     /// <summary>The run's settings for the game: the command line's and the environment's.</summary>

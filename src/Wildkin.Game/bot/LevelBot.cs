@@ -43,6 +43,9 @@ public sealed partial class LevelBot : IInputSource
 
     public int ExitCode => Outcome == BotOutcome.Won ? 0 : 1;
 
+    /// <summary>Quits the game when the level is over (the command line's bot); the road bot goes on after it.</summary>
+    public bool QuitWhenDone { get; set; } = true;
+
     private float _start = -1f;
 
     /// <summary>Adds the bot to the runtime's input and says what it will do.</summary>
@@ -77,7 +80,7 @@ public sealed partial class LevelBot : IInputSource
     {
         Outcome = outcome;
         Say(line);
-        _runtime.RequestQuit();
+        if (QuitWhenDone) _runtime.RequestQuit();
     }
 
     private void Say(string line) => _out.WriteLine("bot: " + line);

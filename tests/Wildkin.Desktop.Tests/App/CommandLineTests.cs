@@ -24,6 +24,8 @@ public class CommandLineTests
         { "--scene Inapp --dev", "scene=Inapp level= w=1280 h=720 frames= seconds= shot= flags=dev" },
         { "--scene MainScene --level 3 --autoplay --headless", "scene=MainScene level=3 w=1280 h=720 frames= seconds= shot= flags=headless,autoplay" },
         { "--autoplay --level 7", "scene=MainScene level=7 w=1280 h=720 frames= seconds= shot= flags=autoplay" },
+        { "--autoplay --headless", "scene=MainMenu level= w=1280 h=720 frames= seconds= shot= flags=headless,autoplay" },
+        { "--scene MainMenu --autoplay", "scene=MainMenu level= w=1280 h=720 frames= seconds= shot= flags=autoplay" },
     };
 
     [Theory]
@@ -54,7 +56,7 @@ public class CommandLineTests
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
     [InlineData("--bogus", "unknown option '--bogus'")]
-    [InlineData("--scene MainMenu --autoplay", "--autoplay plays a level: it needs --scene MainScene")]
+    [InlineData("--scene Inapp --autoplay", "--autoplay starts on MainMenu (the whole road) or MainScene (one level), not 'Inapp'")]
     [InlineData("Showcase", "unexpected argument 'Showcase'")]
     public void Rejects(string line, string message)
     {

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// Plays a new player's first road from the main menu, through the input only: it clicks Play
+/// and the story card once the menu is up, the shop's Play, level 0 in the level select, sits
+/// through the cutscenes and the loading screen, hands the level to a <see cref="LevelBot"/>,
+/// clicks Next on the success box, and is done on the level select once level 1 shows open.
+/// It reads the scene to find the buttons but never calls the game itself. An input source
+/// polled before the UI, like the level bot.
+/// </summary>
+public sealed class RoadBot : IInputSource
+{
+    /// <summary>Game seconds the whole road may take.</summary>
+    public const float DefaultLimit = 600f;
+
+    /// <summary>The level the road plays.</summary>
+    public const int Level = 0;
+
+    /// <summary>A button must have been ready this long before it is clicked, so a screen has settled.</summary>
+    public const float Settle = 0.25f;
+
+    private const int PointerId = 7002;
+
+    private readonly Runtime _runtime;
+    private readonly TextWriter _out;
+    private LevelBot? _level;
+    private bool _won;
+    private string _doing = "";
+    private string _scene = "";
+    private Vector2? _release;
+    private string? _readyName;
+    private float _readySince, _start = -1f;
+
+    public RoadBot(Runtime runtime, TextWriter output, float limit = DefaultLimit)
+    {
+        _runtime = runtime;
+        _out = output;
+        Limit = limit;
+    }
+
+    public float Limit { get; }
+    public BotOutcome Outcome { get; private set; }
+    public float GameSeconds { get; private set; }
+    public int ExitCode => Outcome == BotOutcome.Won ? 0 : 1;
+
+    /// <summary>Quits the game when the road is done (the command line's bot); tests keep the game running.</summary>
+    public bool QuitWhenDone { get; set; } = true;
+
+    public int PollOrder => 0;
+
+    public void Attach()
+    {
+        _runtime.Input.AddSource(this);
+        Say($"plays the road from the main menu to level {Level} and back; time limit {Limit:0} s of game time");
+    }
+
+    public void Feed(InputState input)
+    {
+        if (Outcome != BotOutcome.Playing) return;
+        var time = (float)_runtime.Time.UnscaledTime;
+        if (_start < 0f) _start = time;
+        GameSeconds = time - _start;
+        if (_release is { } at)
+        {
+            input.AddPointer(new Pointer { Id = PointerId, Position = at, ReleasedThisFrame = true });
+            _release = null;
+            return;
+        }
+        if (GameSeconds > Limit) { Finish(BotOutcome.OutOfTime, $"the road was not done within {Limit:0} s"); return; }
+        var scene = _runtime.Scenes.Active.Name;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _readyName = null;
+            Say($"in {scene}");
+        }
+        switch (scene)
+        {
+            case SceneNames.MainMenu:
+                if (!Press(input, "PlayButton", null, time)) Press(input, "StoryCard", null, time);
+                break;
+            case SceneNames.Inapp:
+                Press(input, "PlayButton", null, time);
+                break;
+            case SceneNames.LevelSelector:
+                LevelSelect(input, time);
+                break;
+            case SceneNames.MainScene:
+                PlayLevel(input, time);
+                break;
+            default:
+                Doing($"watches the {scene} screen");
+                break;
+        }
+    }
+
+    private void LevelSelect(InputState input, float time)
+    {
+        if (!_won)
+        {
+            Press(input, "Level" + Level, "StoryLevels", time);
+            return;
+        }
+        var next = Find("Level" + (Level + 1), "StoryLevels");
+        var select = GameObject.FindObjectOfType<CLManager>();
+        if (next == null || select == null || !Ready(next)) return;
+        if (next.GetComponent<Image>()?.Sprite == select.lockImage)
+        {
+            Finish(BotOutcome.Lost, $"level {Level + 1} is still locked after level {Level} was won");
+            return;
+        }
+        Finish(BotOutcome.Won, $"back on the level select with level {Level + 1} open and {Prefs.GetInt(Keys.TotalMoney)} coins, {GameSeconds:0.0} s from the main menu");
+    }
+
+    /// <summary>The level bot plays; once the success box is up, Next.</summary>
+    private void PlayLevel(InputState input, float time)
+    {
+        if (_won)
+        {
+            var gm = GameManager.Instance;
+            var box = gm?.SuccessBox;
+            if (box == null || !box.GameObject.ActiveInHierarchy) return;
+            foreach (var b in box.GameObject.GetComponentsInChildren<Button>())
+                if (b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() == "Next") { Click(input, b, "clicks Next on the success box", time); return; }
+            return;
+        }
+        _level ??= new LevelBot(_runtime, Prefs.GetInt(Keys.Level), _out) { QuitWhenDone = false };
+        _level.Feed(input);
+        switch (_level.Outcome)
+        {
+            case BotOutcome.Won: _won = true; break;
+            case BotOutcome.Lost: Finish(BotOutcome.Lost, "the level was lost"); break;
+            case BotOutcome.OutOfTime: Finish(BotOutcome.OutOfTime, "the level was not won in time"); break;
+        }
+    }
+
+    /// <summary>Clicks the named button once it has been ready a moment; false while it is not there.</summary>
+    private bool Press(InputState input, string name, string? under, float time)
+    {
+        var button = Find(name, under);
+        if (button == null || !Ready(button))
+        {
+            if (_readyName == name) _readyName = null;
+            return false;
+        }
+        Click(input, button, $"clicks {name}", time);
+        return true;
+    }
+
+    private void Click(InputState input, Button button, string why, float time)
+    {
+        if (_readyName != button.Name)
+        {
+            _readyName = button.Name;
+            _readySince = time;
+            Doing($"waits for {button.Name}");
+        }
+        if (time - _readySince < Settle) return;
+        var r = button.ScreenRect;
+        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Doing(why);
+        input.AddPointer(new Pointer { Id = PointerId, Position = at, Held = true, PressedThisFrame = true });
+        _release = at;
+        _readyName = null;
+    }
+
+    private static bool Ready(Button b) => b.GameObject.ActiveInHierarchy && b.IsInteractable && b.ScreenRect.Width > 0f;
+
+    /// <summary>The button of that name in the open scene (under the object <paramref name="under"/> when given).</summary>
+    private Button? Find(string name, string? under)
+    {
+        foreach (var root in _runtime.Scenes.Active.Roots)
+        {
+            var top = under == null || root.Name == under ? root.Transform : root.Transform.FindDeep(under);
+            if (top == null) continue;
+            var found = top.Name == name ? top : top.FindDeep(name);
+            var button = found?.GameObject.GetComponent<Button>();
+            if (button != null && button.GameObject.ActiveInHierarchy) return button;
+        }
+        return null;
+    }
+
+    private void Finish(BotOutcome outcome, string line)
+    {
+        Outcome = outcome;
+        Say(line);
+        if (QuitWhenDone) _runtime.RequestQuit();
+    }
+
+    private void Say(string line) => _out.WriteLine("bot: " + line);
+
+    private void Doing(string what)
+    {
+        if (what == _doing) return;
+        _doing = what;
+        Say(what);
+    }
+}
