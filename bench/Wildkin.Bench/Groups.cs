@@ -12,5 +12,6 @@ internal static class Groups
         ("player.", PlayerBench.Run),
         ("render.", RenderBench.Run),
         ("flow.", FlowBench.Run),
+        ("bot.", BotBench.Run),
     };
 }

@@ -141,7 +141,7 @@ public sealed partial class LevelBot
             why = race ? $"sprints for '{beacon.Task}'" : $"heads for '{beacon.Task}'";
             return true;
         }
-        var enemy = NearestEnemy(from);
+        var enemy = Creatures.NearestLiving(from);
         if (enemy != null)
         {
             goal = enemy.Transform.Position;
@@ -152,23 +152,6 @@ public sealed partial class LevelBot
         goal = from;
         why = "";
         return false;
-    }
-
-    private static GameObject? NearestEnemy(Vector3 from)
-    {
-        GameObject? best = null;
-        var bestD = float.MaxValue;
-        foreach (var go in GameObject.FindGameObjectsWithTag(Tags.Enemy))
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var health = go.GetComponent<HealthBehaviour>();
-            if (health == null || health.IsDead) continue;
-            var d = Vec.FlatDistance(from, go.Transform.Position);
-            if (d >= bestD) continue;
-            bestD = d;
-            best = go;
-        }
-        return best;
     }
 
     private const float StoneReach = 2.2f;

@@ -39,16 +39,16 @@ public sealed class ObjectiveArrow : Behaviour
         var player = gm?.Player;
         Target = null;
         if (gm == null || cam == null || player == null || !cam.GameObject.ActiveInHierarchy || gm.AnyDialogOpen()
-            || ObjectiveBeacon.Nearest(player.Position) is not { } target)
+            || !Pick(player.Position, out var point, out var beacon))
         {
             Show(false, false);
             return;
         }
-        Target = target;
+        Target = beacon;
         var screen = GameObject.Runtime.Input.ScreenSize;
         var scale = Root != null && Root.ScaleFactor > 0f ? Root.ScaleFactor : 1f;
-        var p = cam.WorldToScreenPoint(target.MarkerPoint, screen);
-        var metres = $"{MathF.Round(Vec.FlatDistance(player.Position, target.Transform.Position)):0} m";
+        var p = cam.WorldToScreenPoint(point, screen);
+        var metres = $"{MathF.Round(Vec.FlatDistance(player.Position, point)):0} m";
         var inset = EdgeInset * scale;
         var onScreen = p.Z > 0f && p.X >= inset && p.X <= screen.X - inset && p.Y >= inset && p.Y <= screen.Y - inset;
         OffScreen = !onScreen;
@@ -61,8 +61,9 @@ public sealed class ObjectiveArrow : Behaviour
         }
         Show(false, true);
         var centre = screen / 2f;
-        var d = new Vector2(p.X, p.Y) - centre;
-        if (p.Z <= 0f) d = -d;
+        // In front: the way to its projection. Behind: down the screen, leaning to its side.
+        var v = System.Numerics.Vector3.Transform(point, cam.WorldToCamera);
+        var d = p.Z > 0f ? new Vector2(p.X, p.Y) - centre : new Vector2(v.X, MathF.Abs(v.Z) + MathF.Abs(v.Y));
         if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
         // Out along the direction until the inset rectangle's edge.
         var half = centre - new Vector2(inset);
@@ -78,6 +79,23 @@ public sealed class ObjectiveArrow : Behaviour
             ArrowImage.Sprite = ArrowSprites[((i % Directions) + Directions) % Directions];
         }
     }
+
+    /// <summary>The nearest beacon's marker point; with none, a point over the nearest living creature.</summary>
+    private static bool Pick(Vector3 from, out Vector3 point, out ObjectiveBeacon? beacon)
+    {
+        beacon = ObjectiveBeacon.Nearest(from);
+        if (beacon != null)
+        {
+            point = beacon.MarkerPoint;
+            return true;
+        }
+        var creature = Creatures.NearestLiving(from);
+        point = creature != null ? creature.Transform.Position + new Vector3(0f, CreatureMarkHeight, 0f) : default;
+        return creature != null;
+    }
+
+    /// <summary>How high over a creature's feet the marker sits (over its health bar).</summary>
+    public const float CreatureMarkHeight = 2.6f;
 
     private void Show(bool pin, bool arrow)
     {

@@ -129,6 +129,10 @@ internal static partial class LevelObjectives
     {
         var set = c.Set(10);
         var q = c.Quest.QID[10];
+        var kid = new GameObject("The cub comes along", set);
+        kid.Transform.Position = Ground(10, 1f, 2.5f);
+        kid.Transform.Rotation = WorldRegions.Get(10).SpawnRotation;
+        kid.AddComponent<BringKid>().GM = c.Gm;
         var eat = Meal(c, set, q.Food[0]);
         eat.NextParticle = Done(set, "Meal eaten");
         var drink = Checkpoint(c, set, LakeShore(WorldRegions.Get(10)), "Drink at the lake", 2.4f);
