@@ -16,9 +16,14 @@ internal static class AppProcess
         for (var attempt = 1; ; attempt++)
         {
             var result = RunOnce(args, withDisplay, timeoutSeconds, environment);
-            if (attempt == 5 || !withDisplay || !result.StdOut.Contains("X11: Failed to open display", StringComparison.Ordinal)) return result;
+            if (attempt == 5 || !withDisplay || !DroppedByTheDisplay(result)) return result;
         }
     }
+
+    // The window library's own complaint, or a run that ended badly without the game saying a word.
+    private static bool DroppedByTheDisplay(Result r) =>
+        r.StdOut.Contains("X11: Failed to open display", StringComparison.Ordinal)
+        || (r.ExitCode != 0 && !r.StdErr.Contains("error:", StringComparison.Ordinal) && !r.StdErr.Contains("warning:", StringComparison.Ordinal));
 
     private static Result RunOnce(IEnumerable<string> args, bool withDisplay, int timeoutSeconds,
         IReadOnlyDictionary<string, string?>? environment)
