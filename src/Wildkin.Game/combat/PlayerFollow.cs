@@ -8,7 +8,8 @@ namespace Wildkin.Game;
 /// frame: widen the following radius while the player is at or past it (it never shrinks),
 /// face the player and either follow (at <see cref="MinDist"/> or farther) or stand. It moves by
 /// setting its position along its forward axis, without gravity, so it climbs and descends
-/// straight at the player. Frozen time leaves it where it is.
+/// straight at the player. Frozen time leaves it where it is. In clip mode it shows the idle and
+/// run clips of the companion's own <see cref="EnemyAnimations"/>.
 /// </summary>
 public sealed class PlayerFollow : Behaviour
 {
@@ -21,10 +22,6 @@ public sealed class PlayerFollow : Behaviour
     public int MinDist = 2;
     public float DetectDistance;
 
-    /// <summary>The clips shown in clip mode: standing and following.</summary>
-    public AnimationClip? idle;
-    public AnimationClip? run;
-
     /// <summary>True while the companion is in its follow behaviour (for its clips and tests).</summary>
     public bool Running { get; private set; }
 
@@ -33,6 +30,9 @@ public sealed class PlayerFollow : Behaviour
     private GameObject? _boundModel;
     private Animation? _clips;
     private Animator? _machine;
+    private EnemyAnimations? _set;
+
+    protected override void Awake() => _set = GetComponent<EnemyAnimations>();
 
     protected override void Update()
     {
@@ -49,7 +49,7 @@ public sealed class PlayerFollow : Behaviour
             Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
             Running = true;
             if (b_Animator) _machine?.SetBool("run", true);
-            else if (run != null) _clips?.Play(run);
+            else if (_set?.run != null) _clips?.Play(_set.run);
         }
         else
         {
@@ -61,7 +61,7 @@ public sealed class PlayerFollow : Behaviour
     private void Stand()
     {
         if (b_Animator) _machine?.SetBool("run", false);
-        else ClipPlay.CrossFade(_clips, idle);
+        else ClipPlay.CrossFade(_clips, _set?.idle);
     }
 
     /// <summary>Looks the player's movement and the model's players up again when either was swapped.</summary>

@@ -16,11 +16,12 @@ public class CompanionTests
             player.AddComponent<PlayerMove>().speed = playerSpeed;
             var mate = BearFactory.BuildCompanion(BearKind.Mate);
             mate.Transform.Position = at;
+            var clips = mate.AddComponent<EnemyAnimations>();
+            clips.idle = BearClips.Idle;
+            clips.run = BearClips.Run;
             follow = mate.AddComponent<PlayerFollow>();
             follow.Player = player.Transform;
             follow.mainModel = mate.Transform.GetChild(0).GameObject;
-            follow.idle = BearClips.Idle;
-            follow.run = BearClips.Run;
         });
         host.Load("Family");
         return (host, follow, player);

@@ -69,12 +69,11 @@ internal static class PlayerFamily
         go.Name = name;
         go.Tag = Tags.Ally;
         AddBody(go, BearFactory.SizeOf(kind));
+        AddClips(go);
         var model = go.Transform.GetChild(0).GameObject;
         var follow = go.AddComponent<PlayerFollow>();
         follow.Player = player;
         follow.mainModel = model;
-        follow.idle = BearClips.Idle;
-        follow.run = BearClips.Run;
         follow.MinDist = FollowDistance(kind);
         // Its machine stands or follows by the rules' "run"; its gait picks trot or gallop by its own speed.
         follow.b_Animator = true;
@@ -89,6 +88,19 @@ internal static class PlayerFamily
         health.HurtSound = ClipSynth.Growl;
         go.AddComponent<AudioSource>().PlayOnAwake = false;
         return go;
+    }
+
+    /// <summary>The bear clips a companion shows: standing, trotting after the player, and the rest for whoever needs them.</summary>
+    private static void AddClips(GameObject go)
+    {
+        var set = go.AddComponent<EnemyAnimations>();
+        set.mainModel = go.Transform.GetChild(0).GameObject;
+        set.idle = BearClips.Idle;
+        set.walk = BearClips.Walk;
+        set.run = BearClips.Run;
+        set.jump = BearClips.Jump;
+        set.die = BearClips.Die;
+        set.attack = BearClips.Bite;
     }
 
     /// <summary>
