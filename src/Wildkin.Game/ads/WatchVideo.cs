@@ -22,6 +22,9 @@ public sealed class WatchVideo : Behaviour
     public Canvas? MainCanvas;
     public bool updatecoins;
 
+    /// <summary>Played when a video pays (optional; on this object's audio source).</summary>
+    public AudioClip? RewardSound;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy() => RuntimeInstance<WatchVideo>.Clear(this);
@@ -44,6 +47,7 @@ public sealed class WatchVideo : Behaviour
             SetInteractable(true);
         }
         CoinRewarded?.GameObject.SetActive(true);
+        if (RewardSound != null) GameObject.GetComponent<AudioSource>()?.PlayOneShot(RewardSound);
     }
 
     public void ifvideonotwatched()

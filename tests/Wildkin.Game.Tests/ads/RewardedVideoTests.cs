@@ -54,6 +54,7 @@ public class RewardedVideoTests
         Assert.Equal(300, s.Coins);
         Assert.Equal("300", s.Shop.TotalCoinsText!.Value);
         Assert.True(s.Shown("CoinRewarded"));
+        Assert.Equal(1, s.Audio.Count(ClipSynth.Coin.Name));
         Assert.False(s.Shown("WatchVideoPopup"));
         Assert.False(s.Blocked);
         Assert.Single(lines, l => l == "HandleRewardBasedVideoRewarded event received for 200 coins");

@@ -73,6 +73,18 @@ public class ShopBuyTests
     }
 
     [Fact]
+    public void ButtonsClickAndABuyRingsTheTill()
+    {
+        var s = ShopHost.Start(st => st.SetInt(Keys.TotalMoney, 5000));
+        s.Click("NextButton");
+        s.Tab(ObjectType.Hat);
+        Assert.Equal(2, s.Audio.Count(ClipSynth.Click.Name));
+        Assert.Equal(0, s.Audio.Count(ClipSynth.Coin.Name));
+        s.Click("UnlockButton");
+        Assert.Equal(1, s.Audio.Count(ClipSynth.Coin.Name));
+    }
+
+    [Fact]
     public void TooFewCoinsOfferAVideoAndBuyNothing()
     {
         var s = ShopHost.Start(st => st.SetInt(Keys.TotalMoney, 399));

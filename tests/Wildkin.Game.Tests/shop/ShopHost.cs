@@ -13,6 +13,7 @@ internal sealed class ShopHost
     public HeadlessHost Host { get; }
     public OfflineRewardedVideo Video { get; }
     public RecordingLinkOpener Links { get; } = new();
+    public RecordingAudioBackend Audio { get; private set; } = null!;
 
     private ShopHost(HeadlessHost host, OfflineRewardedVideo video)
     {
@@ -25,7 +26,7 @@ internal sealed class ShopHost
         var store = new MemoryStore();
         prepare?.Invoke(store);
         var host = new HeadlessHost(store);
-        RecordingAudioBackend.Install(host.Runtime);
+        var audio = RecordingAudioBackend.Install(host.Runtime);
         var video = new OfflineRewardedVideo { LoadDelay = TimeSpan.FromMilliseconds(5), Unavailable = adsUnavailable };
         host.Runtime.SetService(service ?? video);
         host.Runtime.SetService(new RunSettings { Dev = dev });
@@ -34,7 +35,7 @@ internal sealed class ShopHost
         {
             if (!host.Runtime.Scenes.Has(name)) host.Register(name, _ => { });
         }
-        var sh = new ShopHost(host, video);
+        var sh = new ShopHost(host, video) { Audio = audio };
         host.Runtime.SetService<ILinkOpener>(sh.Links);
         host.Load(SceneNames.Inapp);
         host.Step();

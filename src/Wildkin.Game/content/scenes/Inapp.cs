@@ -22,6 +22,7 @@ public static class Inapp
         var watch = controller.AddComponent<WatchVideo>();
         controller.AddComponent<AudioSource>().PlayOnAwake = false;
         FillCatalogue(shop, bear);
+        watch.RewardSound = ClipSynth.Coin;
         shop.MainCamera = camera;
         shop.Player = bear.Transform;
         AdRig.Build();

@@ -24,6 +24,19 @@ internal static class ShopUi
         var popups = UiFactory.Canvas("PopupCanvas", 10).Transform;
         BuildPopups(popups, shop, watch);
         BuildPromos(canvas.Transform, popups, shop, watch);
+        ClickSounds(shop, canvas.Transform, popups);
+    }
+
+    /// <summary>Every button of the shop's screens clicks like the menu's (played on the shop's own source).</summary>
+    private static void ClickSounds(InAppPurchase shop, params Transform[] screens)
+    {
+        var source = shop.GetComponent<AudioSource>();
+        if (source == null) return;
+        foreach (var screen in screens)
+        {
+            foreach (var button in screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+                button.OnClick.AddListener(() => source.PlayOneShot(ClipSynth.Click, MainMenu.ClickVolume));
+        }
     }
 
     private static void BuildHeader(Transform root, InAppPurchase shop, WatchVideo watch)
