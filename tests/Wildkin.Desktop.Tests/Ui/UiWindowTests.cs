@@ -105,6 +105,72 @@ public class UiWindowTests
         File.Delete(path);
     }
 
+    /// <summary>
+    /// Every text of the menu screens, laid out with the real font at the reference size, fits its
+    /// box without cutting a word, and a one-line text (labels, captions, titles) keeps at least
+    /// half its size. Each screen is shown whole: its hidden panels and dialogs are switched on.
+    /// </summary>
+    [WindowFact]
+    public void MenuTextsFitTheirBoxesWithoutCuttingAWord()
+    {
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib_cs.Raylib.InitWindow(320, 200, "text fit");
+        var fonts = new UiFont();
+        try
+        {
+            fonts.Load();
+            var problems = new List<string>();
+            foreach (var (scene, saved, city) in new[] { ("MainMenu", 9, 0), ("LevelSelector", 15, 0), ("LevelSelector", 15, 1), ("Loading", 3, 0) })
+                problems.AddRange(TextProblems(scene, saved, city, fonts));
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+        }
+        finally
+        {
+            fonts.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static List<string> TextProblems(string scene, int saved, int city, UiFont fonts)
+    {
+        var store = new MemoryStore();
+        store.SetInt("SavedLevel", saved);
+        store.SetInt("CityMode", city);
+        store.SetInt("Level", saved);
+        var host = new HeadlessHost(store);
+        GameContent.Register(host.Runtime.Scenes);
+        host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
+        host.Load(scene);
+        host.Step(2);
+        foreach (var root in host.Runtime.Scenes.Active.Roots) ShowAll(root);
+        host.Step();
+        var problems = new List<string>();
+        var lines = new List<string>();
+        var checkedTexts = 0;
+        foreach (var item in UiSystem.For(host.Runtime).DrawList)
+        {
+            if (item.Graphic is not Text t || string.IsNullOrWhiteSpace(t.Value)) continue;
+            checkedTexts++;
+            var font = fonts.For(t.Bold);
+            float Measure(string str, float size) => str.Length == 0 ? 0f : Raylib_cs.Raylib.MeasureTextEx(font, str, size, TextCache.Spacing(size)).X;
+            var r = t.ScreenRect;
+            var used = TextWrap.Fit(t.Value, t.FontSize, MathF.Min(t.FontSize, t.MinFontSize), r.Width, r.Height, t.Wrap, t.BestFit, t.LineSpacing, Measure, lines);
+            var name = $"{scene}/{t.Transform.Parent?.Name}/{t.Name} '{t.Value}'";
+            if (string.Join(" ", lines) != t.Value.Replace('\n', ' ')) problems.Add($"{name}: a word is cut ({string.Join(" | ", lines)})");
+            foreach (var line in lines)
+                if (Measure(line, used) > r.Width + 1f) problems.Add($"{name}: '{line}' is wider than its box");
+            if (!t.Wrap && used < t.FontSize * 0.5f) problems.Add($"{name}: shrunk to {used:0} from {t.FontSize:0}");
+        }
+        if (checkedTexts < 10) problems.Add($"{scene}: only {checkedTexts} texts drawn");
+        return problems;
+    }
+
+    private static void ShowAll(GameObject go)
+    {
+        go.SetActive(true);
+        foreach (var c in go.Transform.Children) ShowAll(c.GameObject);
+    }
+
     private sealed class RestingPointer(Vector2 at) : IInputSource
     {
         public void Feed(InputState input) => input.AddPointer(new Pointer { Id = 7, Position = at });
