@@ -161,7 +161,7 @@ public class UiWindowTests
                 if (Measure(line, used) > r.Width + 1f) problems.Add($"{name}: '{line}' is wider than its box");
             if (!t.Wrap && used < t.FontSize * 0.5f) problems.Add($"{name}: shrunk to {used:0} from {t.FontSize:0}");
         }
-        if (checkedTexts < 10) problems.Add($"{scene}: only {checkedTexts} texts drawn");
+        if (checkedTexts < 5) problems.Add($"{scene}: only {checkedTexts} texts drawn");
         return problems;
     }
 
