@@ -69,7 +69,9 @@ public sealed class CutSceneManager : Behaviour
     /// <summary>One run per story scene: type the caption, hold it, go on to the next scene or hand over.</summary>
     private IEnumerator Story()
     {
-        while (CurrentScene != N_Of_SceneToPlay)
+        // A count running past the story (a hand-edited store) ends with the last scene there is,
+        // rather than waiting out scenes that do not exist (or, near int.MaxValue, forever).
+        while (CurrentScene != N_Of_SceneToPlay && HasScene(CurrentScene))
         {
             var caption = At(SceneInfo, CurrentScene) ?? "";
             SetCaption("");
@@ -114,6 +116,8 @@ public sealed class CutSceneManager : Behaviour
         GameObject.Runtime.Scenes.LoadScene(SceneNames.Loading);
         yield break;
     }
+
+    private bool HasScene(int index) => index >= 0 && index < sceneitems.Length;
 
     private float SceneTime() => At(sceneitems, CurrentScene)?.Scenetime ?? 0f;
 
