@@ -12,6 +12,11 @@ namespace Wildkin.Game;
 /// </summary>
 internal static class QuadrupedBuilder
 {
+    private static Mesh? _muzzle;
+
+    /// <summary>A cylinder narrowing to 60% at its top: a tapering muzzle.</summary>
+    private static Mesh Muzzle => _muzzle ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 14);
+
     public static GameObject Build(QuadrupedPlan q, Transform? parent)
     {
         var root = parent == null ? new GameObject(q.Kind + "Model") : new GameObject(q.Kind + "Model", parent);
@@ -52,7 +57,7 @@ internal static class QuadrupedBuilder
         var snoutZ = h * 0.4f + q.SnoutLength * 0.5f;
         var snoutW = q.Style == HeadStyle.Cat ? h * 0.62f : q.Style == HeadStyle.Boar ? h * 0.5f : h * 0.42f;
         Part(head, "Snout", new Vector3(0f, -h * 0.12f, snoutZ), new Vector3(90f, 0f, 0f),
-            new Vector3(snoutW, q.SnoutLength + h * 0.1f, snoutW * 0.85f), Cylinder, q.Style == HeadStyle.Boar ? coat : light);
+            new Vector3(snoutW, q.SnoutLength + h * 0.1f, snoutW * 0.85f), q.Style == HeadStyle.Boar ? Cylinder : Muzzle, q.Style is HeadStyle.Boar or HeadStyle.Deer ? coat : light);
         var tip = new Vector3(0f, -h * 0.08f, snoutZ + q.SnoutLength * 0.5f + h * 0.04f);
         if (q.Style == HeadStyle.Boar)
             Part(head, "SnoutDisc", tip, new Vector3(90f, 0f, 0f), new Vector3(snoutW * 1.1f, 0.04f, snoutW * 0.9f), Cylinder, light);
@@ -73,8 +78,9 @@ internal static class QuadrupedBuilder
         }
         if (q.Style == HeadStyle.Cat)
         {
-            // A ruff of paler fur framing the face.
-            Part(head, "Ruff", new Vector3(0f, -h * 0.1f, h * 0.1f), Vector3.Zero, new Vector3(h * 1.25f, h * 0.85f, h * 0.6f), Sphere, light);
+            // Full cheeks of paler fur either side of the muzzle.
+            for (var side = -1; side <= 1; side += 2)
+                Part(head, side < 0 ? "CheekL" : "CheekR", new Vector3(h * 0.26f * side, -h * 0.16f, h * 0.22f), Vector3.Zero, new Vector3(h * 0.42f, h * 0.36f, h * 0.36f), Sphere, light);
         }
     }
 
@@ -112,12 +118,13 @@ internal static class QuadrupedBuilder
     private static void Tail(Transform body, QuadrupedPlan q, Material coat, Material light)
     {
         var t = q.Trunk;
-        var droop = q.Style switch { HeadStyle.Wolf => 60f, HeadStyle.Cat => 70f, HeadStyle.Deer => -20f, _ => 40f };
+        // Negative pitch lowers a tail that points backwards.
+        var droop = q.Style switch { HeadStyle.Wolf => -50f, HeadStyle.Cat => -65f, HeadStyle.Deer => 25f, _ => -40f };
         var tail = Part(body, "Tail", new Vector3(0f, t.Y * 0.28f, -t.Z * 0.48f), new Vector3(droop, 0f, 0f), Vector3.One);
         var half = q.TailLength * 0.5f;
         var thick = q.Style switch { HeadStyle.Wolf => 0.16f, HeadStyle.Cat => 0.08f, HeadStyle.Deer => 0.12f, _ => 0.04f };
         Part(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick, half * 0.55f, thick), Capsule, coat);
-        var tip = Part(tail, "TailTip", new Vector3(0f, 0f, -half), q.Style == HeadStyle.Cat ? new Vector3(-30f, 0f, 0f) : Vector3.Zero, Vector3.One);
+        var tip = Part(tail, "TailTip", new Vector3(0f, 0f, -half), q.Style == HeadStyle.Cat ? new Vector3(40f, 0f, 0f) : Vector3.Zero, Vector3.One);
         var tipMat = q.Style == HeadStyle.Cat ? CreatureLooks.Nose : q.Style == HeadStyle.Deer ? light : coat;
         Part(tip, "TailTipMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick * (q.Style == HeadStyle.Wolf ? 1.15f : 0.9f), half * 0.55f, thick), Capsule, tipMat);
     }
@@ -126,7 +133,7 @@ internal static class QuadrupedBuilder
     {
         var hip = Part(body, leg.Name, leg.Hip, Vector3.Zero, Vector3.One);
         var fore = leg.Bend == LegBend.KneeForward;
-        var thick = q.Trunk.X * (fore ? 0.34f : 0.42f);
+        var thick = q.Trunk.X * (fore ? 0.4f : 0.48f);
         Part(hip, leg.Name + "Thigh", new Vector3(0f, -leg.Upper * 0.45f, 0f), Vector3.Zero, new Vector3(thick, leg.Upper * 0.55f, thick * 1.2f), Capsule, coat);
         var lower = Part(hip, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
         Part(lower, leg.Name + "Shin", new Vector3(0f, -leg.Lower * 0.5f, 0f), Vector3.Zero, new Vector3(thick * 0.55f, leg.Lower * 0.55f, thick * 0.6f), Capsule, coat);

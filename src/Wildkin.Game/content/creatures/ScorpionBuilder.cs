@@ -74,12 +74,12 @@ public static class ScorpionBuilder
 
     private static void Tail(Transform body, Material shell, Material dark)
     {
-        var joint = Part(body, "Tail1", new Vector3(0f, 0.06f, -0.42f), new Vector3(-40f, 0f, 0f), Vector3.One);
+        var joint = Part(body, "Tail1", new Vector3(0f, 0.06f, -0.42f), new Vector3(30f, 0f, 0f), Vector3.One);
         for (var i = 1; i <= TailSegments; i++)
         {
             var size = 0.17f - i * 0.012f;
             Part(joint, "TailMesh" + i, new Vector3(0f, 0f, -0.09f), Vector3.Zero, new Vector3(size, size * 0.9f, 0.2f), Sphere, i % 2 == 0 ? dark : shell);
-            var next = Part(joint, i < TailSegments ? "Tail" + (i + 1) : "Sting", new Vector3(0f, 0f, -0.17f), new Vector3(-30f, 0f, 0f), Vector3.One);
+            var next = Part(joint, i < TailSegments ? "Tail" + (i + 1) : "Sting", new Vector3(0f, 0f, -0.17f), new Vector3(i < 3 ? 32f : 38f, 0f, 0f), Vector3.One);
             joint = next;
         }
         Part(joint, "StingBulb", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.1f, 0.09f, 0.12f), Sphere, CreatureLooks.Sting);

@@ -18,5 +18,6 @@ public static class GameScenes
         scenes.Register(SceneNames.CutScene, CutScene.Build);
         Showcase.Register(scenes);
         WorldPreview.Register(scenes);
+        CreaturePreview.Register(scenes);
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// "CreaturePreview": the valley's animals on a sunny flat, each running a circle at one of its
+/// gaits (the gait helper choosing the clip, the rate and the bank), and a line-up standing in
+/// front of the camera. For judging models and gaits in the window.
+/// </summary>
+public static class CreaturePreview
+{
+    public const string SceneName = "CreaturePreview";
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    private static readonly (CreatureKind Kind, float Speed, float Radius)[] Runners =
+    {
+        (CreatureKind.Wolf, 7f, 9f),
+        (CreatureKind.Tiger, 3.6f, 12f),
+        (CreatureKind.Boar, 1.2f, 5f),
+        (CreatureKind.Scorpion, 4f, 7f),
+        (CreatureKind.Stag, 1.6f, 15f),
+    };
+
+    public static void Build(Scene scene)
+    {
+        Lighting();
+        var ground = new GameObject("Ground");
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Plane(120f, 120f, 12);
+        r.Material = new Material("Meadow") { Texture = TextureBuilder.Noise(Color.FromHex("#7FA150"), Color.FromHex("#94B35F"), 64, 8, 5), TextureScale = 20f };
+        r.CastShadows = false;
+
+        for (var i = 0; i < Runners.Length; i++)
+        {
+            var (kind, speed, radius) = Runners[i];
+            var start = i * 72f;
+            var at = new Vector3(radius * MathF.Sin(start * Mathf.Deg2Rad), 0f, radius * MathF.Cos(start * Mathf.Deg2Rad));
+            var runner = new GameObject(kind + " runner");
+            runner.Transform.Position = at;
+            runner.Transform.Rotation = Quat.Euler(0f, start + 90f, 0f);
+            Animal(runner, kind);
+            var carrier = runner.AddComponent<PreviewCarrier>();
+            carrier.Speed = speed;
+            carrier.Turn = speed / radius * Mathf.Rad2Deg;
+        }
+
+        var kinds = new[] { CreatureKind.Wolf, CreatureKind.Tiger, CreatureKind.Boar, CreatureKind.Scorpion, CreatureKind.Stag };
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var stand = new GameObject(kinds[i] + " standing");
+            stand.Transform.Position = new Vector3(-6f + i * 3f, 0f, -22f);
+            stand.Transform.Rotation = Quat.Euler(0f, 200f, 0f);
+            Animal(stand, kinds[i]);
+        }
+
+        var cam = new GameObject("Preview Camera");
+        cam.Transform.Position = new Vector3(0f, 2.4f, -29.5f);
+        cam.Transform.LookAt(new Vector3(0f, 0.4f, -20f));
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.Far = 300f;
+        PreviewLabel.Add(SceneName, "the wild animals standing and running their gaits");
+    }
+
+    private static void Animal(GameObject root, CreatureKind kind)
+    {
+        var model = CreatureFactory.BuildModel(kind, root.Transform);
+        var set = CreatureClips.Of(kind);
+        var gait = root.AddComponent<Gait>();
+        gait.Model = model.Transform;
+        gait.Gaits = set.Gaits;
+        gait.Idle = set.Idle;
+        gait.ChoosesClips = true;
+        gait.TurnRate = CreatureStats.Of(kind).TurnRate;
+        gait.HeadLead = model.Transform.FindDeep("NeckBase");
+    }
+
+    private static void Lighting()
+    {
+        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
+        settings.SkyTop = Color.FromHex("#4F86C9");
+        settings.SkyHorizon = Color.FromHex("#DDE6EE");
+        settings.FogColor = Color.FromHex("#DDE3E6");
+        settings.FogStart = 40f;
+        settings.FogDensity = 0.006f;
+        settings.AmbientColor = Color.FromHex("#8C93A8");
+        settings.SunColor = Color.FromHex("#FFF0D8");
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(45f, 150f, 0f);
+        settings.SunDirection = sun.Transform.Forward;
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.FromHex("#FFF0D8");
+        light.ShadowStrength = 0.6f;
+    }
+}
+
+/// <summary>Carries a preview animal along its forward axis, turning steadily: a circle.</summary>
+internal sealed class PreviewCarrier : Behaviour
+{
+    public float Speed;
+    public float Turn;
+
+    protected override void Update()
+    {
+        Transform.Rotation = Quat.Euler(0f, Turn * Time.DeltaTime, 0f) * Transform.Rotation;
+        Transform.Position += Transform.Forward * (Speed * Time.DeltaTime);
+    }
+}
