@@ -10,6 +10,7 @@ internal static class Groups
         ("physics.", PhysicsBench.Run),
         ("level.", LevelBench.Run),
         ("player.", PlayerBench.Run),
+        ("combat.", CombatBench.Run),
         ("render.", RenderBench.Run),
         ("flow.", FlowBench.Run),
         ("bot.", BotBench.Run),

@@ -26,6 +26,9 @@ public sealed class CharacterController : Collider
     /// <summary>The gap kept between the capsule and what it touches.</summary>
     public float SkinWidth = 0.02f;
 
+    /// <summary>Layers whose colliders the capsule meets when it moves; others it passes through.</summary>
+    public int CollisionMask = Physics.AllLayers;
+
     private const int MaxSlides = 5;
 
     // Deepest overlap a single contact may push the capsule out of in one move.
@@ -262,12 +265,12 @@ public sealed class CharacterController : Collider
         var len = away.Length();
         if (len < 1e-4f || hit.Normal.Y <= 0f) return false;
         var from = hit.Point + away / len * 0.02f + new Vector3(0f, 0.05f, 0f);
-        return q.Raycast(from, -Vector3.UnitY, 0.1f, ~0, false, Transform, out var face)
+        return q.Raycast(from, -Vector3.UnitY, 0.1f, CollisionMask, false, Transform, out var face)
             && face.Collider == hit.Collider && face.Normal.Y >= _cosLimit;
     }
 
     private bool Sweep(PhysicsQueries q, Vector3 p, Vector3 dir, float distance, out ControllerSweep hit) =>
-        q.SweepController(this, p, R, HalfLength, dir, distance, out hit);
+        q.SweepController(this, p, R, HalfLength, dir, distance, CollisionMask, out hit);
 
     private bool WantsHits()
     {

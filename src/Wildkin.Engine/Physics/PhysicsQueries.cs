@@ -192,10 +192,10 @@ internal sealed class PhysicsQueries
     /// Sweeps a controller's upright capsule. Solid colliders only, never its own or those of its
     /// object's children. A collider it already sits in blocks only a move further into it.
     /// </summary>
-    public bool SweepController(CharacterController self, Vector3 center, float radius, float halfLength, Vector3 dir, float maxDistance, out ControllerSweep hit)
+    public bool SweepController(CharacterController self, Vector3 center, float radius, float halfLength, Vector3 dir, float maxDistance, int mask, out ControllerSweep hit)
     {
         hit = default;
-        Set(~0, false, self.Transform, self);
+        Set(mask, false, self.Transform, self);
         _capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         _capsulePos = center;
         _sweepDir = dir;

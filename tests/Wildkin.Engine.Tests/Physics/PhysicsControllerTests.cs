@@ -30,6 +30,26 @@ public class PhysicsControllerTests
         Assert.Equal(0f, Cc(w).Velocity.Y, 2);
     }
 
+    [Fact]
+    public void AControllerPassesThroughTheLayersItsMaskLeavesOut()
+    {
+        Walker high = null!, low = null!;
+        var host = Hosts.With(_ =>
+        {
+            PhysicsScene.Ground();
+            // Two ledges a metre up, one on layer 8.
+            PhysicsScene.Block("Ledge", new Vector3(-3f, 0f, 0f), new Vector3(2f, 1f, 2f));
+            PhysicsScene.Block("Ghost ledge", new Vector3(3f, 0f, 0f), new Vector3(2f, 1f, 2f)).GameObject.Layer = 8;
+            high = PhysicsScene.Player(new Vector3(-3f, 1.5f, 0f), Vector3.Zero);
+            low = PhysicsScene.Player(new Vector3(3f, 1.5f, 0f), Vector3.Zero);
+            low.GetComponent<CharacterController>()!.CollisionMask = ~(1 << 8);
+        });
+        host.Step(90);
+        Assert.InRange(high.Feet().Y, 0.98f, 1.05f);
+        Assert.InRange(low.Feet().Y, -0.01f, 0.05f);
+        Assert.True(Cc(low).IsGrounded);
+    }
+
     [Theory]
     [InlineData(20f, true)]
     [InlineData(38f, true)]

@@ -251,4 +251,23 @@ public class CreatureTests
         a.Seconds(CreatureFactory.BodyLies + 0.5f);
         Assert.Null(a.Copy("DeadScorpion"));
     }
+
+    [Fact]
+    public void APackSpreadsRoundTheBearInsteadOfStandingInsideOneAnother()
+    {
+        var a = CombatArena.Create();
+        var wolves = new[] { Wolf(a, 12f), Wolf(a, 12f), Wolf(a, 12.1f, 0.1f), Wolf(a, 14f, -0.1f) };
+        a.Seconds(3f);
+        var gap = 2f * CreatureStats.Wolf.Radius;
+        for (var i = 0; i < wolves.Length; i++)
+        {
+            for (var j = i + 1; j < wolves.Length; j++)
+            {
+                var d = Vec.FlatDistance(wolves[i].Transform.Position, wolves[j].Transform.Position);
+                Assert.True(d > gap * 0.8f, $"wolves {i} and {j} stand {d:0.00} m apart");
+            }
+            // Nobody climbed onto another's back.
+            Assert.InRange(wolves[i].Transform.Position.Y, -0.05f, 0.1f);
+        }
+    }
 }

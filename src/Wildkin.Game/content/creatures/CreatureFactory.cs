@@ -5,12 +5,18 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// Whole creatures as the level scene holds them. A wild creature's root (tag "Enemy") carries,
-/// in this order, the character controller, the clip set, the chase, the strike, the gravity
-/// mover, the health, the gait and an audio source; child 0 is its model, child 1 the overhead
+/// in this order, the character controller, the clip set, the chase, the strike, the spacing
+/// from other creatures, the gravity mover, the health, the gait and an audio source; child 0 is its model, child 1 the overhead
 /// health bar that shows while it is hurt. Its dead body is a template of the model lying down.
 /// </summary>
 public static class CreatureFactory
 {
+    /// <summary>
+    /// Creatures' physics layer: their own controllers pass through it, so a pack never stands on
+    /// one another's backs (they keep apart sideways instead); everything else still meets them.
+    /// </summary>
+    public const int Layer = 8;
+
     public const int ModelChild = 0;
     public const int BarChild = 1;
 
@@ -42,7 +48,7 @@ public static class CreatureFactory
     {
         var stats = CreatureStats.Of(kind);
         var set = CreatureClips.Of(kind);
-        var root = new GameObject(kind.ToString()) { Tag = Tags.Enemy };
+        var root = new GameObject(kind.ToString()) { Tag = Tags.Enemy, Layer = Layer };
         root.Transform.Position = position;
         root.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
         var model = BuildModel(kind, root.Transform);
@@ -52,6 +58,8 @@ public static class CreatureFactory
         AddClipSet(root, model, set);
         AddChase(root, model, player, stats);
         AddStrike(root, kind, stats);
+        // Stepping aside before the fall: the ground sweep then starts clear of the others.
+        root.AddComponent<KeepApart>();
         root.AddComponent<EnemyMove>();
         AddHealth(root, stats, bar, gm, secondKind, deadBody ?? DeadBody(kind));
         AddGait(root, model, set, stats, choosesClips: false);
@@ -121,6 +129,7 @@ public static class CreatureFactory
         cc.Height = stats.Height;
         cc.Center = new Vector3(0f, stats.Height * 0.5f, 0f);
         cc.StepOffset = 0.3f;
+        cc.CollisionMask = ~(1 << Layer);
     }
 
     private static void AddClipSet(GameObject root, GameObject model, CreatureClipSet set)

@@ -72,20 +72,17 @@ internal static class LevelWorld
         gm.OffTigerLevel6[4] = destination;
     }
 
-    /// <summary>Quest lists as long as the level's task panel asks (level 3's crates count as food).</summary>
+    /// <summary>Quest lists as long as the level's task panel asks (level 3's crates count as food); the creatures list themselves.</summary>
     private static QuestID QuestRecord(int id, GameObject set, LevelRegion r)
     {
-        var (food, water, enemies, enemies1) = id switch
+        var (food, water) = id switch
         {
-            1 => (3, 0, 0, 0),
-            2 => (0, 0, 2, 0),
-            3 => (5, 0, 0, 0),
-            5 => (1, 0, 2, 0),
-            7 => (4, 0, 0, 0),
-            8 => (0, 0, 3, 0),
-            10 => (1, 1, 2, 0),
-            12 => (0, 0, 2, 2),
-            _ => (0, 0, 0, 0),
+            1 => (3, 0),
+            3 => (5, 0),
+            5 => (1, 0),
+            7 => (4, 0),
+            10 => (1, 1),
+            _ => (0, 0),
         };
         var q = new QuestID
         {
@@ -95,8 +92,6 @@ internal static class LevelWorld
             EnemiesImages = new Sprite?[] { SpriteFactory.Icon(id == 3 ? IconKind.Paw : IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
             Food = id == 3 ? LevelProps.Crates(set.Transform, r, food) : LevelProps.Meals(set.Transform, r, food),
             Water = Markers(set, "Water", water),
-            Enemies = Markers(set, "Enemy", enemies),
-            Enemies1 = Markers(set, "Enemy1", enemies1),
         };
         // Level 5's meal appears only when the second tiger falls.
         if (id == 5) q.Food[0].SetActive(false);

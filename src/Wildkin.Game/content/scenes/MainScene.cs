@@ -46,6 +46,7 @@ public static class MainScene
         gm.Player = player.Transform;
         gm.Mate = PlayerFamily.BuildMate(player.Transform).Transform;
         gm.PlayerKid = PlayerFamily.BuildKid(player.Transform).Transform;
+        LevelCreatures.Build(gm, quest, player.Transform);
 
         var hud = LevelUi.Build(gm, quest);
         new GameObject("PauseOnFocusLoss").AddComponent<PauseOnFocusLoss>().Gm = gm;

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The wild creatures of each level set, and the quest lists they count in. A creature stands
+/// across the level's clearing from the bear, turned aside, and notices the bear as it comes
+/// near; kills of the second kind go to the quest's second counter. Creatures of a later wave
+/// come on when the wave before them has fallen.
+/// </summary>
+internal static class LevelCreatures
+{
+    /// <summary>
+    /// One creature: how far past the clearing's centre (along the bear's facing at spawn) and to
+    /// the side it stands, which way it looks (degrees from the bear's facing), whether it is the
+    /// level's second kind, and its wave.
+    /// </summary>
+    public sealed record Spot(CreatureKind Kind, float Ahead, float Side, float Turn, bool SecondKind = false, int Wave = 0);
+
+    public static readonly IReadOnlyDictionary<int, Spot[]> ByLevel = new Dictionary<int, Spot[]>
+    {
+        // Two wolves at the far edge of the meadow: the first fight.
+        [2] = new Spot[] { new(CreatureKind.Wolf, 8f, -5f, 100f), new(CreatureKind.Wolf, 11f, 5f, -80f) },
+        // Two tigers close in on the mate from both sides of the den clearing.
+        [5] = new Spot[] { new(CreatureKind.Tiger, 10f, -9f, 60f), new(CreatureKind.Tiger, 12f, 9f, -70f) },
+        // A wolf and a boar come for the family; a tiger follows when they fall.
+        [8] = new Spot[]
+        {
+            new(CreatureKind.Wolf, 6f, -6f, 150f), new(CreatureKind.Boar, 9f, 6f, -150f),
+            new(CreatureKind.Tiger, 14f, 0f, 180f, Wave: 1),
+        },
+        // Two boars root by the lake shore.
+        [10] = new Spot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) },
+        // Invaders at the den: two wolves and two scorpions (the second kind).
+        [12] = new Spot[]
+        {
+            new(CreatureKind.Wolf, 6f, -7f, 120f), new(CreatureKind.Wolf, 9f, 7f, -120f),
+            new(CreatureKind.Scorpion, 12f, -3f, 160f, SecondKind: true), new(CreatureKind.Scorpion, 12f, 4f, -160f, SecondKind: true),
+        },
+    };
+
+    /// <summary>How many creatures of a level count on the first (or second) enemy counter.</summary>
+    public static int Count(int id, bool secondKind)
+    {
+        if (!ByLevel.TryGetValue(id, out var spots)) return 0;
+        var n = 0;
+        foreach (var s in spots) if (s.SecondKind == secondKind) n++;
+        return n;
+    }
+
+    /// <summary>Puts every level's creatures in its set, hunting <paramref name="player"/>, and lists them in the quest.</summary>
+    public static void Build(GameManager gm, QuestGame quest, Transform player)
+    {
+        foreach (var (id, spots) in ByLevel)
+        {
+            var set = gm.Levels[id].Transform;
+            var r = WorldRegions.All[id];
+            var waves = Waves(set, spots);
+            var first = new List<GameObject>();
+            var second = new List<GameObject>();
+            foreach (var spot in spots)
+            {
+                var creature = Place(spot, r, player, gm, waves[spot.Wave].Transform);
+                (spot.SecondKind ? second : first).Add(creature);
+            }
+            var q = quest.QID[id];
+            q.Enemies = first.ToArray();
+            q.Enemies1 = second.ToArray();
+        }
+    }
+
+    private static GameObject Place(Spot spot, LevelRegion r, Transform player, GameManager gm, Transform group)
+    {
+        var f = r.SpawnForward;
+        var right = new Vector3(f.Z, 0f, -f.X);
+        var p = r.Centre + f * spot.Ahead + right * spot.Side;
+        var at = new Vector3(p.X, WorldMap.HeightAt(p.X, p.Z) + 0.05f, p.Z);
+        var creature = CreatureFactory.Build(spot.Kind, at, r.SpawnYaw + 180f + spot.Turn, player, gm, spot.SecondKind);
+        creature.Transform.SetParent(group, worldPositionStays: true);
+        // A later wave arrives from outside the sensing radius: it must still find the bear.
+        if (spot.Wave > 0) creature.GetComponent<PlayerFind>()!.DetectDistance = 60;
+        return creature;
+    }
+
+    /// <summary>One group per wave under the set; the first out, later ones waiting, and a wave keeper when there are several.</summary>
+    private static GameObject[] Waves(Transform set, Spot[] spots)
+    {
+        var count = 1;
+        foreach (var s in spots) count = Math.Max(count, s.Wave + 1);
+        var waves = new GameObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            waves[i] = new GameObject("Creatures " + (i + 1), set);
+            if (i > 0) waves[i].SetActive(false);
+        }
+        if (count > 1) set.GameObject.AddComponent<CreatureWaves>().Waves = waves;
+        return waves;
+    }
+}
