@@ -40,8 +40,14 @@ internal static class CombatBench
             // The hunt must go on for the whole measurement.
             health.health = health.MaxHealth = 1e12f;
 
-            Companion(BearKind.Mate, bear.Transform, new Vector3(-3f, 0f, -3f), 3);
-            Companion(BearKind.Cub, bear.Transform, new Vector3(3f, 0f, -3f), 2);
+            // The level's own mate and cub, following.
+            foreach (var (companion, at) in new[] { (PlayerFamily.BuildMate(bear.Transform), new Vector3(-3f, 0f, -3f)), (PlayerFamily.BuildKid(bear.Transform), new Vector3(3f, 0f, -3f)) })
+            {
+                companion.Transform.Position = at;
+                var h = companion.GetComponent<PlayerHealthBehaviour>()!;
+                h.health = h.MaxHealth = 1e12f;
+                companion.SetActive(true);
+            }
 
             var rng = new System.Random(7);
             for (var i = 0; i < creatures; i++)
@@ -60,26 +66,5 @@ internal static class CombatBench
         host.Input.SetAxis("Mouse X", 0.1f);
         host.Step(120);
         return (host, bear!);
-    }
-
-    private static void Companion(BearKind kind, Transform player, Vector3 at, int minDist)
-    {
-        var go = BearFactory.BuildCompanion(kind);
-        go.Tag = Tags.Ally;
-        go.Transform.Position = at;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1f, 1.5f, 2.1f) * BearFactory.SizeOf(kind);
-        box.Center = new Vector3(0f, 0.75f * BearFactory.SizeOf(kind), 0f);
-        var body = go.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var follow = go.AddComponent<PlayerFollow>();
-        follow.Player = player;
-        follow.mainModel = go.Transform.GetChild(0).GameObject;
-        follow.idle = BearClips.Idle;
-        follow.run = BearClips.Run;
-        follow.MinDist = minDist;
-        var health = go.AddComponent<PlayerHealthBehaviour>();
-        health.health = health.MaxHealth = 1e12f;
     }
 }
