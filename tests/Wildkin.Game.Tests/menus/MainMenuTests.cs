@@ -98,6 +98,40 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void AManagerThatStartsOffIsHandedOverAfterTheWaitAndOpensTheMenuFourteenSecondsLater()
+    {
+        var host = new HeadlessHost();
+        MenuManager manager = null!;
+        LoadingBeforeMenu before = null!;
+        host.Register("Menu", _ =>
+        {
+            var go = new GameObject("MenuManager");
+            manager = go.AddComponent<MenuManager>();
+            manager.Enabled = false;
+            before = go.AddComponent<LoadingBeforeMenu>();
+            manager.MainCanvas = new GameObject("Main");
+            manager.MainCanvas.SetActive(false);
+            manager.LoadingCanvas = new GameObject("Tips");
+            manager.TipsText = UiFactory.Text(UiFactory.Canvas("C").Transform, "Tip", "", Anchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100f, 40f));
+            manager.TipsStatment = new[] { "one tip" };
+        });
+        host.Load("Menu");
+        host.Runtime.Time.TimeScale = 0f;
+        host.Step();
+        Assert.Equal(1f, host.Runtime.Time.TimeScale);
+        host.StepSeconds(LoadingBeforeMenu.Wait + 0.1f);
+        Assert.True(manager.Enabled);
+        Assert.False(before.Enabled);
+        Assert.Equal("one tip", manager.TipsText!.Value);
+        host.StepSeconds(MenuManager.Wait - 0.3f);
+        Assert.False(manager.MainCanvas!.ActiveSelf);
+        host.StepSeconds(0.4f);
+        Assert.True(manager.MainCanvas.ActiveSelf);
+        Assert.False(manager.LoadingCanvas!.ActiveSelf);
+        Assert.Equal(1, host.Store.GetInt(Keys.Loading));
+    }
+
+    [Fact]
     public void AnEmptyTipListShowsNoTip()
     {
         using var mh = MenuHost.Start(SceneNames.MainMenu);
