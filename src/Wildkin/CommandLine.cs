@@ -36,6 +36,9 @@ public static class CommandLine
                              through level 0 and back to the level select, or
                              one level with --scene MainScene or --level N;
                              exit 0 once done, 1 if lost or not done in time
+          --soak MINUTES     a monkey plays at random through every scene for MINUTES
+                             of game time, checking as it goes; prints what it visited,
+                             exit 0 when nothing went wrong (best with --headless --fixed-step)
           --help             show this text
           --version          show the version
 
@@ -138,6 +141,16 @@ public static class CommandLine
                         }
                         break;
                     }
+                case "--soak":
+                    {
+                        var v = Value();
+                        if (error == null)
+                        {
+                            if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) || !(m > 0) || m > 100000) error = $"--soak wants minutes of game time, a positive number, not '{v}'";
+                            else o = o with { Soak = m };
+                        }
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -155,6 +168,7 @@ public static class CommandLine
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen needs a window: it cannot be used with --headless");
         if (o.Autoplay && o.Scene is { } start && start != SceneNames.MainScene && start != SceneNames.MainMenu)
             return Fail($"--autoplay starts on {SceneNames.MainMenu} (the whole road) or {SceneNames.MainScene} (one level), not '{start}'");
+        if (o.Autoplay && o.Soak != null) return Fail("--autoplay and --soak are two different players: choose one");
         if (o.Autoplay && o.Scene == null) o = o with { Scene = o.Level != null ? SceneNames.MainScene : SceneNames.MainMenu };
         return new ParseResult(o, null);
     }

@@ -21,6 +21,9 @@ public sealed record Options
     /// <summary>Developer tools on screen (the shop's reset).</summary>
     public bool Dev { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Minutes of game time for the soak monkey; null when not soaking.</summary>
+    public double? Soak { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -93,6 +93,12 @@ public static class App
             levelBot.Attach();
             bot = () => levelBot.ExitCode;
         }
+        else if (o.Soak is { } minutes)
+        {
+            var monkey = new Monkey(runtime, Console.Out, (float)minutes, GameStore.Problems);
+            monkey.Attach();
+            bot = () => monkey.ExitCode;
+        }
         else if (o.Autoplay)
         {
             var road = new RoadBot(runtime, Console.Out);

@@ -11,4 +11,7 @@ public interface IStore
     void SetInt(string key, int value);
     bool HasKey(string key);
     void DeleteAll();
+
+    /// <summary>Every entry as it stands (a copy).</summary>
+    IReadOnlyDictionary<string, int> Snapshot();
 }
