@@ -19,7 +19,8 @@ public static class CommandLine
                              the game's scenes: MainMenu, Inapp, LevelSelector, CutScene,
                              Loading, MainScene. Tools for developers: Showcase (the
                              showcase meadow), WorldPreview, WorldPreviewMeadow and
-                             WorldPreviewRegion (the valley alone; Region at --level)
+                             WorldPreviewRegion (the valley alone; Region at --level),
+                             CreaturePreview (the wild animals and their gaits)
           --level N          start with level N chosen (0-14)
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)
