@@ -68,6 +68,14 @@ public sealed class Runtime
         FocusChanged?.Invoke(focused);
     }
 
+    /// <summary>Every handler attached to the runtime's own events and to its scene manager's.</summary>
+    internal IEnumerable<Delegate> Listeners()
+    {
+        foreach (var d in FocusChanged?.GetInvocationList() ?? Array.Empty<Delegate>()) yield return d;
+        foreach (var d in GamepadDisconnected?.GetInvocationList() ?? Array.Empty<Delegate>()) yield return d;
+        foreach (var d in Scenes.Listeners()) yield return d;
+    }
+
     public void NotifyGamepadDisconnected()
     {
         MakeCurrent();

@@ -59,6 +59,9 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
+    internal IEnumerable<Delegate> Listeners() =>
+        (SceneLoaded?.GetInvocationList() ?? Array.Empty<Delegate>()).Concat(SceneUnloading?.GetInvocationList() ?? Array.Empty<Delegate>());
+
     public bool Has(string name) => _builders.ContainsKey(name);
 
     /// <summary>Loads a scene at the end of this frame. An unknown name logs one line and changes nothing.</summary>
