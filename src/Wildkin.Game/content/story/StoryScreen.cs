@@ -5,8 +5,8 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// The cutscene's screen: black letterbox bars, the caption in the lower bar under a honey
-/// rule, the curtain that dips to black between story scenes, and the fade shown once the
-/// last scene is over.
+/// rule, the skip button and a dot per story scene of the run in the upper bar, the curtain
+/// that dips to black between story scenes, and the fade shown once the last scene is over.
 /// </summary>
 internal static class StoryScreen
 {
@@ -23,6 +23,7 @@ internal static class StoryScreen
         var (top, bottom) = Letterbox(root);
         manager.InfoText = Caption(bottom);
         manager.SkipButton = SkipButton(top, manager);
+        Dots(top, manager);
         manager.FadeImage = Fade(root);
     }
 
@@ -42,6 +43,23 @@ internal static class StoryScreen
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         hint.RaycastTarget = false;
         return group.GameObject;
+    }
+
+    /// <summary>One dot per story scene at the left of the upper bar (as many as the story has).</summary>
+    private static void Dots(Transform bar, CutSceneManager manager)
+    {
+        var row = UiFactory.Element(bar, "Story Dots", Anchor.Left, new Vector2(48f, 0f), new Vector2(400f, 40f), new Vector2(0f, 0.5f));
+        var dots = row.GameObject.AddComponent<StoryDots>();
+        dots.Manager = manager;
+        dots.Dots = new Image[StoryScenes.All.Length];
+        for (var i = 0; i < dots.Dots.Length; i++)
+        {
+            var dot = UiFactory.Image(row.Transform, "Dot " + i, Anchor.Left, new Vector2(i * 38f, 0f), new Vector2(22f, 22f), dots.Unlit, SpriteFactory.Circle());
+            dot.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+            dot.RaycastTarget = false;
+            dot.GameObject.SetActive(false);
+            dots.Dots[i] = dot;
+        }
     }
 
     private static Image Band(Transform root, string name, float from, float to)

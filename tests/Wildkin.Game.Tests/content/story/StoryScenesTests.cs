@@ -77,6 +77,20 @@ public class StoryScenesTests
     }
 
     [Fact]
+    public void ARunOfSeveralScenesShowsADotForEachLitUpToTheOnePlaying()
+    {
+        var h = CutSceneHost.Start(0, 3);
+        var dots = h.Host.Find<StoryDots>()!.Dots;
+        bool[] Lit() => dots.Where(d => d.GameObject.ActiveSelf).Select(d => d.Color == UiTheme.Honey).ToArray();
+        Assert.Equal(new[] { true, false, false }, Lit());
+        h.Host.StepSeconds(2 * h.Manager.sceneitems[0].Scenetime + 0.1f);
+        Assert.Equal(new[] { true, true, false }, Lit());
+
+        var single = CutSceneHost.Start(5, 1);
+        Assert.DoesNotContain(single.Host.Find<StoryDots>()!.Dots, d => d.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void TheStorysBearWearsTheCoatHatAndSocksChosenInTheShop()
     {
         var h = CutSceneHost.Load(0, 1, store =>
