@@ -109,12 +109,12 @@ public static class CommandLine
                         break;
                     }
                 case "--width":
-                    o = o with { Width = Size(Value(), arg, ref error) };
+                    o = o with { Width = Size(Value(), arg, ref error), WindowGiven = true };
                     break;
                 case "--height":
-                    o = o with { Height = Size(Value(), arg, ref error) };
+                    o = o with { Height = Size(Value(), arg, ref error), WindowGiven = true };
                     break;
-                case "--fullscreen": o = o with { Fullscreen = Flag() }; break;
+                case "--fullscreen": o = o with { Fullscreen = Flag(), WindowGiven = true }; break;
                 case "--mute": o = o with { Mute = Flag() }; break;
                 case "--headless": o = o with { Headless = Flag() }; break;
                 case "--fixed-step": o = o with { FixedStep = Flag() }; break;

@@ -12,6 +12,8 @@ public sealed record Options
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>--width, --height or --fullscreen was given: the window follows the command line, not the saved settings.</summary>
+    public bool WindowGiven { get; init; }
     public bool Mute { get; init; }
     public bool Headless { get; init; }
     public bool FixedStep { get; init; }

@@ -76,6 +76,8 @@ public static class App
         runtime.SetService(notices);
         runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener());
         runtime.SetService(Settings(o));
+        var settings = SettingsService.Open(new SettingsFile(folder, writable: !store.AnotherCopyOwnsFolder));
+        runtime.SetService(settings);
         GameContent.Register(runtime.Scenes);
 
         var scene = CommandLine.StartScene(o);
@@ -114,9 +116,11 @@ public static class App
 
         var app = new DesktopApp(runtime, new DesktopOptions
         {
-            Width = o.Width,
-            Height = o.Height,
-            Fullscreen = o.Fullscreen,
+            Width = o.WindowGiven ? o.Width : settings.Current.Width,
+            Height = o.WindowGiven ? o.Height : settings.Current.Height,
+            Fullscreen = o.WindowGiven ? o.Fullscreen : settings.Current.Fullscreen,
+            WindowGiven = o.WindowGiven,
+            VSync = settings.Current.VSync,
             Mute = o.Mute,
             FixedStep = o.FixedStep,
             Frames = o.Frames,

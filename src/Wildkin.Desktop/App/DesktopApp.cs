@@ -32,6 +32,11 @@ public sealed class DesktopApp
 
     public int FramesRun { get; private set; }
 
+    /// <summary>The 3D view is drawn at this share of the window's pixels and stretched to fill it (the interface stays sharp).</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    private RenderTexture2D _scaled;
+
     /// <summary>Whether the window draws with multisampling (off on software OpenGL).</summary>
     public bool Multisampled { get; private set; }
 
@@ -147,7 +152,7 @@ public sealed class DesktopApp
             foreach (var h in Hooks) h.Start(this);
         }
         if (Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Runtime.Input.ScreenSize = new Vector2(width, height);
@@ -169,6 +174,14 @@ public sealed class DesktopApp
         return !last;
     }
 
+    /// <summary>F11: through the settings when there are some, so the settings screen and the window agree.</summary>
+    private void ToggleFullscreen()
+    {
+        if (Runtime.GetService<SettingsService>() is { } settings)
+            settings.Change(s => s.Fullscreen = !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        else Raylib.ToggleBorderlessWindowed();
+    }
+
     private bool ReachedLimit()
     {
         if (Options.Frames is { } n && FramesRun >= n) return true;
@@ -178,10 +191,31 @@ public sealed class DesktopApp
     private void DrawFrame(RenderWorld world, int width, int height, bool last)
     {
         Raylib.BeginDrawing();
-        Renderer!.Render(world, width, height);
+        DrawScene(world, width, height);
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(Runtime, width, height);
         if (last && Options.ScreenshotPath != null) Capture(Options.ScreenshotPath);
         Raylib.EndDrawing();
+    }
+
+    private void DrawScene(RenderWorld world, int width, int height)
+    {
+        var scale = Math.Clamp(RenderScale, 0.25f, 1f);
+        var w = Math.Max(1, (int)MathF.Round(width * scale));
+        var h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (scale >= 0.999f || width <= 0 || height <= 0)
+        {
+            Renderer!.Render(world, width, height);
+            return;
+        }
+        if (_scaled.Id == 0 || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        }
+        Renderer!.RenderInto(_scaled, world);
+        // Render textures are stored upside down: a negative source height flips them back.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     /// <summary>Saves what was drawn so far this frame (before presenting) as a PNG.</summary>
@@ -245,6 +279,8 @@ public sealed class DesktopApp
         _started = false;
         Renderer?.Dispose();
         Renderer = null;
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _scaled = default;
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

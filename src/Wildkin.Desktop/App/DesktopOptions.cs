@@ -10,6 +10,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The command line chose the size or full screen: that wins over the saved settings for this run.</summary>
+    public bool WindowGiven { get; init; }
     public bool VSync { get; init; } = true;
     public bool Mute { get; init; }
 

@@ -43,6 +43,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public bool Ready => _ready;
 
+    private float _master = 1f, _music = 1f, _effects = 1f;
+
     /// <summary>Silences everything (the window's --mute); voices keep their places.</summary>
     public bool Muted
     {
@@ -50,8 +52,33 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         set
         {
             _muted = value;
-            if (_ready) Raylib.SetMasterVolume(value ? 0f : 1f);
+            ApplyMaster();
         }
+    }
+
+    /// <summary>The player's volumes (0..1): of everything, of music clips and of every other clip; playing voices follow at once.</summary>
+    public void SetVolumes(float master, float music, float effects)
+    {
+        _master = Math.Clamp(master, 0f, 1f);
+        _music = Math.Clamp(music, 0f, 1f);
+        _effects = Math.Clamp(effects, 0f, 1f);
+        ApplyMaster();
+        if (!_ready) return;
+        foreach (var v in _voices.Values) ApplyVoiceVolume(v);
+    }
+
+    private float Scaled(AudioClip clip, float volume) => volume * (clip.IsMusic ? _music : _effects);
+
+    private void ApplyMaster()
+    {
+        if (_ready) Raylib.SetMasterVolume(_muted ? 0f : _master);
+    }
+
+    private void ApplyVoiceVolume(Voice v)
+    {
+        var scaled = Scaled(v.Clip, v.Volume);
+        if (v.Streaming) Raylib.SetAudioStreamVolume(v.Stream, scaled);
+        else Raylib.SetSoundVolume(v.Sound, scaled);
     }
 
     /// <summary>Opens the audio device; false (with one log line) when there is none.</summary>
@@ -77,7 +104,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Log.Warn("No audio device: the game runs silent.");
             return false;
         }
-        Raylib.SetMasterVolume(_muted ? 0f : 1f);
+        ApplyMaster();
         return true;
     }
 
@@ -85,7 +112,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_ready) return;
         var s = NextSound(clip);
-        Raylib.SetSoundVolume(s, volume);
+        Raylib.SetSoundVolume(s, Scaled(clip, volume));
         Raylib.PlaySound(s);
     }
 
@@ -98,7 +125,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
             v.Streaming = true;
-            Raylib.SetAudioStreamVolume(v.Stream, volume);
+            Raylib.SetAudioStreamVolume(v.Stream, Scaled(clip, volume));
             // Fill both halves of the stream's buffer before it starts.
             Feed(v);
             Feed(v);
@@ -107,7 +134,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         else
         {
             v.Sound = NextSound(clip);
-            Raylib.SetSoundVolume(v.Sound, volume);
+            Raylib.SetSoundVolume(v.Sound, Scaled(clip, volume));
             Raylib.PlaySound(v.Sound);
         }
         _voices[id] = v;
@@ -124,8 +151,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         if (!_ready || !_voices.TryGetValue(voice, out var v)) return;
         v.Volume = volume;
-        if (v.Streaming) Raylib.SetAudioStreamVolume(v.Stream, volume);
-        else Raylib.SetSoundVolume(v.Sound, volume);
+        ApplyVoiceVolume(v);
     }
 
     public bool IsPlaying(int voice)

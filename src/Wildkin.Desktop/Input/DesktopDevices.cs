@@ -18,6 +18,7 @@ public sealed class DesktopDevices : IFrameHook
     {
         var devices = new DesktopDevices();
         app.Hooks.Add(devices);
+        app.Hooks.Add(new SettingsApplier(devices.Audio));
         app.Overlays.Add(devices.Ui);
         app.Overlays.Add(new NoticeStrip(devices.Ui.Fonts));
         return devices;

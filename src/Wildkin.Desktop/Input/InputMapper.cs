@@ -5,10 +5,11 @@ namespace Wildkin.Desktop;
 
 /// <summary>
 /// Turns one frame of device readings into the game's named input:
-/// WASD or the arrows ramp "Horizontal"/"Vertical" smoothly (a reversal snaps through zero);
-/// the mouse moved with the right button held (or while the cursor is locked) gives
-/// "Mouse X"/"Mouse Y" on the track pad's scale; Space is "Jump", left Shift "Sprint", J or a left
-/// click on the world (not on the UI) "Fire1", K or a right click that did not drag "Fire2";
+/// the bound walking keys (WASD by default) or the arrows ramp "Horizontal"/"Vertical" smoothly (a
+/// reversal snaps through zero); the mouse moved with the right button held (or while the cursor
+/// is locked) gives "Mouse X"/"Mouse Y" on the track pad's scale; the bound keys (Space, left
+/// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so are a left click on
+/// the world (not on the UI) "Fire1" and a right click that did not drag "Fire2";
 /// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
 /// attack, the left bumper sprints and Start is Escape. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
@@ -42,6 +43,9 @@ internal sealed class InputMapper
     private readonly TouchState[] _lastTouches = new TouchState[DeviceState.MaxTouches];
     private int _lastTouchCount;
 
+    /// <summary>The player's keyboard bindings (the settings' keys).</summary>
+    public KeyBindings Keys = new();
+
     public float KeyboardHorizontal => _h;
     public float KeyboardVertical => _v;
 
@@ -51,16 +55,17 @@ internal sealed class InputMapper
         for (var k = 1; k < d.Keys.Length; k++) if (d.Keys[k]) input.SetKey((KeyCode)k);
 
         // Keyboard movement, ramped like a stick.
-        var th = Dir(d.Key(KeyCode.D) || d.Key(KeyCode.RightArrow), d.Key(KeyCode.A) || d.Key(KeyCode.LeftArrow));
-        var tv = Dir(d.Key(KeyCode.W) || d.Key(KeyCode.UpArrow), d.Key(KeyCode.S) || d.Key(KeyCode.DownArrow));
+        var keys = Keys;
+        var th = Dir(d.Key(keys[InputAction.Right]) || d.Key(KeyCode.RightArrow), d.Key(keys[InputAction.Left]) || d.Key(KeyCode.LeftArrow));
+        var tv = Dir(d.Key(keys[InputAction.Forward]) || d.Key(KeyCode.UpArrow), d.Key(keys[InputAction.Back]) || d.Key(KeyCode.DownArrow));
         _h = Ramp(_h, th, dt);
         _v = Ramp(_v, tv, dt);
         input.SetAxis("Horizontal", _h);
         input.SetAxis("Vertical", _v);
 
-        if (d.Key(KeyCode.Space)) input.SetButton("Jump");
-        if (d.Key(KeyCode.J)) input.SetButton("Fire1");
-        if (d.Key(KeyCode.K)) input.SetButton("Fire2");
+        if (d.Key(keys[InputAction.Jump])) input.SetButton("Jump");
+        if (d.Key(keys[InputAction.Bite])) input.SetButton("Fire1");
+        if (d.Key(keys[InputAction.Special])) input.SetButton("Fire2");
 
         ApplyPad(d.Pad, input, dt);
         ApplySprint(d, input);
@@ -81,7 +86,7 @@ internal sealed class InputMapper
     /// </summary>
     private void ApplySprint(DeviceState d, InputState input)
     {
-        var held = d.Key(KeyCode.LeftShift) || (d.Pad.Present && d.Pad.LeftBumper);
+        var held = d.Key(Keys[InputAction.Sprint]) || (d.Pad.Present && d.Pad.LeftBumper);
         // The move as keyboard and pad wrote it so far this frame.
         var forward = input.GetAxis("Vertical");
         if (!held) _sprintEarly = false;

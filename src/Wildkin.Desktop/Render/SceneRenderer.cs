@@ -78,6 +78,38 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public RenderStats Stats;
 
+    /// <summary>How far the view reaches, as a share of the camera's (and the fog's) reach.</summary>
+    public float ReachScale = 1f;
+
+    /// <summary>How far small details (grass, flowers) are drawn, as a share of their own distance; 0 draws none.</summary>
+    public float DetailScale = 1f;
+
+    /// <summary>The sun's shadows cover this share of their full radius around the camera; 0 turns them off.</summary>
+    public float ShadowScale = 1f;
+
+    private RenderTexture2D _target;
+    private bool _toTarget;
+
+    /// <summary>
+    /// Draws the world into <paramref name="target"/> (its own size), going back to it after the
+    /// shadow pass, which draws into a target of its own.
+    /// </summary>
+    public void RenderInto(RenderTexture2D target, RenderWorld world)
+    {
+        _target = target;
+        _toTarget = true;
+        Raylib.BeginTextureMode(target);
+        try
+        {
+            Render(world, target.Texture.Width, target.Texture.Height);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+            _toTarget = false;
+        }
+    }
+
     /// <summary>Meshes and textures on the GPU right now.</summary>
     public int CachedMeshes => _cache.MeshCount;
 
@@ -112,20 +144,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         else _sky.Paint(settings, viewProj, projection, camPos, camRot, width, height);
 
         // Beyond where fog turns opaque, and below a pixel on screen, nothing shows: skip it.
-        var reach = camera.Far;
-        if (settings.Fog && settings.FogDensity > 0f) reach = MathF.Min(reach, settings.FogStart + FogOpaqueDepth / settings.FogDensity);
+        var reach = camera.Far * ReachScale;
+        if (settings.Fog && settings.FogDensity > 0f) reach = MathF.Min(reach, (settings.FogStart + FogOpaqueDepth / settings.FogDensity) * ReachScale);
         var pixelsPerMetre = camera.Orthographic ? 0f : projection.M22 * height * 0.5f;
         Collect(world, Frustum.From(viewProj), camPos, reach, pixelsPerMetre);
 
         var sun = world.Sun;
         var sunDir = sun != null ? sun.Direction : settings.SunDirection;
         var sunColor = sun != null ? sun.Color * sun.Intensity : settings.SunColor;
-        var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid;
+        var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid && ShadowScale > 0f;
         if (shadowsOn)
         {
-            var focus = camPos + camera.Transform.Forward * (ShadowRadius * 0.6f);
-            _shadow!.Fit(focus, ShadowRadius, sunDir);
+            var radius = ShadowRadius * ShadowScale;
+            var focus = camPos + camera.Transform.Forward * (radius * 0.6f);
+            _shadow!.Fit(focus, radius, sunDir);
             DrawShadowPass(world, camPos);
+            if (_toTarget) Raylib.BeginTextureMode(_target);
         }
         Stats.Shadows = shadowsOn;
 
@@ -167,7 +201,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            mesh = mr.MeshAt(bounds.DistanceTo(camPos));
+            var from = bounds.DistanceTo(camPos);
+            if (mr.DrawDistance > 0f)
+            {
+                if (DetailScale <= 0f) { Stats.Culled++; continue; }
+                from /= DetailScale;
+            }
+            mesh = mr.MeshAt(from);
             if (mesh == null || mesh.VertexCount == 0) { Stats.Culled++; continue; }
             var model = GlSpace.Model(toWorld);
             for (var m = 0; m < mats.Length; m++)

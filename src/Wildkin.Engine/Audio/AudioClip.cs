@@ -7,6 +7,9 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float[] Samples { get; }
 
+    /// <summary>Music follows the music volume; every other clip the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     public AudioClip(string name, int sampleRate, float[] samples)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate.");

@@ -52,6 +52,8 @@ internal static class MusicBed
             for (var beat = 0; beat < 4; beat++)
                 b.NoiseBand(t + (beat + 0.5f) * Beat, 0.09f, 7000f, 6000f, 1.2f, 0.05f, 0.01f, 0.03f);
         }
-        return b.ToClip("Music", 0.6f);
+        var clip = b.ToClip("Music", 0.6f);
+        clip.IsMusic = true;
+        return clip;
     }
 }

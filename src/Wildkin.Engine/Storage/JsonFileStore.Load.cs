@@ -102,31 +102,5 @@ public sealed partial class JsonFileStore
     }
 
     /// <summary>Removes every leftover temporary of the store, whatever it turned into.</summary>
-    private void ClearStaleTemporaries()
-    {
-        IEnumerable<string> leftovers;
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            leftovers = Directory.EnumerateFileSystemEntries(Folder, FileName + TempSuffix + "*").ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
-        foreach (var path in leftovers)
-        {
-            try
-            {
-                // A link goes, not what it points at; a real folder goes with what is in it.
-                if (!IsLink(path) && Directory.Exists(path)) Directory.Delete(path, recursive: true);
-                else File.Delete(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Harmless: every write has a name of its own, so a leftover is never in the way.
-                Log.Warn($"store: cannot remove the leftover {path} ({e.Message})");
-            }
-        }
-    }
+    private void ClearStaleTemporaries() => AtomicFile.ClearTemporaries(Folder, FileName, static m => Log.Warn("store: " + m));
 }

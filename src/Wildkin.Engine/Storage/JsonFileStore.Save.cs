@@ -3,14 +3,10 @@ namespace Wildkin.Engine;
 // Writing the file: a temporary of each write's own, renamed into place, the folder flushed.
 public sealed partial class JsonFileStore
 {
-    // Shared by every store in the process, so two stores on one folder never pick one name.
-    private static int _writeCount;
-
     private void Save()
     {
         _dirty = true;
         if (!_persist) return;
-        string? temp = null;
         try
         {
             Directory.CreateDirectory(Folder);
@@ -21,15 +17,11 @@ public sealed partial class JsonFileStore
             }
             _buffer.ResetWrittenCount();
             PrefsFileFormat.Write(_values, _buffer);
-            temp = WriteNew(NewTempPath, _buffer.WrittenSpan);
-            File.Move(temp, FilePath, overwrite: true);
-            temp = null;
-            Posix.FlushFolder(Folder);
+            AtomicFile.Replace(FilePath, _buffer.WrittenSpan);
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (temp is not null) TryDelete(temp);
             // Keep trying on later writes (the disk may come back), but say it only once.
             if (_writeFailureReported) return;
             _writeFailureReported = true;
@@ -38,7 +30,7 @@ public sealed partial class JsonFileStore
         }
     }
 
-    private string NewTempPath() => $"{FilePath}{TempSuffix}-{Environment.ProcessId}-{Interlocked.Increment(ref _writeCount)}";
+    private string NewTempPath() => AtomicFile.NewTempPath(FilePath);
 
     /// <summary>The file as read, byte for byte, under a name of its own, before a save leaves entries out.</summary>
     private void KeepAside(byte[] original)
@@ -58,43 +50,7 @@ public sealed partial class JsonFileStore
         Log.Warn($"store: kept {FilePath} as it was in {Path.GetFileName(target)} before saving without the ignored entries");
     }
 
-    /// <summary>Writes <paramref name="bytes"/> to a fresh file and flushes it to disk; returns its path.</summary>
-    private static string WriteNew(Func<string> names, ReadOnlySpan<byte> bytes)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            var path = names();
-            FileStream stream;
-            try
-            {
-                // CreateNew: never truncate a file someone else may be about to rename.
-                stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1);
-            }
-            catch (IOException) when (attempt < 3 && Path.Exists(path))
-            {
-                continue;
-            }
-            using (stream)
-            {
-                try
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                catch
-                {
-                    stream.Dispose();
-                    TryDelete(path);
-                    throw;
-                }
-            }
-            return path;
-        }
-    }
+    private static string WriteNew(Func<string> names, ReadOnlySpan<byte> bytes) => AtomicFile.WriteNew(names, bytes);
 
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    private static void TryDelete(string path) => AtomicFile.TryDelete(path);
 }

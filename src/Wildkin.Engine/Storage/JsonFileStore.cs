@@ -19,7 +19,7 @@ public sealed partial class JsonFileStore : IStore, IDisposable
 {
     public const string FileName = "prefs.json";
     /// <summary>Starts every temporary name; a write's own is this plus "-process-count".</summary>
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
     public const string DamagedInfix = ".damaged-";
     /// <summary>The file as it was before a save left out entries it could not read.</summary>
     public const string DroppedInfix = ".dropped-";

@@ -77,6 +77,9 @@ public sealed class UiSystem : IInputSource
 
     internal void Leave(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The player's interface scale: screen canvases are drawn this much larger than the window alone makes them.</summary>
+    public float UserScale { get; set; } = 1f;
+
     /// <summary>Lays out every canvas for a screen of <paramref name="screen"/> pixels.</summary>
     public void Layout(Vector2 screen)
     {
@@ -93,7 +96,7 @@ public sealed class UiSystem : IInputSource
             float scale;
             if (canvas.Mode == CanvasMode.Screen)
             {
-                scale = Canvas.ScaleFor(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+                scale = Canvas.ScaleFor(screen, canvas.ReferenceResolution, canvas.MatchWidthOrHeight) * UserScale;
                 root = new UiRect(0f, 0f, screen.X, screen.Y);
             }
             else

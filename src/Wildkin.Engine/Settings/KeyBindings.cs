@@ -1,0 +1,125 @@
+namespace Wildkin.Engine;
+
+/// <summary>What a key can be bound to on the keyboard.</summary>
+public enum InputAction
+{
+    Forward,
+    Back,
+    Left,
+    Right,
+    Jump,
+    Sprint,
+    Bite,
+    Special,
+}
+
+/// <summary>
+/// The keyboard's bindings: one key per action. The arrow keys always walk, Escape always pauses
+/// (and goes back), F11 always switches full screen and the mouse buttons keep their jobs, so
+/// none of those can be bound; a key bound to one action cannot be bound to a second.
+/// </summary>
+public sealed class KeyBindings
+{
+    private static readonly Dictionary<InputAction, KeyCode> DefaultKeys = new()
+    {
+        [InputAction.Forward] = KeyCode.W,
+        [InputAction.Back] = KeyCode.S,
+        [InputAction.Left] = KeyCode.A,
+        [InputAction.Right] = KeyCode.D,
+        [InputAction.Jump] = KeyCode.Space,
+        [InputAction.Sprint] = KeyCode.LeftShift,
+        [InputAction.Bite] = KeyCode.J,
+        [InputAction.Special] = KeyCode.K,
+    };
+
+    /// <summary>Keys with a fixed job, and the job as the player reads it.</summary>
+    private static readonly Dictionary<KeyCode, string> Reserved = new()
+    {
+        [KeyCode.UpArrow] = "Walk forward (arrow keys)",
+        [KeyCode.DownArrow] = "Walk back (arrow keys)",
+        [KeyCode.LeftArrow] = "Step left (arrow keys)",
+        [KeyCode.RightArrow] = "Step right (arrow keys)",
+        [KeyCode.Escape] = "Pause and back",
+        [KeyCode.F11] = "Full screen",
+        [KeyCode.Mouse0] = "Bite (left click)",
+        [KeyCode.Mouse1] = "Look and special attack (right button)",
+        [KeyCode.Mouse2] = "the middle mouse button",
+    };
+
+    private readonly Dictionary<InputAction, KeyCode> _keys = new(DefaultKeys);
+
+    public static IReadOnlyList<InputAction> Actions { get; } = Enum.GetValues<InputAction>();
+
+    public KeyCode this[InputAction action] => _keys[action];
+
+    public static KeyCode DefaultFor(InputAction action) => DefaultKeys[action];
+
+    /// <summary>The name the controls screen shows for an action.</summary>
+    public static string Describe(InputAction action) => action switch
+    {
+        InputAction.Forward => "Walk forward",
+        InputAction.Back => "Walk back",
+        InputAction.Left => "Step left",
+        InputAction.Right => "Step right",
+        InputAction.Jump => "Jump",
+        InputAction.Sprint => "Sprint",
+        InputAction.Bite => "Bite",
+        InputAction.Special => "Special attack",
+        _ => action.ToString(),
+    };
+
+    /// <summary>
+    /// Binds <paramref name="key"/> to <paramref name="action"/>, or refuses with where the key is
+    /// used already (another action, or a fixed job). Binding an action's own key again is fine.
+    /// </summary>
+    public bool TryBind(InputAction action, KeyCode key, out string? usedBy)
+    {
+        usedBy = UsedBy(key, except: action);
+        if (usedBy != null) return false;
+        _keys[action] = key;
+        return true;
+    }
+
+    /// <summary>What <paramref name="key"/> does besides <paramref name="except"/>, or null when it is free.</summary>
+    public string? UsedBy(KeyCode key, InputAction? except = null)
+    {
+        if (key == KeyCode.None) return "nothing (no key)";
+        if (Reserved.TryGetValue(key, out var job)) return job;
+        foreach (var (other, bound) in _keys)
+            if (bound == key && other != except) return Describe(other);
+        return null;
+    }
+
+    public void ResetToDefaults()
+    {
+        foreach (var (action, key) in DefaultKeys) _keys[action] = key;
+    }
+
+    public bool IsDefault => Actions.All(a => _keys[a] == DefaultKeys[a]);
+
+    public KeyBindings Clone()
+    {
+        var copy = new KeyBindings();
+        foreach (var (action, key) in _keys) copy._keys[action] = key;
+        return copy;
+    }
+
+    /// <summary>Sets a key without the checks (reading a file); <see cref="Repair"/> sorts out what that let in.</summary>
+    internal void SetUnchecked(InputAction action, KeyCode key) => _keys[action] = key;
+
+    /// <summary>A fixed key or a key bound twice sends the actions involved back to their defaults.</summary>
+    internal void Repair(Action<string> report)
+    {
+        foreach (var action in Actions)
+        {
+            var key = _keys[action];
+            if (key != KeyCode.None && !Reserved.ContainsKey(key) && Enum.IsDefined(key)) continue;
+            report($"the key {key} cannot be bound to {Describe(action)}; using {DefaultKeys[action]}");
+            _keys[action] = DefaultKeys[action];
+        }
+        var twice = Actions.GroupBy(a => _keys[a]).FirstOrDefault(g => g.Count() > 1);
+        if (twice == null) return;
+        report($"the key {twice.Key} is bound to {string.Join(" and ", twice.Select(Describe))}; using the default keys");
+        ResetToDefaults();
+    }
+}
