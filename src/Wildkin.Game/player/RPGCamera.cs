@@ -56,8 +56,10 @@ public sealed class RPGCamera : Behaviour
         var live = Time.TimeScale > 0f;
         if (live)
         {
-            x += Input.GetAxis("Mouse X") * xSpeed * AxisFactor;
-            y -= Input.GetAxis("Mouse Y") * ySpeed * AxisFactor;
+            // The player's look sensitivity and invert-Y, from the settings.
+            var look = SettingsService.Now;
+            x += Input.GetAxis("Mouse X") * xSpeed * AxisFactor * look.MouseSensitivity;
+            y -= Input.GetAxis("Mouse Y") * ySpeed * AxisFactor * look.MouseSensitivity * (look.InvertY ? -1f : 1f);
         }
         y = ClampAngle(y, yMinLimit, yMaxLimit);
         var rotation = Quat.Euler(y, x, 0f);
