@@ -57,7 +57,8 @@ public static partial class MainMenuScene
         {
             var (name, title, line, picture, choose) = cards[i];
             var card = MenuButtons.Card(root, name, picture, title, line, ModeColours[i], Anchor.Center, Pos((i - 1) * 560f, 40f), size, choose);
-            if (i > 0) locks[i - 1] = MenuButtons.LockOver(card, i == 1 ? "Finish level 9 to unlock" : "Locked for now");
+            // "SavedLevel" passes 8 once level id 8 is won, which its button shows as level 9.
+            if (i > 0) locks[i - 1] = MenuButtons.LockOver(card, i == 1 ? $"Finish level {MainMenu.ModeLockBelow[0] + 1} to unlock" : "Locked for now");
         }
         menu.ModeLockImage = locks;
         menu.FreeModeImage = locks[0];
