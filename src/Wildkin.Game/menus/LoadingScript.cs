@@ -45,6 +45,7 @@ public sealed class LoadingScript : Behaviour
             scenes.SceneLoaded -= Loaded;
             Complete();
         }
+        _loaded = Loaded;
         scenes.SceneLoaded += Loaded;
         // Held back one frame once built, so the full bar is on screen before the level replaces it.
         op.AllowSceneActivation = false;
@@ -63,6 +64,14 @@ public sealed class LoadingScript : Behaviour
     }
 
     private bool _complete;
+    private Action<Scene>? _loaded;
+
+    protected override void OnDestroy()
+    {
+        // Replaced by this very load: the handler still has to hear it end. Left any other way: drop it.
+        var ours = Load is { AllowSceneActivation: true, Failed: false } && Load.Progress >= FullFrom;
+        if (_loaded != null && !ours) GameObject.Runtime.Scenes.SceneLoaded -= _loaded;
+    }
 
     private void Complete()
     {

@@ -122,6 +122,20 @@ public class LoadingTests
     }
 
     [Fact]
+    public void LeavingTheLoadingScreenEarlyLeavesNoListenerThatLaterLogsCompletion()
+    {
+        using var mh = MenuHost.Start(SceneNames.Loading);
+        var loader = mh.Find<LoadingScript>();
+        Assert.True(mh.Host.StepUntil(() => loader.Load != null, 200));
+        mh.Host.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
+        mh.Host.Step(2);
+        mh.Host.Runtime.Scenes.LoadScene(SceneNames.MainScene);
+        mh.Host.Step(2);
+        Assert.Equal(SceneNames.MainScene, mh.Scene);
+        Assert.Equal(0, mh.Logged("loading is complete"));
+    }
+
+    [Fact]
     public void AFrozenClockIsSetRunningSoTheWaitEnds()
     {
         using var mh = MenuHost.Start(SceneNames.Loading, frames: 0);
