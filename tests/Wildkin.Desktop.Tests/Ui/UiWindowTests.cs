@@ -120,7 +120,7 @@ public class UiWindowTests
         {
             fonts.Load();
             var problems = new List<string>();
-            foreach (var (scene, saved, city) in new[] { ("MainMenu", 9, 0), ("LevelSelector", 15, 0), ("LevelSelector", 15, 1), ("Loading", 3, 0) })
+            foreach (var (scene, saved, city) in new[] { ("MainMenu", 9, 0), ("LevelSelector", 15, 0), ("LevelSelector", 15, 1), ("Loading", 3, 0), ("Inapp", 0, 0) })
                 problems.AddRange(TextProblems(scene, saved, city, fonts));
             Assert.True(problems.Count == 0, string.Join("\n", problems));
         }
@@ -142,7 +142,7 @@ public class UiWindowTests
         host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
         host.Load(scene);
         host.Step(2);
-        foreach (var root in host.Runtime.Scenes.Active.Roots) ShowAll(root);
+        foreach (var root in host.Runtime.Scenes.Active.Roots.Concat(host.Runtime.Scenes.Persistent.Roots)) ShowAll(root);
         host.Step();
         var problems = new List<string>();
         var lines = new List<string>();
