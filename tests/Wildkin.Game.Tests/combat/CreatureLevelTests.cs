@@ -56,6 +56,8 @@ public class CreatureLevelTests
         var facing = Vec.Flat(wolf.Forward);
         Assert.True(Vector3.Dot(Vec.Normalized(facing), Vec.Normalized(Vec.Flat(bear.Position - wolf.Position))) > 0.95f, "it turned to the bear");
         Assert.True(Vec.FlatDistance(wolf.Position, start) > 2f, "it charged");
+        Assert.Equal(1, wolf.GetComponent<NoticeCry>()!.Cries);
+        Assert.True(lh.Plays(ClipSynth.Growl) >= 1, "it growled as it noticed the bear");
         lh.Seconds(2f);
         Assert.True(Vector3.Distance(wolf.Position, bear.Position) < CreatureStats.Wolf.MinDist + 0.5f);
         // Its charge plays the running gait, not the idle.

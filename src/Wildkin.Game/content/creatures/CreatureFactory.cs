@@ -5,9 +5,10 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// Whole creatures as the level scene holds them. A wild creature's root (tag "Enemy") carries,
-/// in this order, the character controller, the clip set, the chase, the strike, the spacing
-/// from other creatures, the gravity mover, the health, the gait and an audio source; child 0 is its model, child 1 the overhead
-/// health bar that shows while it is hurt. Its dead body is a template of the model lying down.
+/// in this order, the character controller, the clip set, the chase, the strike, the cry on
+/// noticing the bear, the spacing from other creatures, the gravity mover, the health, the gait
+/// and an audio source; child 0 is its model, child 1 the overhead health bar that shows while
+/// it is hurt. Its dead body is a template of the model lying down.
 /// </summary>
 public static class CreatureFactory
 {
@@ -58,6 +59,7 @@ public static class CreatureFactory
         AddClipSet(root, model, set);
         AddChase(root, model, player, stats);
         AddStrike(root, kind, stats);
+        AddCry(root, kind);
         // Stepping aside before the fall: the ground sweep then starts clear of the others.
         root.AddComponent<KeepApart>();
         root.AddComponent<EnemyMove>();
@@ -166,6 +168,13 @@ public static class CreatureFactory
             CreatureKind.Scorpion => ClipSynth.Hit,
             _ => ClipSynth.Bite,
         };
+    }
+
+    private static void AddCry(GameObject root, CreatureKind kind)
+    {
+        var cry = root.AddComponent<NoticeCry>();
+        cry.Cry = kind == CreatureKind.Tiger ? ClipSynth.Roar : ClipSynth.Growl;
+        cry.Volume = kind == CreatureKind.Scorpion ? 0.5f : 0.8f;
     }
 
     private static void AddHealth(GameObject root, CreatureStats stats, Image bar, GameManager? gm, bool secondKind, GameObject deadBody)

@@ -12,7 +12,7 @@ internal static class CreatureLooks
 
     public static Material Coat(CreatureKind kind) => kind switch
     {
-        CreatureKind.Wolf => _wolf ??= Fur("Wolf coat", BearTextures.Fur(Hex("#6E6F73"), Hex("#A9A8A4"), 31)),
+        CreatureKind.Wolf => _wolf ??= Fur("Wolf coat", BearTextures.Fur(Hex("#6F675E"), Hex("#A59C90"), 31)),
         CreatureKind.Tiger => _tiger ??= Fur("Tiger coat", BearTextures.Bands(Hex("#D9782A"), Hex("#1E1510"), 9, 0.22f, 33)),
         CreatureKind.Boar => _boar ??= Fur("Boar coat", BearTextures.Fur(Hex("#3E2E24"), Hex("#6A5443"), 35)),
         CreatureKind.Stag => _stag ??= Fur("Stag coat", BearTextures.Fur(Hex("#8A5A33"), Hex("#B27E4E"), 37)),
@@ -22,7 +22,7 @@ internal static class CreatureLooks
     /// <summary>The paler underside: chest, muzzle, belly.</summary>
     public static Material Light(CreatureKind kind) => kind switch
     {
-        CreatureKind.Wolf => _wolfBelly ??= Fur("Wolf belly", BearTextures.Fur(Hex("#C9C5BC"), Hex("#E6E2D8"), 32)),
+        CreatureKind.Wolf => _wolfBelly ??= Fur("Wolf belly", BearTextures.Fur(Hex("#CFC6B6"), Hex("#EAE3D4"), 32)),
         CreatureKind.Tiger => _tigerBelly ??= Fur("Tiger belly", BearTextures.Fur(Hex("#EDE3D0"), Hex("#FFFFFF"), 34)),
         CreatureKind.Boar => _boarSnout ??= new Material("Boar snout", Hex("#9C6E60")) { Specular = 0.2f },
         CreatureKind.Stag => _stagBelly ??= Fur("Stag belly", BearTextures.Fur(Hex("#E8DCC6"), Hex("#F6F0E4"), 38)),

@@ -37,7 +37,7 @@ internal static class QuadrupedBuilder
         Part(body, "Chest", new Vector3(0f, 0.02f * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * 1.1f, t.Z * 0.42f), Sphere, coat);
         Part(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * 1.02f, t.Z * 0.4f), Sphere, coat);
         if (q.Style != HeadStyle.Boar)
-            Part(body, "Belly", new Vector3(0f, -t.Y * 0.28f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.8f, t.Z * 0.34f, t.Y * 0.5f), Capsule, light);
+            Part(body, "Belly", new Vector3(0f, -t.Y * 0.2f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.62f, t.Z * 0.32f, t.Y * 0.5f), Capsule, light);
         if (q.Style == HeadStyle.Boar)
             Part(body, "Bristles", new Vector3(0f, t.Y * 0.42f, t.Z * 0.12f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.3f, t.Z * 0.36f, t.Y * 0.22f), Capsule, CreatureLooks.Light(CreatureKind.Scorpion));
         return body;
@@ -48,6 +48,11 @@ internal static class QuadrupedBuilder
         var t = q.Trunk;
         var baseJoint = Part(body, "NeckBase", new Vector3(0f, t.Y * 0.18f, t.Z * 0.42f), Vector3.Zero, Vector3.One);
         var neck = Part(baseJoint, "Neck", Vector3.Zero, new Vector3(q.NeckRaise, 0f, 0f), Vector3.One);
+        if (q.Style == HeadStyle.Wolf)
+        {
+            // The thick ruff of a wolf's neck and shoulders.
+            Part(baseJoint, "Ruff", new Vector3(0f, 0.02f, 0.02f), new Vector3(q.NeckRaise * 0.5f, 0f, 0f), new Vector3(t.X * 1.15f, t.Y * 1.05f, q.NeckLength * 1.3f), Sphere, coat);
+        }
         Part(neck, "NeckMesh", new Vector3(0f, 0f, q.NeckLength * 0.5f), new Vector3(90f, 0f, 0f),
             new Vector3(q.NeckThickness, q.NeckLength * 0.7f, q.NeckThickness * 1.1f), Capsule, coat);
         // The head levels out again at the end of the raised neck.
@@ -64,8 +69,9 @@ internal static class QuadrupedBuilder
         else
             Part(head, "Nose", tip + new Vector3(0f, 0.02f, 0f), Vector3.Zero, new Vector3(h * 0.2f, h * 0.14f, h * 0.12f), SmallSphere, CreatureLooks.Nose);
         var jaw = Part(head, "Jaw", new Vector3(0f, -h * 0.3f, h * 0.25f), Vector3.Zero, Vector3.One);
-        Part(jaw, "JawMesh", new Vector3(0f, 0f, q.SnoutLength * 0.45f), new Vector3(90f, 0f, 0f),
-            new Vector3(snoutW * 0.8f, q.SnoutLength * 0.9f + h * 0.1f, snoutW * 0.3f), Cylinder, light);
+        var jawLength = q.Style == HeadStyle.Deer ? q.SnoutLength * 0.7f : q.SnoutLength * 0.9f + h * 0.1f;
+        Part(jaw, "JawMesh", new Vector3(0f, 0f, jawLength * 0.45f), new Vector3(90f, 0f, 0f),
+            new Vector3(snoutW * 0.8f, jawLength, snoutW * 0.3f), Muzzle, q.Style == HeadStyle.Deer ? coat : light);
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
@@ -122,7 +128,7 @@ internal static class QuadrupedBuilder
         var droop = q.Style switch { HeadStyle.Wolf => -50f, HeadStyle.Cat => -65f, HeadStyle.Deer => 25f, _ => -40f };
         var tail = Part(body, "Tail", new Vector3(0f, t.Y * 0.28f, -t.Z * 0.48f), new Vector3(droop, 0f, 0f), Vector3.One);
         var half = q.TailLength * 0.5f;
-        var thick = q.Style switch { HeadStyle.Wolf => 0.16f, HeadStyle.Cat => 0.08f, HeadStyle.Deer => 0.12f, _ => 0.04f };
+        var thick = q.Style switch { HeadStyle.Wolf => 0.2f, HeadStyle.Cat => 0.08f, HeadStyle.Deer => 0.12f, _ => 0.04f };
         Part(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick, half * 0.55f, thick), Capsule, coat);
         var tip = Part(tail, "TailTip", new Vector3(0f, 0f, -half), q.Style == HeadStyle.Cat ? new Vector3(40f, 0f, 0f) : Vector3.Zero, Vector3.One);
         var tipMat = q.Style == HeadStyle.Cat ? CreatureLooks.Nose : q.Style == HeadStyle.Deer ? light : coat;
