@@ -14,7 +14,7 @@ public sealed partial class LevelBot
     private float _detourUntil = -1f;
     private int _detourSide = 1;
     private float _lastPress = -10f, _lastBite = -10f;
-    private bool _sprint;
+    private bool _sprint, _letGo;
 
     private void Play(GameManager gm, InputState input, float time)
     {
@@ -39,17 +39,7 @@ public sealed partial class LevelBot
         }
         Doing(why);
         _sprint = race;
-        if (bite && Vec.FlatDistance(from, goal) < 2.6f)
-        {
-            Steer(input, orbit, from, goal, walk: false);
-            if (time - _lastBite > 0.45f)
-            {
-                input.SetButton("Fire1");
-                _lastBite = time;
-            }
-            ResetStuck(from, time);
-            return;
-        }
+        if (bite && Fight(input, orbit, from, goal, time)) return;
         if (time < _detourUntil)
         {
             var away = Quat.Euler(0f, 75f * _detourSide, 0f);
@@ -62,7 +52,71 @@ public sealed partial class LevelBot
             _detourUntil = time + DetourTime;
             Say("is stuck: steps aside");
         }
+        if (_letGo)
+        {
+            // One frame with the stick at rest gives the bear its walking speed back.
+            _letGo = false;
+            input.SetAxis("Mouse X", 0f);
+            return;
+        }
         Steer(input, orbit, from, goal, walk: true, sprint: _sprint);
+    }
+
+    /// <summary>A bite lands on what is this close (pivot to pivot); the blast lands on what stands this far ahead.</summary>
+    private const float BiteReach = 1.7f, BlastNear = 2.8f, BlastFar = 6.2f, AttackEvery = 1.05f;
+
+    /// <summary>A creature this near is fought before anything else is done.</summary>
+    private const float UnderAttackWithin = 8f;
+
+    private const float FightNudge = 0.08f;
+
+    /// <summary>Closer than this the bear backs off to bring the creature into the blast's reach.</summary>
+    private const float KiteNear = 3.6f;
+
+    /// <summary>
+    /// Fights the creature as a player would: the special attack whenever it stands in the
+    /// blast's reach a few metres ahead, the bite when it is in reach, and in between backing
+    /// off (stick pulled back, facing it) so it follows into the blast's reach instead of
+    /// striking. False while still walking up to it.
+    /// </summary>
+    private bool Fight(InputState input, RPGCamera orbit, Vector3 from, Vector3 at, float time)
+    {
+        var d = Vec.FlatDistance(from, at);
+        if (d > BlastFar + 1f) return false;
+        var to = Vec.Flat(at - from);
+        // The bear takes the camera's heading only while the stick is deflected.
+        var bear = orbit.target;
+        var heading = bear != null ? bear.EulerAngles.Y : orbit.x;
+        var facing = MathF.Abs(Mathf.DeltaAngle(heading, MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg)) < 14f;
+        var ready = time - _lastBite > AttackEvery;
+        ResetStuck(from, time);
+        Steer(input, orbit, from, at, walk: false);
+        if (_letGo)
+        {
+            // One frame with the stick at rest gives the bear its walking speed back after a bite.
+            _letGo = false;
+            return true;
+        }
+        if (ready && facing && d >= BlastNear && d <= BlastFar)
+        {
+            input.SetButton("Fire2");
+            input.SetAxis("Vertical", FightNudge);
+            _lastBite = time;
+            return true;
+        }
+        if (ready && facing && d <= BiteReach)
+        {
+            input.SetButton("Fire1");
+            input.SetAxis("Vertical", FightNudge);
+            _lastBite = time;
+            // A bite halts the bear until the stick is let go.
+            _letGo = true;
+            return true;
+        }
+        // Waiting for the next attack: keep out of its strike. Ready but too near for the blast: step in to bite.
+        var stick = !ready ? (d < KiteNear ? -1f : FightNudge) : (d < BlastNear ? 1f : FightNudge);
+        input.SetAxis("Vertical", stick);
+        return true;
     }
 
     private bool PressActionButton(InputState input, float time)
@@ -126,6 +180,14 @@ public sealed partial class LevelBot
     {
         bite = false;
         race = false;
+        var enemy = Creatures.NearestLiving(from);
+        if (enemy != null && Vec.FlatDistance(from, enemy.Transform.Position) < UnderAttackWithin)
+        {
+            goal = enemy.Transform.Position;
+            why = $"fights the {enemy.Name}";
+            bite = true;
+            return true;
+        }
         var beacon = ObjectiveBeacon.Nearest(from);
         if (beacon != null)
         {
@@ -141,7 +203,6 @@ public sealed partial class LevelBot
             why = race ? $"sprints for '{beacon.Task}'" : $"heads for '{beacon.Task}'";
             return true;
         }
-        var enemy = Creatures.NearestLiving(from);
         if (enemy != null)
         {
             goal = enemy.Transform.Position;

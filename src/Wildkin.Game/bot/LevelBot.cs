@@ -83,7 +83,7 @@ public sealed partial class LevelBot : IInputSource
         if (QuitWhenDone) _runtime.RequestQuit();
     }
 
-    private void Say(string line) => _out.WriteLine("bot: " + line);
+    private void Say(string line) => _out.WriteLine($"bot: [{GameSeconds,5:0.0} s] {line}");
 
     /// <summary>Says what it does when that changes, not every frame.</summary>
     private void Doing(string what)

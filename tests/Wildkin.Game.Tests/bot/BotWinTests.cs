@@ -29,3 +29,20 @@ public class BotWinsStoneAndBoxLevelsTests
     [InlineData(14)]
     public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
 }
+
+public class BotWinsFightLevelsTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
+}
+
+public class BotWinsFamilyFightLevelsTests
+{
+    [Theory]
+    [InlineData(8)]
+    [InlineData(10)]
+    public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
+}
