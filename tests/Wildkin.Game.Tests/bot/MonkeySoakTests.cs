@@ -7,6 +7,7 @@ namespace Wildkin.Game.Tests;
 /// WILDKIN_SOAK_MINUTES, e.g. 30). Nothing fails, nothing freezes, every screen lets it out, the
 /// store keeps only the game's keys in their ranges.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public class MonkeySoakTests
 {
     private static float Minutes =>

@@ -7,6 +7,7 @@ namespace Wildkin.Game.Tests;
 /// advert controller and the music object stay single, and no handler outlives its object.
 /// CI runs a short series; WILDKIN_LEAK_LOADS=200 runs the full one.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public class SceneLeakTests
 {
     private const int Warm = 10;
