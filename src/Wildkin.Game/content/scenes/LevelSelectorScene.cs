@@ -12,8 +12,9 @@ namespace Wildkin.Game;
 public static class LevelSelectorScene
 {
     public const int Columns = 5;
-    public static readonly Vector2 ButtonSize = new(LevelPictures.Width, LevelPictures.Height);
-    private static readonly Vector2 Gap = new(40f, 34f);
+    // A little under the pictures' own size, so the panel keeps a margin on 4:3 screens too.
+    public static readonly Vector2 ButtonSize = new(280f, 220f);
+    private static readonly Vector2 Gap = new(36f, 30f);
     private const float Padding = 30f;
 
     public static void Build(Scene scene)
@@ -54,11 +55,13 @@ public static class LevelSelectorScene
         var at = new Vector2(Padding + id % Columns * (ButtonSize.X + Gap.X), Padding + id / Columns * (ButtonSize.Y + Gap.Y));
         var strip = mode == 0 ? UiTheme.Wood.WithAlpha(0.92f) : UiTheme.Plum.WithAlpha(0.92f);
         var button = MenuButtons.Card(panel, "Level" + id, LevelPictures.For(id), LevelPictures.Titles[id], null, strip, Anchor.TopLeft, at, ButtonSize, () => manager.LevelSelect(id));
+        // The number sits in the picture's top-left corner, under the label so it hides with it.
         var label = button.Transform.GetChild(0);
-        var badge = UiFactory.Image(label, "Number", Anchor.TopLeft, new Vector2(-4f, -150f), new Vector2(66f, 66f), UiTheme.Gold, SpriteFactory.Circle());
-        UiFactory.DropShadow(badge);
+        var labelRect = label.GetComponent<RectTransform>()!;
+        var labelTopLeft = new Vector2((ButtonSize.X - labelRect.SizeDelta.X) * 0.5f, ButtonSize.Y + labelRect.AnchoredPosition.Y - labelRect.SizeDelta.Y);
+        var badge = UiFactory.Image(label, "Number", Anchor.TopLeft, new Vector2(12f, 12f) - labelTopLeft, new Vector2(62f, 62f), UiTheme.Gold, SpriteFactory.Circle());
         badge.RaycastTarget = false;
-        var number = UiFactory.Text(badge.Transform, "Value", (id + 1).ToString(), Anchor.Center, new Vector2(0f, 2f), new Vector2(60f, 60f), 40f, UiTheme.DarkWood);
+        var number = UiFactory.Text(badge.Transform, "Value", (id + 1).ToString(), Anchor.Center, new Vector2(0f, 2f), new Vector2(56f, 56f), 38f, UiTheme.DarkWood);
         number.Wrap = false;
     }
 
