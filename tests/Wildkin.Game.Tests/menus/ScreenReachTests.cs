@@ -15,15 +15,21 @@ public class ScreenReachTests
         foreach (var c in shown)
         {
             var r = c.ScreenRect;
-            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= 1920f && r.YMax <= 1080f, $"{c.Name} is off the screen");
+            var screen = mh.Host.Runtime.Input.ScreenSize;
+            Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= screen.X && r.YMax <= screen.Y, $"{c.Name} is off the {screen} screen");
             Assert.Same(c, ui.ControlAt(r.Center));
         }
     }
 
-    [Fact]
-    public void MainMenuScreens()
+    /// <summary>16:9, 4:3 and 16:10 windows.</summary>
+    public static TheoryData<int, int> Screens => new() { { 1920, 1080 }, { 1024, 768 }, { 1280, 800 } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void MainMenuScreens(int width, int height)
     {
         using var mh = MenuHost.Start(SceneNames.MainMenu, s => s.SetInt(Keys.SavedLevel, 19));
+        mh.Host.Runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         mh.Seconds(MenuManager.Wait + 0.1f);
         EveryShownControlIsOnTop(mh, 6);
         mh.Tap("PlayButton");
@@ -34,15 +40,18 @@ public class ScreenReachTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void LevelSelectScreens(int city)
+    [InlineData(0, 1920, 1080)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(0, 1024, 768)]
+    [InlineData(1, 1280, 800)]
+    public void LevelSelectScreens(int city, int width, int height)
     {
         using var mh = MenuHost.Start(SceneNames.LevelSelector, s =>
         {
             s.SetInt(Keys.SavedLevel, 15);
             s.SetInt(Keys.CityMode, city);
         });
+        mh.Host.Runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         EveryShownControlIsOnTop(mh, Keys.LevelCount + 2);
         mh.Tap("ResetProgressButton");
         EveryShownControlIsOnTop(mh, 2, "ResetCanvas");
