@@ -5,18 +5,20 @@ using Wildkin.Bench;
 // Writes a flat JSON object of named figures. Each group adds its own; --only limits to a prefix.
 string? jsonPath = null;
 string? only = null;
+var markdown = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
         case "--only" when i + 1 < args.Length: only = args[++i]; break;
+        case "--markdown": markdown = true; break;
         case "--help":
-            Console.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX]");
+            Console.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX] [--markdown]");
             return 0;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
-            Console.Error.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX]");
+            Console.Error.WriteLine("usage: Wildkin.Bench [--json FILE] [--only PREFIX] [--markdown]");
             return 2;
     }
 }
@@ -38,6 +40,7 @@ foreach (var (key, value) in results.OrderBy(kv => kv.Key, StringComparer.Ordina
     sb.Append("  \"").Append(key).Append("\": ").Append(value.ToString("0.###", CultureInfo.InvariantCulture));
 }
 sb.Append("\n}\n");
-Console.Write(sb.ToString());
 if (jsonPath != null) File.WriteAllText(jsonPath, sb.ToString());
+// The table README's Performance section shows, or the JSON when no table is asked for.
+Console.Write(markdown ? Targets.Markdown(results) : sb.ToString());
 return 0;
