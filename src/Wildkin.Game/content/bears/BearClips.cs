@@ -41,7 +41,8 @@ public static class BearClips
 
     /// <summary>
     /// A companion's machine: its rules only say "run" (follow) or not. Following starts in the
-    /// walking clip; the companion's gait moves it to the gallop and back as its speed asks.
+    /// walking clip; the companion's gait moves it to the gallop and back as its speed asks, and
+    /// its wake says "swiming" while it is in water.
     /// </summary>
     public static AnimatorController FollowController { get; } = BuildFollowController();
 
@@ -50,7 +51,11 @@ public static class BearClips
         var c = new AnimatorController();
         foreach (var clip in All) c.AddState(clip);
         c.DefaultState = Idle.Name;
-        c.AddBool("run");
+        c.AddBool("run").AddBool("swiming");
+        foreach (var from in new[] { Idle.Name, Walk.Name, Run.Name })
+            c.AddTransition(from, Swim.Name, 0.3f).When("swiming");
+        c.AddTransition(Swim.Name, Walk.Name, 0.3f).When("swiming", false).When("run");
+        c.AddTransition(Swim.Name, Idle.Name, 0.3f).When("swiming", false).When("run", false);
         c.AddTransition(Idle.Name, Walk.Name, 0.2f).When("run");
         foreach (var from in new[] { Walk.Name, Run.Name })
             c.AddTransition(from, Idle.Name, 0.25f).When("run", false);

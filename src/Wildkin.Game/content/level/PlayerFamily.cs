@@ -80,6 +80,11 @@ internal static class PlayerFamily
         model.GetComponent<Animator>()!.Controller = BearClips.FollowController;
         BearFactory.UseAnimator(model, true);
         BearMotion.Attach(go, model, kind, choosesGait: true);
+        var wake = go.GetComponent<SwimWake>()!;
+        wake.Machine = model.GetComponent<Animator>();
+        // The player's bear swims on a floor set for its size; a smaller bear rides higher.
+        wake.Float = model.Transform;
+        wake.RideDepth = PlayerRig.SwimDepth * BearFactory.SizeOf(kind) / BearFactory.SizeOf(BearKind.Player) + PlayerRig.ControllerSkin;
         PlayerRig.StandOnGround(model);
         var health = go.AddComponent<PlayerHealthBehaviour>();
         health.HealthBar = OverheadBar(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
