@@ -17,6 +17,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Inapp, Inapp.Build);
         scenes.Register(SceneNames.CutScene, CutScene.Build);
         Showcase.Register(scenes);
+        MotionPreview.Register(scenes);
         WorldPreview.Register(scenes);
         CreaturePreview.Register(scenes);
     }
