@@ -22,6 +22,8 @@ internal static class ShowcaseLife
         loop.Clips = model.GetComponent<Animation>();
         loop.Centre = WalkCentre;
         loop.Radius = WalkRadius;
+        PlayerRig.StandOnGround(model);
+        BearMotion.Attach(walker, model, BearKind.Player, choosesGait: false);
 
         // Crates on the loop, for the bear to push aside.
         for (var i = 0; i < 3; i++)

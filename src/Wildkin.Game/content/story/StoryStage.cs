@@ -13,6 +13,9 @@ internal sealed class StoryStage
     public Transform Root { get; }
     public Vector3 Centre { get; }
 
+    /// <summary>The locomotion clips of each staged animal, for its strolls.</summary>
+    private readonly Dictionary<GameObject, GaitClip[]> _gaits = new();
+
     public StoryStage(Transform root, Vector3 centre)
     {
         Root = root;
@@ -41,6 +44,7 @@ internal sealed class StoryStage
     {
         var model = BearFactory.BuildModel(kind, Root);
         Put(model, dx, dz, yaw);
+        _gaits[model] = BearClips.GaitsOf(kind);
         if (clip != null) model.GetComponent<Animation>()!.Clip = clip;
         return model;
     }
@@ -57,6 +61,7 @@ internal sealed class StoryStage
     {
         var model = CreatureFactory.BuildModel(kind, Root);
         Put(model, dx, dz, yaw);
+        _gaits[model] = CreatureClips.Of(kind).Gaits;
         return model;
     }
 
@@ -68,6 +73,7 @@ internal sealed class StoryStage
         stroll.Speed = speed;
         stroll.Delay = delay;
         stroll.WalkClip = walk;
+        if (_gaits.TryGetValue(who, out var gaits)) stroll.Gaits = gaits;
         stroll.ArriveClip = arrive;
         return stroll;
     }

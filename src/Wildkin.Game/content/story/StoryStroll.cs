@@ -14,6 +14,9 @@ public sealed class StoryStroll : Behaviour
     public float Speed = 1.2f;
     public float Delay;
     public string WalkClip = "walk";
+
+    /// <summary>The animal's locomotion clips: the walking clip among them plays at the rate that keeps its feet planted at <see cref="Speed"/>.</summary>
+    public GaitClip[] Gaits = Array.Empty<GaitClip>();
     public string IdleClip = "idle";
     public string? ArriveClip;
 
@@ -46,6 +49,9 @@ public sealed class StoryStroll : Behaviour
         {
             _walking = true;
             clips?.CrossFade(WalkClip, 0.25f);
+            var gait = Array.Find(Gaits, g => g.Clip.Name == WalkClip);
+            var state = clips?[WalkClip];
+            if (gait != null && state != null) state.Speed = gait.RateAt(Speed);
         }
         var t = Transform;
         var flat = Vec.Flat(Target - t.Position);
