@@ -20,7 +20,10 @@ public static class CommandLine
                              Loading, MainScene. Tools for developers: Showcase (the
                              showcase meadow), WorldPreview, WorldPreviewMeadow and
                              WorldPreviewRegion (the valley alone; Region at --level),
-                             CreaturePreview (the wild animals and their gaits)
+                             CreaturePreview (the wild animals and their gaits),
+                             MotionPreview (the bear's gaits, turns and swim from
+                             the side; --level 0-4 picks walk, sprint, turn, swim
+                             or the family following)
           --level N          start with level N chosen (0-14)
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)
