@@ -165,14 +165,14 @@ public class SpawnAndSceneTests
     public void UnknownSceneIsOneLogLineAndTheSceneStays()
     {
         var host = Hosts.With(_ => new GameObject("Here"), "Home");
-        Log.ClearRecent();
+        using var log = Log.Capture();
         Assert.False(host.Runtime.Scenes.LoadScene("Nowhere"));
         var op = host.Runtime.Scenes.LoadSceneAsync("Nowhere");
         host.Step(3);
         Assert.True(op.IsDone && op.Failed);
         Assert.Equal("Home", host.Runtime.Scenes.Active.Name);
         Assert.NotNull(host.FindObject("Here"));
-        Assert.Contains(Log.RecentLines(), l => l.Contains("'Nowhere'"));
+        Assert.Contains(log.Lines, l => l.Contains("'Nowhere'"));
     }
 
     [Fact]

@@ -18,9 +18,16 @@ public sealed class Thrower : Behaviour
     protected override void OnDestroy() => MaybeFail("OnDestroy");
 }
 
-public class HookFailureTests
+public class HookFailureTests : IDisposable
 {
-    private static int LinesNaming(string text) => Log.RecentLines().Count(l => l.Contains(text, StringComparison.Ordinal));
+    // Only this test's own lines: tests beside it log too.
+    [ThreadStatic] private static LogCapture? _log;
+
+    private static int LinesNaming(string text) => (_log?.Lines ?? Log.RecentLines()).Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    public HookFailureTests() => _log = Log.Capture();
+
+    public void Dispose() => _log?.Dispose();
 
     /// <summary>"Start" runs "Next" on request; <paramref name="badIn"/> holds the thrower, the other scene a probe.</summary>
     private static (HeadlessHost Host, List<string> Journal, string BadName) TwoScenes(string badIn, string hook)
