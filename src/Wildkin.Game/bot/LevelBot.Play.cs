@@ -30,7 +30,7 @@ public sealed partial class LevelBot
         if (PressActionButton(input, time)) return;
 
         var from = player.Position;
-        if (!ChooseGoal(gm, from, out var goal, out var why, out var bite, out var race))
+        if (!ChooseGoal(gm, from, out var goal, out var why, out var bite, out var race, out var pushing))
         {
             Doing("looks around: nothing left to do yet");
             input.SetAxis("Mouse X", 1f);
@@ -51,6 +51,13 @@ public sealed partial class LevelBot
             _detourSide = -_detourSide;
             _detourUntil = time + DetourTime;
             Say("is stuck: steps aside");
+        }
+        else if (!bite && !pushing && NoCloser(goal, Vec.FlatDistance(from, goal), time))
+        {
+            // Walking but the place keeps ahead (a box shoved along by another): come at it from the side.
+            _detourSide = -_detourSide;
+            _detourUntil = time + DetourTime;
+            Say("gets no closer: comes at it from the side");
         }
         if (_letGo)
         {
@@ -166,6 +173,27 @@ public sealed partial class LevelBot
         return false;
     }
 
+    private const float CloserBy = 0.4f, NoCloserFor = 2.5f;
+    private Vector3 _goalSeen;
+    private float _goalBest = float.MaxValue, _goalSince;
+
+    /// <summary>True when the distance to the same goal has not shrunk for a while.</summary>
+    private bool NoCloser(Vector3 goal, float distance, float time)
+    {
+        if (Vec.FlatDistance(goal, _goalSeen) > 4f || distance < _goalBest - CloserBy)
+        {
+            _goalSeen = goal;
+            _goalBest = distance;
+            _goalSince = time;
+            return false;
+        }
+        _goalSeen = goal;
+        if (time - _goalSince < NoCloserFor) return false;
+        _goalBest = distance;
+        _goalSince = time;
+        return true;
+    }
+
     private void ResetStuck(Vector3 at, float time)
     {
         _lastCheck = at;
@@ -176,10 +204,11 @@ public sealed partial class LevelBot
     /// The nearest marked objective (for a stone goal, the place behind the stone that pushes it
     /// there); without one, the nearest living creature to bite.
     /// </summary>
-    private static bool ChooseGoal(GameManager gm, Vector3 from, out Vector3 goal, out string why, out bool bite, out bool race)
+    private static bool ChooseGoal(GameManager gm, Vector3 from, out Vector3 goal, out string why, out bool bite, out bool race, out bool pushing)
     {
         bite = false;
         race = false;
+        pushing = false;
         var enemy = Creatures.NearestLiving(from);
         if (enemy != null && Vec.FlatDistance(from, enemy.Transform.Position) < UnderAttackWithin)
         {
@@ -195,6 +224,7 @@ public sealed partial class LevelBot
             if (beacon.Bring != null && !beacon.Bring.IsDestroyed)
             {
                 goal = PushPoint(from, beacon.Bring.Position, at);
+                pushing = true;
                 why = $"pushes the stone towards '{beacon.Task}' ({Vec.FlatDistance(beacon.Bring.Position, at):0} m to go)";
                 return true;
             }

@@ -7,20 +7,20 @@ internal static class BotFixture
 {
     public sealed record Run(BotOutcome Outcome, float GameSeconds, int StoredLevel, int Coins, string Output);
 
-    public static Run Play(int level, int startCoins = 0)
+    public static Run Play(int level, int startCoins = 0, float frameTime = HeadlessHost.DefaultFrame)
     {
         var lh = LevelHost.Start(level, s => s.SetInt(Keys.TotalMoney, startCoins), frames: 0);
         var output = new StringWriter();
         var bot = new LevelBot(lh.Host.Runtime, level, output);
         bot.Attach();
-        var frames = (int)((bot.Limit + 10f) * 60f);
-        lh.Host.StepUntil(() => bot.Outcome != BotOutcome.Playing, frames);
+        var frames = (int)((bot.Limit + 10f) / frameTime);
+        lh.Host.StepUntil(() => bot.Outcome != BotOutcome.Playing, frames, frameTime);
         return new Run(bot.Outcome, bot.GameSeconds, lh.Store.GetInt(Keys.Level), lh.Store.GetInt(Keys.TotalMoney), output.ToString());
     }
 
-    public static void AssertWon(int level)
+    public static void AssertWon(int level, float frameTime = HeadlessHost.DefaultFrame)
     {
-        var run = Play(level, startCoins: 100);
+        var run = Play(level, startCoins: 100, frameTime);
         Assert.True(run.Outcome == BotOutcome.Won, $"level {level}: {run.Outcome} after {run.GameSeconds:0.0} s\n{run.Output}");
         Assert.InRange(run.GameSeconds, 1f, LevelBot.DefaultLimit);
         Assert.Equal(level + 1, run.StoredLevel);

@@ -46,3 +46,14 @@ public class BotWinsFamilyFightLevelsTests
     [InlineData(10)]
     public void BotWinsTheLevelThroughTheControls(int level) => BotFixture.AssertWon(level);
 }
+
+public class BotWinsAtOtherFrameRatesTests
+{
+    // The push round a stone and the fight's timing are the parts that could hang on the frame rate.
+    [Theory]
+    [InlineData(4, 30)]
+    [InlineData(4, 240)]
+    [InlineData(2, 30)]
+    [InlineData(2, 240)]
+    public void BotWinsTheLevelAtThisFrameRate(int level, int fps) => BotFixture.AssertWon(level, 1f / fps);
+}
