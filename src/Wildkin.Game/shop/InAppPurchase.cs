@@ -115,15 +115,21 @@ public sealed partial class InAppPurchase : Behaviour
     /// <summary>Back to the main menu (the Home button, or Escape while nothing covers the screen).</summary>
     public void HomeButton() => GameObject.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
 
+    /// <summary>Keys while nothing covers the screen: Escape goes home, the left and right arrows browse.</summary>
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        var escape = Input.GetKeyDown(KeyCode.Escape);
+        var back = Input.GetKeyDown(KeyCode.LeftArrow);
+        var next = Input.GetKeyDown(KeyCode.RightArrow);
+        if (!escape && !back && !next) return;
         var group = MainCanvas?.GetComponent<CanvasGroup>();
         if (group != null && !group.Interactable) return;
-        // The Escape that closed a sponsored clip is not also a step back.
+        // The key that closed a sponsored clip does nothing else.
         var clip = AdManager.instance?.Clip;
         if (clip != null && (clip.Playing || clip.ClosedFrame == Time.FrameCount)) return;
-        HomeButton();
+        if (escape) HomeButton();
+        else if (back) BackButton();
+        else NextButton();
     }
 
     public void ShowTarget(GameObject? Target) => Target?.SetActive(true);

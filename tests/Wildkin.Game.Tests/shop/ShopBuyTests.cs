@@ -167,6 +167,26 @@ public class ShopBuyTests
         Assert.Equal(SceneNames.MainMenu, again.Scene);
     }
 
+    [Fact]
+    public void TheArrowKeysBrowseUnlessAPopupCoversTheScreen()
+    {
+        var s = ShopHost.Start();
+        s.Host.Input.TapKey(KeyCode.RightArrow);
+        s.Host.Step(2);
+        s.Host.Input.TapKey(KeyCode.RightArrow);
+        s.Host.Step(2);
+        Assert.Equal(2, s.Shop.CurrentObject);
+        s.Host.Input.TapKey(KeyCode.LeftArrow);
+        s.Host.Step(2);
+        Assert.Equal(1, s.Shop.CurrentObject);
+
+        s.Click("UnlockButton");
+        Assert.True(s.Shown("WatchVideoPopup"));
+        s.Host.Input.TapKey(KeyCode.RightArrow);
+        s.Host.Step(2);
+        Assert.Equal(1, s.Shop.CurrentObject);
+    }
+
     [Theory]
     [InlineData("Null")]
     [InlineData("Hats")]

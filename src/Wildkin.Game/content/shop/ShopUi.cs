@@ -121,7 +121,7 @@ internal static class ShopUi
     /// <summary>A hint for the turntable, and the developer reset (shown only in a developer run).</summary>
     private static void BuildFooter(Transform root, InAppPurchase shop)
     {
-        var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(700f, 60f), 36f, UiTheme.Cream, TextAnchor.MiddleLeft);
+        var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it  ·  arrow keys browse  ·  Esc goes back", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(1000f, 60f), 30f, UiTheme.Cream, TextAnchor.MiddleLeft);
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         hint.Shadow = true;
         var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 90f),
