@@ -50,6 +50,17 @@ public static class CreatureClips
     /// <summary>Head down to the grass, a few bites, head up: the rival's meal after the race.</summary>
     public static AnimationClip Graze(CreatureKind kind)
     {
+        lock (Grazes)
+        {
+            if (!Grazes.TryGetValue(kind, out var clip)) Grazes[kind] = clip = BuildGraze(kind);
+            return clip;
+        }
+    }
+
+    private static readonly Dictionary<CreatureKind, AnimationClip> Grazes = new();
+
+    private static AnimationClip BuildGraze(CreatureKind kind)
+    {
         var q = CreaturePlans.Of(kind) ?? CreaturePlans.Stag;
         const float length = 2.4f;
         return Planted(q.Body(), "graze", length, WrapMode.Loop,
