@@ -22,15 +22,8 @@ public class CreatureTests
         var set = CreatureClips.Of(CreatureKind.Wolf);
         if (animator)
         {
-            var c = new AnimatorController();
-            foreach (var clip in set.All()) c.AddState(clip);
-            c.DefaultState = set.Idle.Name;
-            c.AddBool("run");
-            c.AddTransition(set.Idle.Name, set.Run.Name).When("run");
-            c.AddTransition(set.Run.Name, set.Idle.Name).When("run", false);
-            c.AddTransition(set.Attack.Name, set.Idle.Name).AtExit();
             model.GetComponent<Animation>()!.Enabled = false;
-            model.AddComponent<Animator>().Controller = c;
+            model.GetComponent<Animator>()!.Enabled = true;
         }
         var clips = go.AddComponent<EnemyAnimations>();
         clips.idle = set.Idle;
@@ -159,6 +152,24 @@ public class CreatureTests
         var after = a.Health.health;
         a.Seconds(1.2f);
         Assert.Equal(after, a.Health.health);
+    }
+
+    [Fact]
+    public void AFactoryCreatureInAnimatorModeRunsByItsMachineAndStrikesASecondLater()
+    {
+        var a = CombatArena.Create();
+        var wolf = Wolf(a, 10f);
+        CreatureFactory.UseAnimator(wolf, true);
+        var machine = wolf.Transform.GetChild(CreatureFactory.ModelChild).GetComponent<Animator>()!;
+        a.Seconds(0.3f);
+        Assert.True(machine.GetBool("run"));
+        Assert.True(machine.CurrentStateName == "run" || machine.NextStateName == "run");
+        var health = a.Health.health;
+        Assert.True(a.Host.StepUntil(() => machine.CurrentStateName == "attack", 180));
+        a.Seconds(0.9f);
+        Assert.Equal(health, a.Health.health);
+        a.Seconds(0.15f);
+        Assert.Equal(health - CreatureStats.Wolf.Damage, a.Health.health);
     }
 
     [Fact]

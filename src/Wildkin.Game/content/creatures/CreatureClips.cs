@@ -33,6 +33,29 @@ public static class CreatureClips
     public const string ScorpionDie = "Scorpion_die";
 
     private static readonly Dictionary<CreatureKind, CreatureClipSet> Sets = new();
+    private static readonly Dictionary<CreatureKind, AnimatorController> Machines = new();
+
+    /// <summary>
+    /// The state machine for a creature driven in animator mode: states named like its clips,
+    /// "run" takes it from standing to its chase gait and back, a strike returns to standing.
+    /// </summary>
+    public static AnimatorController Controller(CreatureKind kind)
+    {
+        lock (Machines)
+        {
+            if (Machines.TryGetValue(kind, out var c)) return c;
+            var set = Of(kind);
+            c = new AnimatorController();
+            foreach (var clip in set.All()) c.AddState(clip);
+            c.DefaultState = set.Idle.Name;
+            c.AddBool("run");
+            c.AddTransition(set.Idle.Name, set.Run.Name, 0.2f).When("run");
+            c.AddTransition(set.Run.Name, set.Idle.Name, 0.25f).When("run", false);
+            c.AddTransition(set.Attack.Name, set.Idle.Name, 0.15f).AtExit();
+            Machines[kind] = c;
+            return c;
+        }
+    }
 
     public static CreatureClipSet Of(CreatureKind kind)
     {

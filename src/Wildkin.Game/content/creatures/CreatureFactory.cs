@@ -24,7 +24,10 @@ public static class CreatureFactory
     /// <summary>Seconds a dead body lies before it goes.</summary>
     public const float BodyLies = 6f;
 
-    /// <summary>The model alone: joints, meshes and the clip player with every clip (strikes on layer 1, dying on 2).</summary>
+    /// <summary>
+    /// The model alone: joints, meshes, the clip player with every clip (strikes on layer 1,
+    /// dying on 2) and the state machine for animator mode (off; <see cref="UseAnimator"/>).
+    /// </summary>
     public static GameObject BuildModel(CreatureKind kind, Transform? parent = null)
     {
         var model = kind == CreatureKind.Scorpion
@@ -36,7 +39,20 @@ public static class CreatureFactory
         clips.Clip = set.Idle;
         (clips[set.Attack.Name] ?? clips.AddClip(set.Attack)).Layer = 1;
         (clips[set.Die.Name] ?? clips.AddClip(set.Die)).Layer = 2;
+        var machine = model.AddComponent<Animator>();
+        machine.Controller = CreatureClips.Controller(kind);
+        machine.Enabled = false;
         return model;
+    }
+
+    /// <summary>Drives a creature's model by its state machine (or back by its clip player), its chase told the same.</summary>
+    public static void UseAnimator(GameObject creature, bool animator)
+    {
+        var model = creature.Transform.GetChild(ModelChild).GameObject;
+        model.GetComponent<Animation>()!.Enabled = !animator;
+        model.GetComponent<Animator>()!.Enabled = animator;
+        var find = creature.GetComponent<PlayerFind>();
+        if (find != null) find.b_Animator = animator;
     }
 
     /// <summary>
