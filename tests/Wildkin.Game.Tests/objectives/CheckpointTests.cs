@@ -49,7 +49,7 @@ public class CheckpointTests
         Assert.True(hearts.ActiveSelf);
         Assert.False(model.ActiveSelf);
         Assert.True(Shown(gm.RacePanel));
-        Assert.Equal("The cub is coming...", gm.RacePanel!.GameObject.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal("New life in the den...", gm.RacePanel!.GameObject.GetComponentInChildren<Text>()!.Value);
         lh.Seconds(5.9f);
         Assert.False(gm.PlayerKid!.GameObject.ActiveSelf);
         lh.Seconds(0.1f);

@@ -25,7 +25,7 @@ internal static class ObjectiveHud
     {
         var canvas = UiFactory.Canvas("ObjectiveHud", 3);
         BuildArrow(gm, canvas);
-        Words(gm.RacePanel, (3, "The cub is coming..."), (6, "Healing her wounds..."));
+        Words(gm.RacePanel, (3, "New life in the den..."), (6, "Healing her wounds..."));
         Words(gm.KidsBornImage, (6, "She is well again!"));
         return new Actions
         {
