@@ -103,27 +103,63 @@ public sealed class SpritePainter
     /// <summary>A blurred copy of a shape: coverage falls off over <paramref name="blur"/> pixels outside it.</summary>
     public void Shadow(Func<Vector2, float> shape, Color color, float blur)
     {
-        for (var y = 0; y < Height; y++)
+        // Coverage starts below 0.75 × blur.
+        foreach (var (x0, y0, x1, y1) in Blocks(shape, 0.75f * blur))
         {
-            for (var x = 0; x < Width; x++)
+            for (var y = y0; y < y1; y++)
             {
-                var d = shape(new Vector2(x + 0.5f, y + 0.5f));
-                var t = Mathf.Clamp01(1f - (d + blur * 0.25f) / blur);
-                var cover = t * t * (3f - 2f * t);
-                if (cover > 0f) Blend(x, y, color, cover);
+                for (var x = x0; x < x1; x++)
+                {
+                    var d = shape(new Vector2(x + 0.5f, y + 0.5f));
+                    var t = Mathf.Clamp01(1f - (d + blur * 0.25f) / blur);
+                    var cover = t * t * (3f - 2f * t);
+                    if (cover > 0f) Blend(x, y, color, cover);
+                }
             }
         }
     }
 
     private void Paint(Func<Vector2, float> shape, Func<Vector2, Color> colorAt, float softness)
     {
-        for (var y = 0; y < Height; y++)
+        // Coverage starts below half the softness.
+        foreach (var (x0, y0, x1, y1) in Blocks(shape, 0.5f * softness))
         {
-            for (var x = 0; x < Width; x++)
+            for (var y = y0; y < y1; y++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var cover = Mathf.Clamp01(0.5f - shape(p) / softness);
-                if (cover > 0f) Blend(x, y, colorAt(p), cover);
+                for (var x = x0; x < x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var cover = Mathf.Clamp01(0.5f - shape(p) / softness);
+                    if (cover > 0f) Blend(x, y, colorAt(p), cover);
+                }
+            }
+        }
+    }
+
+    /// <summary>Skips blocks far from a shape: most shapes cover a small part of a big sprite.</summary>
+    public static bool SkipFarBlocks { get; set; } = true;
+
+    private const int Block = 16;
+
+    // A distance changes no faster than the point moves (twice that, for the shapes drawn with
+    // a slope such as hills), so a block whose centre is farther out than its reach holds nothing.
+    private IEnumerable<(int X0, int Y0, int X1, int Y1)> Blocks(Func<Vector2, float> shape, float edge)
+    {
+        if (!SkipFarBlocks)
+        {
+            yield return (0, 0, Width, Height);
+            yield break;
+        }
+        const float reach = 2f * Block * 0.70711f + 1f;
+        for (var by = 0; by < Height; by += Block)
+        {
+            var y1 = Math.Min(by + Block, Height);
+            for (var bx = 0; bx < Width; bx += Block)
+            {
+                var x1 = Math.Min(bx + Block, Width);
+                var centre = new Vector2((bx + x1) * 0.5f, (by + y1) * 0.5f);
+                if (shape(centre) - reach > edge) continue;
+                yield return (bx, by, x1, y1);
             }
         }
     }
