@@ -14,6 +14,9 @@ public sealed class ObjectiveArrow : Behaviour
     /// <summary>Arrow sprites by direction: this many around the circle, the first pointing right.</summary>
     public const int Directions = 16;
 
+    /// <summary>Closer than this (flat metres) the bear has arrived and the pin goes.</summary>
+    public const float ArrivedWithin = 2f;
+
     /// <summary>How far from the screen's edge the arrow stays (pixels).</summary>
     public const float EdgeInset = 90f;
 
@@ -54,6 +57,12 @@ public sealed class ObjectiveArrow : Behaviour
         OffScreen = !onScreen;
         if (onScreen)
         {
+            // Standing on it: the checkpoint's own button says what to do, the pin would only cover the bear.
+            if (Vec.FlatDistance(player.Position, point) < ArrivedWithin)
+            {
+                Show(false, false);
+                return;
+            }
             Show(true, false);
             if (Pin != null) Pin.AnchoredPosition = new Vector2(p.X, p.Y) / scale;
             if (PinText != null) PinText.Value = metres;
