@@ -88,7 +88,8 @@ public sealed class AttackBehaviour : Behaviour
         var health = target.GetComponent<HealthBehaviour>() ?? target.GetComponentInParent<HealthBehaviour>();
         if (health == null) return;
         BitesLanded++;
-        if (HitFlash != null) GameObject.Instantiate(HitFlash, hit.Point, Transform.Rotation);
+        if (HitFlash != null) GameObject.Instantiate(HitFlash, FlashPoint(hit.Collider!), Transform.Rotation);
+        BodyFlash.On(health.GameObject);
         health.TakeDamage(attackDamage);
     }
 
@@ -99,6 +100,13 @@ public sealed class AttackBehaviour : Behaviour
         var at = Transform.Position + Transform.Forward * SpecialAhead;
         if (SpecialFx != null) GameObject.Instantiate(SpecialFx, at, Transform.Rotation);
         if (SpecialMele != null) GameObject.Instantiate(SpecialMele, at, Transform.Rotation);
+    }
+
+    /// <summary>Over the bitten body's back, where a camera behind the bear still sees it.</summary>
+    internal static System.Numerics.Vector3 FlashPoint(Collider c)
+    {
+        var b = c.Bounds;
+        return b.Center + Vec.Up * (b.Extents.Y * 0.8f);
     }
 
     private AudioSource? Speaker => GetComponent<AudioSource>();

@@ -80,7 +80,8 @@ public sealed class MeleeForward : Behaviour
         var health = other.GetComponent<HealthBehaviour>() ?? other.GetComponentInParent<HealthBehaviour>();
         if (health == null) return;
         _spent = true;
-        if (HitFlash != null) GameObject.Instantiate(HitFlash, other.Transform.Position, Transform.Rotation);
+        if (HitFlash != null) GameObject.Instantiate(HitFlash, AttackBehaviour.FlashPoint(other), Transform.Rotation);
+        BodyFlash.On(health.GameObject);
         health.TakeDamage(Demage);
         GameObject.Destroy(GameObject);
     }

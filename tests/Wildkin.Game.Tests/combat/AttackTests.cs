@@ -30,6 +30,21 @@ public class AttackTests
     }
 
     [Fact]
+    public void BittenBodyFlashesBrieflyAndGetsItsOwnLookBack()
+    {
+        var a = CombatArena.Create();
+        var wolf = a.Creature(a.Ahead(1.6f));
+        var body = wolf.GetComponent<MeshRenderer>()!;
+        a.Step();
+        a.World.Keys.Tap("Fire1");
+        a.Step();
+        a.Host.StepUntil(() => wolf.health < 100f, 60);
+        Assert.Same(BodyFlash.FlashMaterial, body.Material);
+        a.Seconds(BodyFlash.Seconds + 0.05f);
+        Assert.Same(CombatArena.Paint, body.Material);
+    }
+
+    [Fact]
     public void QuickRepeatsBothLandEachAfterItsOwnPress()
     {
         var a = CombatArena.Create(attackWait: 0.3f);

@@ -77,6 +77,7 @@ internal sealed class CombatArena
     public HealthBehaviour Creature(Vector3 foot, float health = 100f, bool withBar = true)
     {
         var go = PlayerWorld.Block("Wolf", foot, new Vector3(1f, 1.2f, 1f), Tags.Enemy);
+        go.AddComponent<MeshRenderer>().Materials = new[] { Paint };
         var h = go.AddComponent<HealthBehaviour>();
         h.health = health;
         h.MaxHealth = health;

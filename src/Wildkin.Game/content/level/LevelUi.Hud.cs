@@ -55,7 +55,7 @@ internal static partial class LevelUi
     /// <summary>A red glow round the screen's edge, shown for a moment after every hit; under the HUD's widgets.</summary>
     private static Image BuildHurtFlash(Transform root)
     {
-        var flash = UiFactory.Backdrop(root, "HurtImage", new Color(0.85f, 0.05f, 0.03f, 0.75f));
+        var flash = UiFactory.Backdrop(root, "HurtImage", new Color(0.85f, 0.05f, 0.03f, 0.6f));
         flash.Sprite = HurtGlow();
         flash.RaycastTarget = false;
         flash.GameObject.SetActive(false);
