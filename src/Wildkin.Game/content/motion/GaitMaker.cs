@@ -17,6 +17,9 @@ public static class GaitMaker
     /// <summary>The most a gait may lower the body to reach its feet, as a share of the body's height.</summary>
     public const float MaxCrouch = 0.2f;
 
+    /// <summary>Share of the stance's backward speed a foot keeps as it lifts off and sets down.</summary>
+    public const float SwingCarry = 0.4f;
+
     // Which way +X pitch swings a hanging leg, and +Y yaw turns forward, in this world.
     private static readonly float PitchSign = MathF.Sign(Vector3.Transform(-Vector3.UnitY, Quat.Euler(90f, 0f, 0f)).Z);
     private static readonly float YawSign = MathF.Sign(Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, 90f, 0f)).X);
@@ -102,13 +105,14 @@ public static class GaitMaker
             return new Vector3(rest.X, leg.PawHeight, rest.Z + half - 2f * half * u);
         }
         var s = (q - gait.Duty) / (1f - gait.Duty);
-        // The foot leaves and meets the ground moving back under the body as fast as in stance,
-        // so it stands still in the world at both ends of the swing.
-        var tangent = -(1f - gait.Duty) * gait.Stride;
+        // The foot leaves and meets the ground still moving back under the body (a share of the
+        // stance speed: all of it would fling the leg out flat behind and ahead), and it lifts
+        // off and sets down steeply, so it barely moves in the world while it is near the ground.
+        var tangent = -SwingCarry * (1f - gait.Duty) * gait.Stride;
         var s2 = s * s;
         var s3 = s2 * s;
         var z = (2f * s3 - 3f * s2 + 1f) * -half + (s3 - 2f * s2 + s) * tangent + (-2f * s3 + 3f * s2) * half + (s3 - s2) * tangent;
-        var lift = gait.Lift * MathF.Sin(MathF.PI * s);
+        var lift = gait.Lift * MathF.Pow(MathF.Sin(MathF.PI * s), 0.6f);
         return new Vector3(rest.X, leg.PawHeight + lift, rest.Z + z);
     }
 

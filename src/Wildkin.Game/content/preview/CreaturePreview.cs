@@ -11,8 +11,44 @@ namespace Wildkin.Game;
 public static class CreaturePreview
 {
     public const string SceneName = "CreaturePreview";
+    public const string SideScene = "CreatureSidePreview";
 
-    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneName, Build);
+        scenes.Register(SideScene, BuildSide);
+    }
+
+    /// <summary>
+    /// One animal running a straight line, seen side-on by a camera that keeps pace. The stored
+    /// "Level" (the executable's --level) picks both: kind × 3 + gait, kinds 0 wolf, 1 tiger,
+    /// 2 boar, 3 scorpion, 4 stag, gaits 0 walk, 1 trot, 2 gallop (the scorpion has two).
+    /// </summary>
+    public static void BuildSide(Scene scene)
+    {
+        Lighting();
+        var ground = new GameObject("Ground");
+        var r = ground.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Plane(60f, 400f, 40);
+        r.Material = new Material("Meadow") { Texture = TextureBuilder.Checker(Color.FromHex("#7FA150"), Color.FromHex("#94B35F"), 64, 8), TextureScale = 40f };
+        r.CastShadows = false;
+        var kinds = new[] { CreatureKind.Wolf, CreatureKind.Tiger, CreatureKind.Boar, CreatureKind.Scorpion, CreatureKind.Stag };
+        var code = Mathf.Clamp(Prefs.GetInt(Keys.Level, 0), 0, kinds.Length * 3 - 1);
+        var kind = kinds[code / 3];
+        var gaits = CreatureClips.Of(kind).Gaits;
+        var gait = gaits[Math.Min(code % 3, gaits.Length - 1)];
+        var runner = new GameObject(kind + " runner");
+        runner.Transform.Position = new Vector3(0f, 0f, -150f);
+        Animal(runner, kind);
+        runner.AddComponent<PreviewCarrier>().Speed = gait.Speed;
+        var cam = new GameObject("Preview Camera");
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        var follow = cam.AddComponent<PreviewFollow>();
+        follow.Target = runner.Transform;
+        follow.Offset = new Vector3(4.5f, 0.9f, 0f);
+        PreviewLabel.Add(SideScene, $"{kind} at {gait.Speed:0.#} m/s ({gait.Clip.Name}), side-on");
+    }
 
     private static readonly (CreatureKind Kind, float Speed, float Radius)[] Runners =
     {
@@ -93,6 +129,20 @@ public static class CreaturePreview
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF0D8");
         light.ShadowStrength = 0.6f;
+    }
+}
+
+/// <summary>Keeps the camera beside its target, looking at it.</summary>
+internal sealed class PreviewFollow : Behaviour
+{
+    public Transform? Target;
+    public Vector3 Offset;
+
+    protected override void LateUpdate()
+    {
+        if (Target == null) return;
+        Transform.Position = Target.Position + Offset;
+        Transform.LookAt(Target.Position + new Vector3(0f, Offset.Y * 0.6f, 0f));
     }
 }
 
