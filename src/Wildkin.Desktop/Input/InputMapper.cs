@@ -17,7 +17,7 @@ namespace Wildkin.Desktop;
 internal sealed class InputMapper
 {
     public const int MousePointerId = 0;
-    public const int TouchPointerBase = 1000;
+    public const int TouchPointerBase = Pointer.TouchIdBase;
 
     /// <summary>Keyboard axes: units per second towards a held direction, and back to rest.</summary>
     public float KeySensitivity = 5f;

@@ -15,11 +15,16 @@ public interface IInputSource
 /// <summary>A pointer (mouse or touch) as the UI sees it this frame.</summary>
 public struct Pointer
 {
+    /// <summary>Touches have ids from here up (this plus the touch's own id); the mouse is 0.</summary>
+    public const int TouchIdBase = 1000;
+
     public int Id;
     public Vector2 Position;
     public bool Held;
     public bool PressedThisFrame;
     public bool ReleasedThisFrame;
+
+    public readonly bool IsTouch => Id >= TouchIdBase;
 }
 
 /// <summary>
@@ -126,6 +131,24 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => _keys[(int)key];
     public bool GetKeyDown(KeyCode key) => _keys[(int)key] && !_keysBefore[(int)key];
     public bool GetKeyUp(KeyCode key) => !_keys[(int)key] && _keysBefore[(int)key];
+    /// <summary>A click or a touch went down this frame: a pointer pressed, or a mouse button.</summary>
+    public bool AnyPointerDown()
+    {
+        foreach (var p in _pointers) if (p.PressedThisFrame) return true;
+        return GetKeyDown(KeyCode.Mouse0) || GetKeyDown(KeyCode.Mouse1) || GetKeyDown(KeyCode.Mouse2);
+    }
+
+    /// <summary>A key other than a mouse button went down this frame.</summary>
+    public bool AnyKeyboardKeyDown()
+    {
+        for (var i = 1; i < _keys.Length; i++)
+        {
+            if ((KeyCode)i is KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2) continue;
+            if (_keys[i] && !_keysBefore[i]) return true;
+        }
+        return false;
+    }
+
     public bool AnyKeyDown()
     {
         for (var i = 1; i < _keys.Length; i++) if (_keys[i] && !_keysBefore[i]) return true;
@@ -146,6 +169,8 @@ public static class Input
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
+    public static bool AnyPointerDown() => State.AnyPointerDown();
+    public static bool AnyKeyboardKeyDown() => State.AnyKeyboardKeyDown();
     public static Vector2 MousePosition => State.MousePosition;
 
     public static bool CursorLocked

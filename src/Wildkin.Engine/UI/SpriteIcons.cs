@@ -8,6 +8,7 @@ public enum IconKind
     Coin, Heart, Paw, Meat, WaterDrop, Skull, Claw, Star, StarEmpty,
     Pause, Play, Home, Restart, Next, Back, Arrow, Lock, Close, Check,
     Sound, Mute, Video, Jump, Sprint, Bite, Cart,
+    Gear, Keyboard, Gamepad, Screen,
 }
 
 public static partial class SpriteFactory
@@ -53,6 +54,10 @@ public static partial class SpriteFactory
             case IconKind.Sprint: return Glyph(p => Sdf.Polygon(p, Bolt) - 0.02f);
             case IconKind.Bite: return Glyph(Fangs);
             case IconKind.Cart: return Glyph(CartShape);
+            case IconKind.Gear: return Glyph(GearShape);
+            case IconKind.Keyboard: return Glyph(KeyboardShape);
+            case IconKind.Gamepad: return Glyph(GamepadShape);
+            case IconKind.Screen: return Glyph(ScreenShape);
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "No painting for this icon.");
         }
     }
@@ -182,6 +187,51 @@ public static partial class SpriteFactory
         var legs = Sdf.Union(Sdf.Box(p, new(0.35f, 0.46f), new(0.035f, 0.06f)), Sdf.Box(p, new(0.65f, 0.46f), new(0.035f, 0.06f)));
         var hole = Sdf.Union(Sdf.Circle(p, new(0.5f, 0.6f), 0.05f), Sdf.Box(p, new(0.5f, 0.68f), new(0.022f, 0.07f)));
         return Sdf.Subtract(Sdf.Union(body, Sdf.Union(shackle, legs)), hole);
+    }
+
+    /// <summary>A cog: a ring with eight teeth round a hole.</summary>
+    private static float GearShape(Vector2 p)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var d = p - c;
+        // Fold the point into one tooth's sector: eight teeth, 45° apart.
+        var angle = MathF.Atan2(d.Y, d.X);
+        var sector = MathF.PI / 4f;
+        var folded = angle - MathF.Round(angle / sector) * sector;
+        var r = d.Length();
+        var q = new Vector2(MathF.Cos(folded) * r, MathF.Sin(folded) * r);
+        var tooth = Sdf.Box(q, new Vector2(0.3f, 0f), new Vector2(0.09f, 0.065f), 0.02f);
+        var body = Sdf.Circle(p, c, 0.26f);
+        return Sdf.Subtract(Sdf.Union(body, tooth), Sdf.Circle(p, c, 0.1f));
+    }
+
+    /// <summary>A keyboard: a rounded slab with three rows of key holes and a space bar.</summary>
+    private static float KeyboardShape(Vector2 p)
+    {
+        var slab = Sdf.Box(p, new(0.5f, 0.52f), new(0.4f, 0.22f), 0.05f);
+        var holes = Sdf.Box(p, new(0.5f, 0.66f), new(0.18f, 0.035f), 0.015f);
+        for (var row = 0; row < 2; row++)
+            for (var col = 0; col < 5; col++)
+                holes = Sdf.Union(holes, Sdf.Box(p, new(0.24f + col * 0.13f, 0.4f + row * 0.12f), new(0.04f, 0.035f), 0.015f));
+        return Sdf.Subtract(slab, holes);
+    }
+
+    /// <summary>A gamepad: a wide body with two grips, a cross on the left and two buttons on the right.</summary>
+    private static float GamepadShape(Vector2 p)
+    {
+        var body = Sdf.SmoothUnion(Sdf.Box(p, new(0.5f, 0.47f), new(0.3f, 0.14f), 0.12f),
+            Sdf.Union(Sdf.Capsule(p, new(0.28f, 0.5f), new(0.2f, 0.7f), 0.1f), Sdf.Capsule(p, new(0.72f, 0.5f), new(0.8f, 0.7f), 0.1f)), 0.06f);
+        var cross = Sdf.Union(Sdf.Box(p, new(0.32f, 0.48f), new(0.075f, 0.025f)), Sdf.Box(p, new(0.32f, 0.48f), new(0.025f, 0.075f)));
+        var buttons = Sdf.Union(Sdf.Circle(p, new(0.66f, 0.44f), 0.035f), Sdf.Circle(p, new(0.74f, 0.52f), 0.035f));
+        return Sdf.Subtract(body, Sdf.Union(cross, buttons));
+    }
+
+    /// <summary>A screen on a stand.</summary>
+    private static float ScreenShape(Vector2 p)
+    {
+        var frame = Sdf.Subtract(Sdf.Box(p, new(0.5f, 0.42f), new(0.34f, 0.23f), 0.04f), Sdf.Box(p, new(0.5f, 0.42f), new(0.27f, 0.16f), 0.01f));
+        var stand = Sdf.Union(Sdf.Box(p, new(0.5f, 0.7f), new(0.04f, 0.06f)), Sdf.Box(p, new(0.5f, 0.77f), new(0.16f, 0.03f), 0.02f));
+        return Sdf.Union(frame, stand);
     }
 
     private static float Speaker(Vector2 p) =>

@@ -7,7 +7,9 @@ namespace Wildkin.Game;
 /// Plays a run of story scenes before a level, then hands over to the loading screen. Which
 /// scenes play comes from the store ("SceneNo" and "N_Of_SceneToPlay", written by the level
 /// select). Start reads them, places the camera and starts the story sequence; Update flies the
-/// camera towards the current scene's end point and takes the skip keys.
+/// camera towards the current scene's end point and takes the skips: any key or pad button, or a
+/// click, goes on to the loading screen, except that a click while a caption is still typing
+/// first completes the caption (which is then held for its scene time as usual).
 /// </summary>
 public sealed class CutSceneManager : Behaviour
 {
@@ -27,11 +29,16 @@ public sealed class CutSceneManager : Behaviour
     /// <summary>The skip button, hidden once the hand-over has begun.</summary>
     public GameObject? SkipButton;
 
-    /// <summary>Keys that skip the rest of the run, as the skip button does.</summary>
-    public static readonly KeyCode[] SkipKeys = { KeyCode.Space, KeyCode.Return, KeyCode.Escape };
+    /// <summary>Pad buttons (as named input) that skip the rest of the run; Start arrives as Escape, a key.</summary>
+    public static readonly string[] SkipButtons = { "Jump", "Fire1", "Fire2" };
 
     private Sequence? _story;
     private bool _handingOver;
+    private string? _typing;
+    private bool _completeCaption;
+
+    /// <summary>True while the current scene's caption is still being typed.</summary>
+    public bool Typing => _typing != null;
 
     /// <summary>A reset run plays this many scenes from <see cref="NoOs"/>.</summary>
     public const int ResetCount = 2;
@@ -55,8 +62,7 @@ public sealed class CutSceneManager : Behaviour
 
     protected override void Update()
     {
-        foreach (var key in SkipKeys)
-            if (Input.GetKeyDown(key)) Skip();
+        TakeSkips();
         var end = At(SceneEndPoint, CurrentScene);
         var items = At(sceneitems, CurrentScene);
         if (MainCamera == null || end == null || items == null) return;
@@ -75,11 +81,15 @@ public sealed class CutSceneManager : Behaviour
         {
             var caption = At(SceneInfo, CurrentScene) ?? "";
             SetCaption("");
+            _typing = caption.Length > 0 ? caption : null;
+            _completeCaption = false;
             foreach (var letter in caption)
             {
+                if (_completeCaption) break;
                 if (InfoText != null) InfoText.Value += letter;
                 yield return new WaitForSeconds(SceneTime() / caption.Length);
             }
+            _typing = null;
             yield return new WaitForSeconds(SceneTime());
             CurrentScene++;
             if (CurrentScene != N_Of_SceneToPlay)
@@ -90,6 +100,29 @@ public sealed class CutSceneManager : Behaviour
             }
         }
         End();
+    }
+
+    private void TakeSkips()
+    {
+        if (_handingOver) return;
+        if (Input.AnyPointerDown())
+        {
+            if (Typing) CompleteCaption();
+            else Skip();
+            return;
+        }
+        if (Input.AnyKeyboardKeyDown()) Skip();
+        else foreach (var button in SkipButtons)
+            if (Input.GetButtonDown(button)) { Skip(); return; }
+    }
+
+    /// <summary>Shows the whole caption now; the scene then holds it for its time, as after typing.</summary>
+    public void CompleteCaption()
+    {
+        if (_typing is not { } caption) return;
+        SetCaption(caption);
+        _completeCaption = true;
+        _typing = null;
     }
 
     /// <summary>Leaves the story where it is and goes on to the loading screen, as after the last scene.</summary>

@@ -94,6 +94,9 @@ public sealed partial class GameManager
         Time.TimeScale = 0f;
     }
 
+    /// <summary>The pause box's Settings: the settings screen over the box, which stays put beneath it.</summary>
+    public void OpenSettings() => Settings?.Open();
+
     public void Resume()
     {
         Time.TimeScale = 1f;

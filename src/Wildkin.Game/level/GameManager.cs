@@ -33,6 +33,9 @@ public sealed partial class GameManager : Behaviour
     public GameObject? HealthBar;
     public Camera? MainCamera;
     public Image? SuccessBox, FailedBox, PauseBox, SkipBox, RateBox, InfoBox;
+
+    /// <summary>The settings screen the pause box opens.</summary>
+    public SettingsPanel? Settings;
     public Image? FadeImage;
     public Image? VideoNotAvailPopup;
     public Text? CoinsText;

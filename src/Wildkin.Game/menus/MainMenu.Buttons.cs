@@ -61,6 +61,8 @@ public sealed partial class MainMenu
         GameObject.Runtime.RequestQuit();
     }
 
+    public void OpenSettings() => Settings?.Open();
+
     public void RateUS()
     {
         ButtonClickSound();

@@ -6,7 +6,7 @@ namespace Wildkin.Game;
 /// The main menu's buttons and screens: the main screen, the mode choice and the exit
 /// confirmation. When the scene starts it shows the coins, lifts the mode locks that the saved
 /// progress has earned, sets game time running and shows the background camera. The back key
-/// opens the exit confirmation.
+/// opens the exit confirmation, unless the settings screen is up.
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
@@ -24,6 +24,9 @@ public sealed partial class MainMenu : Behaviour
     public GameObject? ModeCanvas;
     public GameObject? BackgroundMusic;
     public Camera? BackCamera;
+
+    /// <summary>The settings screen the Settings button opens.</summary>
+    public SettingsPanel? Settings;
 
     // Set by the scene, read by nothing here.
     public GameObject? MenuMange;
@@ -49,6 +52,8 @@ public sealed partial class MainMenu : Behaviour
     protected override void Update()
     {
         // Pressed, not held: a key still down from the screen before must not ask to quit.
+        // The settings screen spends the back key itself (it steps back and shuts).
+        if (SettingsPanel.Covers) return;
         if (Input.GetKeyDown(KeyCode.Escape) && ExitCanvas != null && !ExitCanvas.ActiveSelf) ShowExitCanvas();
     }
 

@@ -22,6 +22,8 @@ internal static partial class LevelUi
         UiFactory.TouchButton(attack.Transform, "Special", "Fire2", SpriteFactory.Icon(IconKind.Claw), Anchor.BottomRight, new Vector2(-200f, 0f), 140f, UiTheme.Plum, pivot: Anchor.BottomRight);
 
         gm.CfppButtons = new[] { move.GameObject, attack.GameObject };
+        // Shown by the player's setting (auto: from the first touch).
+        canvas.GameObject.AddComponent<OnScreenControlsPolicy>();
     }
 
     /// <summary>Keyboard hints along the bottom; the skip box and destination zones switch this canvas off.</summary>

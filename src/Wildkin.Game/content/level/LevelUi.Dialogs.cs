@@ -17,13 +17,7 @@ internal static partial class LevelUi
         gm.PopUpBack.GameObject.SetActive(false);
 
         gm.InfoBox = InfoBox(root, gm, hud);
-        gm.PauseBox = MessageDialog.Build(root, "PauseBox", "Paused", IconKind.Pause, UiTheme.Honey,
-            hint: "Take a breath. The wild can wait.", buttons: new DialogButton[]
-            {
-                new("Resume", IconKind.Play, UiTheme.Leaf, gm.Resume),
-                new("Restart", IconKind.Restart, UiTheme.Honey, gm.Restart),
-                new("Home", IconKind.Home, UiTheme.Sky, gm.Home),
-            }).Root;
+        gm.PauseBox = PauseBox(root, gm);
         gm.SuccessBox = SuccessBox(root, gm);
         gm.FailedBox = MessageDialog.Build(root, "FailedBox", "Level failed", IconKind.Skull, UiTheme.Berry,
             hint: "The wild was tougher this time. Try again?", buttons: new DialogButton[]
@@ -52,6 +46,25 @@ internal static partial class LevelUi
 
         gm.FadeImage = UiFactory.Backdrop(root, "FadeImage", Color.Black);
         gm.FadeImage.GameObject.SetActive(false);
+    }
+
+    /// <summary>Resume, Restart and Home, and the settings screen under the hint.</summary>
+    private static Image PauseBox(Transform root, GameManager gm)
+    {
+        var pause = MessageDialog.Build(root, "PauseBox", "Paused", IconKind.Pause, UiTheme.Honey,
+            hint: "Take a breath. The wild can wait.", buttons: new DialogButton[]
+            {
+                new("Resume", IconKind.Play, UiTheme.Leaf, gm.Resume),
+                new("Restart", IconKind.Restart, UiTheme.Honey, gm.Restart),
+                new("Home", IconKind.Home, UiTheme.Sky, gm.Home),
+            });
+        pause.Hint!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -70f);
+        var size = new Vector2(360f, 96f);
+        var settings = UiFactory.Button(pause.Panel, "SettingsButton", "Settings", Anchor.Center, new Vector2(0f, 50f), size, UiTheme.Plum,
+            SpriteFactory.Icon(IconKind.Gear), gm.OpenSettings, pivot: Anchor.Center);
+        MessageDialog.FixLabel(settings, MessageDialog.SharedLabelSize(new[] { "Settings" }, size.X, size.Y, withIcon: true));
+        gm.Settings = SettingsScreen.Build();
+        return pause.Root;
     }
 
     /// <summary>The objective typed letter by letter, then OK.</summary>

@@ -20,7 +20,7 @@ public static partial class MainMenuScene
         menu.playButton = MenuButtons.Wide(column.Transform, "PlayButton", "Play", IconKind.Play, UiTheme.Leaf, Anchor.Top, Vector2.Zero, new Vector2(560f, 170f), menu.ChoseMode);
         MenuButtons.Wide(column.Transform, "WardrobeButton", "Wardrobe", IconKind.Cart, UiTheme.Plum, Anchor.Top, Pos(0f, 200f), new Vector2(560f, 120f), menu.f_SkinPanel);
 
-        var row = UiFactory.Element(root, "SmallButtons", Anchor.BottomLeft, Pos(70f, -80f), new Vector2(720f, 160f));
+        var row = UiFactory.Element(root, "SmallButtons", Anchor.BottomLeft, Pos(70f, -80f), new Vector2(900f, 160f));
         const float d = 120f, step = 180f;
         var musicOn = MenuButtons.Round(row.Transform, "MusicOnButton", "Music on", IconKind.Sound, UiTheme.Sky, Anchor.Left, Pos(0f, -20f), d, menu.OffMusic);
         var musicOff = MenuButtons.Round(row.Transform, "MusicOffButton", "Music off", IconKind.Mute, UiTheme.Wood, Anchor.Left, Pos(0f, -20f), d, menu.OnMusic);
@@ -31,7 +31,8 @@ public static partial class MainMenuScene
         toggle.OffButton = musicOff.GameObject;
         MenuButtons.Round(row.Transform, "RateButton", "Rate us", IconKind.Star, UiTheme.Gold, Anchor.Left, Pos(step, -20f), d, menu.RateUS);
         var reset = MenuButtons.Round(row.Transform, "ResetProgressButton", "Reset", IconKind.Restart, UiTheme.Berry, Anchor.Left, Pos(step * 2f, -20f), d);
-        MenuButtons.Round(row.Transform, "ExitButton", "Exit", IconKind.Close, UiTheme.DarkWood, Anchor.Left, Pos(step * 3f, -20f), d, menu.ShowExitCanvas);
+        MenuButtons.Round(row.Transform, "SettingsButton", "Settings", IconKind.Gear, UiTheme.Leaf, Anchor.Left, Pos(step * 3f, -20f), d, menu.OpenSettings);
+        MenuButtons.Round(row.Transform, "ExitButton", "Exit", IconKind.Close, UiTheme.DarkWood, Anchor.Left, Pos(step * 4f, -20f), d, menu.ShowExitCanvas);
 
         canvas.GameObject.SetActive(false);
         return reset;

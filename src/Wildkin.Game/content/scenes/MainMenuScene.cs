@@ -46,6 +46,7 @@ public static partial class MainMenuScene
         camera.GameObject.SetActive(false);
         menu.BackCamera = camera;
 
+        menu.Settings = SettingsScreen.Build();
         var reset = BuildMainScreen(menu);
         BuildModeChoice(menu);
         BuildDialogs(menu, reset);

@@ -1,0 +1,130 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>
+/// The keys and buttons page: shows every binding, takes a new key for an action (click its key,
+/// press the new one; Escape cancels), refuses a key already used elsewhere and says where, and
+/// puts the default keys back. Bindings are saved with the settings.
+/// </summary>
+public sealed class ControlsPanel : Behaviour
+{
+    /// <summary>An action's key cap: its face and the key's name on it.</summary>
+    public sealed class KeyView
+    {
+        public InputAction Action;
+        public Image Face = null!;
+        public Text Label = null!;
+    }
+
+    public GameObject? Page;
+
+    /// <summary>What the page stands in for while shown (the settings' tabs and pages).</summary>
+    public GameObject? Replaces;
+    public KeyView[] Keys = Array.Empty<KeyView>();
+    public Text? Message;
+
+    /// <summary>The action waiting for its new key, if any.</summary>
+    public InputAction? Capturing { get; private set; }
+
+    public bool IsShown => Page != null && Page.ActiveSelf;
+
+    private const string Hint = "Click a key to change it.";
+
+    private static readonly KeyCode[] Pressable = Enum.GetValues<KeyCode>()
+        .Where(k => k != KeyCode.None && k is not (KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)).ToArray();
+
+    private SettingsService Settings => SettingsService.For(GameObject.Runtime);
+
+    public void Show()
+    {
+        Page?.SetActive(true);
+        Replaces?.SetActive(false);
+        Capturing = null;
+        Say(Hint);
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        Capturing = null;
+        Page?.SetActive(false);
+        Replaces?.SetActive(true);
+    }
+
+    /// <summary>Escape or Back: out of a key being set first, then off the page.</summary>
+    public void Back()
+    {
+        if (Capturing != null)
+        {
+            Capturing = null;
+            Say(Hint);
+            Refresh();
+            return;
+        }
+        Hide();
+    }
+
+    public void Capture(InputAction action)
+    {
+        Capturing = action;
+        Say($"Press a key for {KeyBindings.Describe(action)} (Esc cancels).");
+        Refresh();
+    }
+
+    /// <summary>Takes the key pressed while one is awaited; true when it used this frame's keys.</summary>
+    public bool Tick()
+    {
+        if (Capturing is not { } action) return false;
+        foreach (var key in Pressable)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            if (key == KeyCode.Escape)
+            {
+                Back();
+                return true;
+            }
+            TryBind(action, key);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>, or says where the key is used and keeps the old one.</summary>
+    public bool TryBind(InputAction action, KeyCode key)
+    {
+        Capturing = null;
+        string? usedBy = null;
+        var bound = false;
+        Settings.Change(s => bound = s.Keys.TryBind(action, key, out usedBy));
+        Say(bound
+            ? $"{KeyBindings.Describe(action)} is now {ControlPictures.KeyName(key)}."
+            : $"{ControlPictures.KeyName(key)} is already used for {usedBy}.");
+        Refresh();
+        return bound;
+    }
+
+    public void ResetKeys()
+    {
+        Capturing = null;
+        Settings.Change(s => s.Keys.ResetToDefaults());
+        Say("The default keys are back.");
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var keys = Settings.Current.Keys;
+        foreach (var view in Keys)
+        {
+            var waiting = Capturing == view.Action;
+            view.Label.Value = waiting ? "…" : ControlPictures.KeyLabel(keys[view.Action]);
+            view.Face.Color = waiting ? UiTheme.Honey : Color.White;
+        }
+    }
+
+    private void Say(string text)
+    {
+        if (Message != null) Message.Value = text;
+    }
+}

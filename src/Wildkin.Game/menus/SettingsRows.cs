@@ -1,0 +1,92 @@
+using System.Globalization;
+using Wildkin.Engine;
+
+namespace Wildkin.Game;
+
+/// <summary>One line of the settings screen: its label, the value as shown, and a step left or right.</summary>
+public sealed record SettingRow(string Label, Func<GameSettings, string> Show, Action<GameSettings, int> Step, Func<GameSettings, float>? Fill = null);
+
+/// <summary>A page of the settings screen.</summary>
+public sealed record SettingsTab(string Title, IconKind Icon, SettingRow[] Rows);
+
+/// <summary>
+/// What the settings screen offers, page by page, and how each value steps: numbers move by
+/// their range's step and stop at its ends; ordered choices stop at their ends; two-way choices
+/// flip.
+/// </summary>
+public static class SettingsRows
+{
+    // Before the tabs: static fields start in the order written.
+    private static readonly string[] TouchNames = { "Auto", "Always", "Never" };
+
+    public static readonly SettingsTab[] Tabs =
+    {
+        new("Sound", IconKind.Sound, new[]
+        {
+            Percent("Master volume", GameSettings.VolumeRange, s => s.MasterVolume, (s, v) => s.MasterVolume = v),
+            Percent("Music", GameSettings.MusicRange, s => s.MusicVolume, (s, v) => s.MusicVolume = v),
+            Percent("Effects", GameSettings.VolumeRange, s => s.EffectsVolume, (s, v) => s.EffectsVolume = v),
+        }),
+        new("Display", IconKind.Screen, new[]
+        {
+            Flip("Window", s => s.Fullscreen ? "Full screen" : "Windowed", s => s.Fullscreen = !s.Fullscreen),
+            new SettingRow("Resolution", s => $"{s.Width} × {s.Height}", StepResolution),
+            Flip("Vsync", s => s.VSync ? "On" : "Off", s => s.VSync = !s.VSync),
+            new SettingRow("Frame cap", s => s.FrameCap == 0 ? "Unlimited" : $"{s.FrameCap} fps", StepFrameCap),
+            Percent("Interface size", GameSettings.UiScaleRange, s => s.UiScale, (s, v) => s.UiScale = v),
+        }),
+        new("Graphics", IconKind.Star, new[]
+        {
+            Percent("Render scale", GameSettings.RenderScaleRange, s => s.RenderScale, (s, v) => s.RenderScale = v),
+            Ordered("Draw distance", s => s.DrawDistance, (s, v) => s.DrawDistance = v, "Near", "Medium", "Far"),
+            Ordered("Shadows", s => s.Shadows, (s, v) => s.Shadows = v, "Off", "Near", "Full"),
+            Ordered("Grass and flowers", s => s.Foliage, (s, v) => s.Foliage = v, "None", "Near", "All"),
+        }),
+        new("Controls", IconKind.Gamepad, new[]
+        {
+            Times("Look sensitivity", GameSettings.SensitivityRange, s => s.MouseSensitivity, (s, v) => s.MouseSensitivity = v),
+            Flip("Invert look up/down", s => s.InvertY ? "On" : "Off", s => s.InvertY = !s.InvertY),
+            new SettingRow("On-screen controls", s => TouchNames[(int)s.OnScreenControls],
+                (s, d) => s.OnScreenControls = (OnScreenControls)Wrap((int)s.OnScreenControls + d, TouchNames.Length)),
+        }),
+    };
+
+    private static SettingRow Percent(string label, SettingRange range, Func<GameSettings, float> get, Action<GameSettings, float> set) =>
+        new(label, s => (get(s) * 100f).ToString("0", CultureInfo.InvariantCulture) + "%", (s, d) => set(s, range.Stepped(get(s), d)),
+            s => (get(s) - range.Min) / (range.Max - range.Min));
+
+    private static SettingRow Times(string label, SettingRange range, Func<GameSettings, float> get, Action<GameSettings, float> set) =>
+        new(label, s => get(s).ToString("0.0", CultureInfo.InvariantCulture) + "×", (s, d) => set(s, range.Stepped(get(s), d)),
+            s => (get(s) - range.Min) / (range.Max - range.Min));
+
+    private static SettingRow Flip(string label, Func<GameSettings, string> show, Action<GameSettings> flip) =>
+        new(label, show, (s, _) => flip(s));
+
+    private static SettingRow Ordered(string label, Func<GameSettings, Quality> get, Action<GameSettings, Quality> set, params string[] names) =>
+        new(label, s => names[(int)get(s)], (s, d) => set(s, (Quality)Math.Clamp((int)get(s) + d, 0, names.Length - 1)));
+
+    private static void StepFrameCap(GameSettings s, int d)
+    {
+        var caps = GameSettings.FrameCaps;
+        var i = Math.Max(0, Array.IndexOf(caps, s.FrameCap));
+        s.FrameCap = caps[Math.Clamp(i + d, 0, caps.Length - 1)];
+    }
+
+    /// <summary>The next offered size up or down from the current one (a size of the player's own counts by its width).</summary>
+    private static void StepResolution(GameSettings s, int d)
+    {
+        var sizes = GameSettings.Resolutions;
+        var at = Array.FindIndex(sizes, r => r.Width == s.Width && r.Height == s.Height);
+        int next;
+        if (at >= 0) next = Math.Clamp(at + d, 0, sizes.Length - 1);
+        else if (d > 0)
+        {
+            next = Array.FindIndex(sizes, r => r.Width > s.Width);
+            if (next < 0) next = sizes.Length - 1;
+        }
+        else next = Math.Max(0, Array.FindLastIndex(sizes, r => r.Width < s.Width));
+        (s.Width, s.Height) = sizes[next];
+    }
+
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+}

@@ -1,0 +1,51 @@
+using Wildkin.Engine;
+using Wildkin.Game;
+using EngineColor = Wildkin.Engine.Color;
+
+namespace Wildkin.Desktop.Tests;
+
+/// <summary>The settings screen and the keys page drawn in a real window over the main menu.</summary>
+public class SettingsWindowTests
+{
+    /// <summary>A page: a tab (0..3), the keys page (4), or the keys page after a refused key (5).</summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryPageDrawsOnTheCardOverTheMenu(int page)
+    {
+        var folder = Environment.GetEnvironmentVariable("WILDKIN_SHOTS") ?? Path.GetTempPath();
+        var path = Path.Combine(folder, $"wildkin-settings-{page}-{Environment.ProcessId}.png");
+        var runtime = new Runtime();
+        runtime.SetService(new SettingsService());
+        GameContent.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        var panel = SettingsPanel.Instance!;
+        panel.Open();
+        if (page < 4) panel.ShowTab(page);
+        else
+        {
+            panel.OpenControls();
+            if (page == 5)
+            {
+                panel.Controls!.Capture(InputAction.Jump);
+                Assert.False(panel.Controls.TryBind(InputAction.Jump, KeyCode.LeftShift));
+            }
+        }
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
+        DesktopDevices.Attach(app);
+        Assert.Equal(0, app.Run());
+
+        var shot = Png.Read(path);
+        // The card (1400×840 canvas units, 2/3 scale) is cream around the middle of its lower band;
+        // outside it the dimmed menu shows.
+        EngineColor At(float x, float y) => shot.Pixel((int)x, (int)y);
+        var cream = At(640f, 360f + 840f / 3f - 12f);
+        Assert.True(cream.R > 0.9f && cream.G > 0.85f, $"card colour {cream}");
+        var outside = At(20f, 360f);
+        Assert.True(outside.R < 0.8f, $"outside the card {outside}");
+    }
+}
