@@ -19,3 +19,13 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (!WindowFactAttribute.HasDisplay) Skip = "needs a display: run under xvfb-run (DISPLAY is not set)";
     }
 }
+
+/// <summary>
+/// Tests that open a window inside the test process: raylib has one window per process, so
+/// these never run at the same time as each other.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcessWindow
+{
+    public const string Name = "in-process window";
+}

@@ -5,6 +5,7 @@ using EngineColor = Wildkin.Engine.Color;
 namespace Wildkin.Desktop.Tests;
 
 /// <summary>The settings screen and the keys page drawn in a real window over the main menu.</summary>
+[Collection(InProcessWindow.Name)]
 public class SettingsWindowTests
 {
     /// <summary>A page: a tab (0..3), the keys page (4), or the keys page after a refused key (5).</summary>

@@ -5,6 +5,7 @@ using EngineColor = Wildkin.Engine.Color;
 
 namespace Wildkin.Desktop.Tests;
 
+[Collection(InProcessWindow.Name)]
 public class UiWindowTests
 {
     private static readonly EngineColor Bg = EngineColor.FromHex("#2E5D8A");
