@@ -104,7 +104,7 @@ public class GaitTests
             }
         }
         Assert.True(steps >= rig.Soles.Length, $"only {steps} steps in 3 s");
-        Assert.True(worstSlip < 0.03f, $"a planted foot slid {worstSlip * 100f:0.0} cm ({rig.Gait.Current})");
+        Assert.True(worstSlip < 0.015f, $"a planted foot slid {worstSlip * 100f:0.0} cm ({rig.Gait.Current})");
         Assert.True(worstDepth < 0.006f, $"a foot sank {worstDepth * 100f:0.0} cm into the ground");
     }
 
