@@ -80,9 +80,11 @@ public sealed class AttackBehaviour : Behaviour
     /// <summary>The bite lands: the first thing in reach takes it, and only a creature is hurt.</summary>
     public void AttackHitWait()
     {
-        var start = Transform.Position + Vec.Up * BiteRise;
         var radius = _controller?.Radius ?? 0.5f;
-        if (!Physics.SphereCast(start, radius, Transform.Forward, out hit, hitRange, ignore: GameObject)) return;
+        // A sweep misses what its ball starts inside, so it sets off one radius back: a creature
+        // pressed against the bear is still bitten, and the reach ahead stays hitRange.
+        var start = Transform.Position + Vec.Up * BiteRise - Transform.Forward * radius;
+        if (!Physics.SphereCast(start, radius, Transform.Forward, out hit, hitRange + radius, ignore: GameObject)) return;
         var target = hit.GameObject;
         if (target == null || !target.CompareTag(Tags.Enemy)) return;
         var health = target.GetComponent<HealthBehaviour>() ?? target.GetComponentInParent<HealthBehaviour>();

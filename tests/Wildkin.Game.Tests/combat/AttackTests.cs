@@ -139,6 +139,22 @@ public class AttackTests
         Assert.Equal(expected, wolf.health);
     }
 
+    [Theory]
+    // The wolf's box is 1 m deep: its near face is half a metre before its centre.
+    [InlineData(1.2f, true)]
+    [InlineData(2.0f, true)]
+    [InlineData(2.2f, false)]
+    public void BiteReachesItsRangeAhead(float ahead, bool bitten)
+    {
+        var a = CombatArena.Create();
+        var wolf = a.Creature(a.Ahead(ahead));
+        a.Step();
+        a.World.Keys.Tap("Fire1");
+        a.Step();
+        a.Seconds(0.7f);
+        Assert.Equal(bitten ? 80f : 100f, wolf.health);
+    }
+
     [Fact]
     public void BiteWithNothingInReachOnlyPlaysItsClipAndSound()
     {
