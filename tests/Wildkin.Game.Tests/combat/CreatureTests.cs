@@ -281,4 +281,21 @@ public class CreatureTests
             Assert.InRange(wolves[i].Transform.Position.Y, -0.05f, 0.1f);
         }
     }
+
+    [Fact]
+    public void ATargetUpHighTiltsTheCreatureButGravityKeepsItOnTheGround()
+    {
+        var a = CombatArena.Create();
+        var perch = new GameObject("Perch").Transform;
+        perch.Position = a.Ahead(12f) + new Vector3(0f, 4f, 0f);
+        var wolf = Wolf(a, 4f);
+        wolf.GetComponent<PlayerFind>()!.Player = perch;
+        a.Step();
+        Assert.True(wolf.Transform.Forward.Y > 0.2f, "it looks up at the target");
+        a.Seconds(0.5f);
+        Assert.InRange(wolf.Transform.Position.Y, -0.05f, 0.1f);
+        // Its model stays upright on its heading.
+        var model = wolf.Transform.GetChild(CreatureFactory.ModelChild);
+        Assert.True(model.Up.Y > 0.97f);
+    }
 }
