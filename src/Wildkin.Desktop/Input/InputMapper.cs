@@ -11,7 +11,7 @@ namespace Wildkin.Desktop;
 /// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so are a left click on
 /// the world (not on the UI) "Fire1" and a right click that did not drag "Fire2";
 /// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
-/// attack, the left bumper sprints and Start is Escape. Every key is passed on by name, and the
+/// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
 /// </summary>
 internal sealed class InputMapper
@@ -128,6 +128,7 @@ internal sealed class InputMapper
         if (pad.South) input.SetButton("Jump");
         if (pad.West) input.SetButton("Fire1");
         if (pad.North) input.SetButton("Fire2");
+        if (pad.East) input.SetButton("Action");
         if (pad.Start) input.SetKey(KeyCode.Escape);
     }
 

@@ -249,6 +249,7 @@ public class UiInputMappingTests
     [InlineData("X", "Fire1")]
     [InlineData("Y", "Fire2")]
     [InlineData("LB", "Sprint")]
+    [InlineData("B", "Action")]
     public void GamepadButtonsHoldTheirNamedButtons(string pad, string button)
     {
         var r = new Rig();
@@ -259,6 +260,7 @@ public class UiInputMappingTests
             case "X": p.West = true; break;
             case "Y": p.North = true; break;
             case "LB": p.LeftBumper = true; break;
+            case "B": p.East = true; break;
         }
         r.Device.Pad = p;
         r.Step();
