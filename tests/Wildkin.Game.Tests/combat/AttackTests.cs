@@ -82,6 +82,22 @@ public class AttackTests
     }
 
     [Fact]
+    public void PressesBehindAFrozenDialogStartNothing()
+    {
+        var a = CombatArena.Create();
+        a.Host.Runtime.Time.TimeScale = 0f;
+        a.World.Keys.Tap("Fire1");
+        a.Step();
+        a.World.Keys.Tap("Fire2");
+        a.Step();
+        Assert.False(a.Attack.attack);
+        Assert.Equal(0, a.Plays(ClipSynth.Bite));
+        a.Host.Runtime.Time.TimeScale = 1f;
+        a.Seconds(1.5f);
+        Assert.Equal(0, a.Plays(ClipSynth.Roar));
+    }
+
+    [Fact]
     public void BiteAndSpecialInTheSameFrameStartOnlyTheBite()
     {
         var a = CombatArena.Create();
