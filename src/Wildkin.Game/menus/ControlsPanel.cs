@@ -98,8 +98,8 @@ public sealed class ControlsPanel : Behaviour
         var bound = false;
         Settings.Change(s => bound = s.Keys.TryBind(action, key, out usedBy));
         Say(bound
-            ? $"{KeyBindings.Describe(action)} is now {ControlPictures.KeyName(key)}."
-            : $"{ControlPictures.KeyName(key)} is already used for {usedBy}.");
+            ? $"{KeyBindings.Describe(action)} is now {KeyNames.InSentence(key)}."
+            : $"{KeyNames.InSentence(key)} is already used for {usedBy}.");
         Refresh();
         return bound;
     }
@@ -118,7 +118,7 @@ public sealed class ControlsPanel : Behaviour
         foreach (var view in Keys)
         {
             var waiting = Capturing == view.Action;
-            view.Label.Value = waiting ? "…" : ControlPictures.KeyLabel(keys[view.Action]);
+            view.Label.Value = waiting ? "…" : KeyNames.Cap(keys[view.Action]);
             view.Face.Color = waiting ? UiTheme.Honey : Color.White;
         }
     }

@@ -54,6 +54,38 @@ public class UiInputMappingTests
     }
 
     [Fact]
+    public void ReboundKeysTakeOverAndTheOldOnesGoQuiet()
+    {
+        var r = new Rig();
+        var keys = new KeyBindings();
+        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.E, out _));
+        Assert.True(keys.TryBind(InputAction.Forward, KeyCode.Z, out _));
+        Assert.True(keys.TryBind(InputAction.Sprint, KeyCode.RightShift, out _));
+        r.Mapper.Keys = keys;
+        r.Hold(KeyCode.Space);
+        r.Hold(KeyCode.W);
+        r.Hold(KeyCode.LeftShift);
+        for (var i = 0; i < 30; i++) r.Step();
+        Assert.False(r.Input.GetButton("Jump"));
+        Assert.False(r.Input.GetButton("Sprint"));
+        Assert.Equal(0f, r.Input.GetAxis("Vertical"));
+        r.Hold(KeyCode.Space, false);
+        r.Hold(KeyCode.W, false);
+        r.Hold(KeyCode.LeftShift, false);
+        r.Hold(KeyCode.E);
+        r.Hold(KeyCode.Z);
+        r.Step();
+        Assert.True(r.Input.GetButtonDown("Jump"));
+        for (var i = 0; i < 30; i++) r.Step();
+        Assert.Equal(1f, r.Input.GetAxis("Vertical"));
+        // The arrows walk whatever the letters are.
+        r.Hold(KeyCode.Z, false);
+        r.Hold(KeyCode.UpArrow);
+        for (var i = 0; i < 30; i++) r.Step();
+        Assert.Equal(1f, r.Input.GetAxis("Vertical"));
+    }
+
+    [Fact]
     public void ShiftPressedWithForwardStillStartsASprintWhenTheMoveReachesFullForward()
     {
         var r = new Rig();

@@ -49,4 +49,53 @@ public class SettingsWindowTests
         var outside = At(20f, 360f);
         Assert.True(outside.R < 0.8f, $"outside the card {outside}");
     }
+
+    /// <summary>The main menu once its tips are gone, with the Settings button in the row of round buttons.</summary>
+    [WindowFact]
+    public void TheMainMenuShowsTheSettingsButton()
+    {
+        var runtime = Game(SceneNames.MainMenu);
+        Steps(runtime, MenuManager.Wait + 0.5f, () => false);
+        Shoot(runtime, "menu");
+    }
+
+    /// <summary>The pause box over a level, with its Settings button between the hint and the row.</summary>
+    [WindowFact]
+    public void ThePauseBoxShowsTheSettingsButton()
+    {
+        var runtime = Game(SceneNames.MainScene, level: 1);
+        GameManager? gm = null;
+        Steps(runtime, 60f, () => (gm = GameManager.Instance) is { } g && g.InfoBox!.GameObject.ActiveSelf && runtime.Time.TimeScale == 0f);
+        gm!.InfoOK();
+        runtime.Tick(1f / 60f);
+        gm.Pause();
+        Shoot(runtime, "pause");
+    }
+
+    private static Runtime Game(string scene, int? level = null)
+    {
+        var runtime = new Runtime();
+        runtime.SetService(new SettingsService());
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(1280f, 720f);
+        if (level is { } l) runtime.Store.SetInt(Keys.Level, l);
+        GameContent.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(scene);
+        return runtime;
+    }
+
+    /// <summary>Ticks without a window (quick) until <paramref name="done"/> or <paramref name="seconds"/> of game time.</summary>
+    private static void Steps(Runtime runtime, float seconds, Func<bool> done)
+    {
+        for (var t = 0f; t < seconds && !done(); t += 1f / 60f) runtime.Tick(1f / 60f);
+    }
+
+    private static void Shoot(Runtime runtime, string name)
+    {
+        var folder = Environment.GetEnvironmentVariable("WILDKIN_SHOTS") ?? Path.GetTempPath();
+        var path = Path.Combine(folder, $"wildkin-{name}-{Environment.ProcessId}.png");
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
+        DesktopDevices.Attach(app);
+        Assert.Equal(0, app.Run());
+        Assert.True(File.Exists(path));
+    }
 }

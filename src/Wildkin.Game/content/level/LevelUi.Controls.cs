@@ -35,10 +35,11 @@ internal static partial class LevelUi
             pivot: new Vector2(0.5f, 1f));
         strip.Type = ImageType.Sliced;
         strip.RaycastTarget = false;
-        var t = UiFactory.Text(strip.Transform, "Keys", "WASD move  ·  right mouse look  ·  Shift sprint  ·  Space jump  ·  J bite  ·  K special  ·  Esc pause",
+        var t = UiFactory.Text(strip.Transform, "Keys", KeyNames.Hints(SettingsService.Now.Keys),
             Anchor.Center, Vector2.Zero, new Vector2(1560f, 50f), 28f, UiTheme.Cream, pivot: Anchor.Center);
         t.RaycastTarget = false;
         t.Wrap = false;
         t.BestFit = true;
+        canvas.GameObject.AddComponent<KeyHints>().Line = t;
     }
 }

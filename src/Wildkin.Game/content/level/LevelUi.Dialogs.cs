@@ -121,12 +121,17 @@ internal static partial class LevelUi
     /// <summary>Level 0's tutorial: one panel per step, each with a button to the next step.</summary>
     public static void BuildTutorial(GameManager gm, Transform parent)
     {
+        // In the player's own keys, as they stand when the level is built.
+        var keys = SettingsService.Now.Keys;
+        string Key(InputAction a) => KeyNames.InSentence(keys[a]);
+        var walk = KeyNames.Walk(keys);
+        if (walk.Length == 4) walk = string.Join(" ", walk.ToCharArray());
         var steps = new (string Title, string Body, IconKind Icon)[]
         {
-            ("Move", "Walk with W A S D, the arrow keys, the left stick or the on-screen joystick.", IconKind.Paw),
+            ("Move", $"Walk with {walk}, the arrow keys, the left stick or the on-screen joystick.", IconKind.Paw),
             ("Look around", "Hold the right mouse button and move the mouse, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
-            ("Run and jump", "Push fully forward and hold Shift (or the sprint button) to run. Space or A jumps.", IconKind.Sprint),
-            ("Bite", "J, a left click or X bites; K, a right click or Y is your special attack.", IconKind.Bite),
+            ("Run and jump", $"Push fully forward and hold {KeyNames.Short(keys[InputAction.Sprint])} (or the sprint button) to run. {Key(InputAction.Jump)} or A jumps.", IconKind.Sprint),
+            ("Bite", $"{Key(InputAction.Bite)}, a left click or X bites; {Key(InputAction.Special)}, a right click or Y is your special attack.", IconKind.Bite),
         };
         var canvas = UiFactory.Canvas("TutorialCanvas", TutorialOrder);
         canvas.Transform.SetParent(parent, false);

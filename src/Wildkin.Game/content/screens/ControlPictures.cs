@@ -87,41 +87,4 @@ public static class ControlPictures
         p.Fill(q => Sdf.Box(q, new Vector2(64f, 36f), new Vector2(7f, 14f), 6f), Rim);
         return p.ToSprite("Mouse" + lit);
     }
-
-    /// <summary>A key's name as printed on its cap.</summary>
-    public static string KeyLabel(KeyCode key) => key switch
-    {
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
-        KeyCode.Return => "Enter",
-        KeyCode.Backspace => "Bksp",
-        KeyCode.Delete => "Del",
-        KeyCode.Escape => "Esc",
-        KeyCode.LeftShift => "L Shift",
-        KeyCode.RightShift => "R Shift",
-        KeyCode.LeftControl => "L Ctrl",
-        KeyCode.RightControl => "R Ctrl",
-        KeyCode.LeftAlt => "L Alt",
-        KeyCode.RightAlt => "R Alt",
-        KeyCode.UpArrow => "↑",
-        KeyCode.DownArrow => "↓",
-        KeyCode.LeftArrow => "←",
-        KeyCode.RightArrow => "→",
-        _ => key.ToString(),
-    };
-
-    /// <summary>A key's name in a sentence ("Left Shift is already used…").</summary>
-    public static string KeyName(KeyCode key) => key switch
-    {
-        KeyCode.LeftShift => "Left Shift",
-        KeyCode.RightShift => "Right Shift",
-        KeyCode.LeftControl => "Left Ctrl",
-        KeyCode.RightControl => "Right Ctrl",
-        KeyCode.LeftAlt => "Left Alt",
-        KeyCode.RightAlt => "Right Alt",
-        KeyCode.UpArrow => "The up arrow",
-        KeyCode.DownArrow => "The down arrow",
-        KeyCode.LeftArrow => "The left arrow",
-        KeyCode.RightArrow => "The right arrow",
-        _ => KeyLabel(key),
-    };
 }

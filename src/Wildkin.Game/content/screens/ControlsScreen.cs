@@ -81,7 +81,7 @@ public static class ControlsScreen
             {
                 UiFactory.Text(page, "Or", "or", Anchor.TopLeft, new Vector2(548f, y), new Vector2(36f, CapSize.Y), 26f, UiTheme.Wood, pivot: Anchor.TopLeft).Bold = false;
                 KeyCap(page, action + "Arrow", new Vector2(586f, y), new Vector2(CapSize.Y, CapSize.Y), out var arrowText).RaycastTarget = false;
-                arrowText.Value = ControlPictures.KeyLabel(arrow);
+                arrowText.Value = KeyNames.Cap(arrow);
             }
         }
     }
