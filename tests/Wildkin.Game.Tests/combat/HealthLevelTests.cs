@@ -41,4 +41,20 @@ public class HealthLevelTests
         level.Seconds(3f);
         Assert.True(level.Gm.FailedBox!.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(40, 0)]
+    public void BearsDeadBodyWearsTheCoatStoredForIt(int stored, int coat)
+    {
+        var level = LevelHost.Start(8, store => store.SetInt(Keys.ActivePlayer, stored));
+        level.ToPlay();
+        var health = level.Gm.Player!.GetComponent<PlayerHealthBehaviour>()!;
+        health.TakeDamage(1000);
+        level.Seconds(0.5f);
+        var body = GameObject.FindObjectsOfType<DeathBody>().Single(b => !b.GameObject.IsTemplate && b.NOofMaterials.Length > 0);
+        var model = body.Transform.GetChild(0).GameObject;
+        Assert.Same(BearWardrobe.Coats[coat], BearFactory.BodyRenderer(model).Material);
+        Assert.Same(BearWardrobe.Coats[coat], model.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Skull").Material);
+    }
 }
