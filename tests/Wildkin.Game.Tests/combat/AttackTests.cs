@@ -63,6 +63,25 @@ public class AttackTests
     }
 
     [Fact]
+    public void QuickSpecialsEachLandAfterTheirOwnPress()
+    {
+        var a = CombatArena.Create(attackWait: 0.5f);
+        a.World.Keys.Tap("Fire2");
+        a.Step();
+        a.Seconds(0.6f);
+        a.World.Keys.Tap("Fire2");
+        a.Step();
+        a.Seconds(0.55f);
+        Assert.Equal(0, a.Plays(ClipSynth.Roar));
+        a.Seconds(0.1f);
+        Assert.Equal(1, a.Plays(ClipSynth.Roar));
+        a.Seconds(0.5f);
+        Assert.Equal(1, a.Plays(ClipSynth.Roar));
+        a.Seconds(0.1f);
+        Assert.Equal(2, a.Plays(ClipSynth.Roar));
+    }
+
+    [Fact]
     public void PressWhileAnAttackIsUnderWayIsIgnored()
     {
         var a = CombatArena.Create(attackWait: 1f);
