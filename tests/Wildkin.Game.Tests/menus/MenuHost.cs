@@ -13,7 +13,10 @@ internal sealed class MenuHost : IDisposable
     public HeadlessHost Host { get; }
     public RecordingAudioBackend Audio { get; }
     public RecordingLinkOpener Links { get; } = new();
-    public List<string> LogLines { get; } = new();
+    // This test's own lines only: tests beside it on other threads log too.
+    private readonly LogCapture _log = Log.Capture();
+
+    public IReadOnlyList<string> LogLines => _log.Lines;
 
     private MenuHost(HeadlessHost host, RecordingAudioBackend audio)
     {
@@ -34,7 +37,6 @@ internal sealed class MenuHost : IDisposable
         host.Runtime.Input.ScreenSize = new Vector2(1920f, 1080f);
         var mh = new MenuHost(host, audio);
         host.Runtime.SetService<ILinkOpener>(mh.Links);
-        Log.LineWritten += mh.LogLines.Add;
         host.Load(scene);
         host.Step(frames);
         return mh;
@@ -93,5 +95,5 @@ internal sealed class MenuHost : IDisposable
     public int Logged(string line) => LogLines.Count(l => l == line);
 
     /// <summary>Stops collecting log lines (the log is process-wide).</summary>
-    public void Dispose() => Log.LineWritten -= LogLines.Add;
+    public void Dispose() => _log.Dispose();
 }

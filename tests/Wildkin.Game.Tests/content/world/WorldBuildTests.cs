@@ -5,6 +5,8 @@ using Wildkin.Engine;
 namespace Wildkin.Game.Tests;
 
 /// <summary>The valley built into a real headless scene: fast, the same every time, solid where it looks solid.</summary>
+// Times the build and a bare frame: alone, or the tests beside it are what is measured.
+[Collection(WholeProcess.Name)]
 public class WorldBuildTests
 {
     private const string Scene = "World only";
