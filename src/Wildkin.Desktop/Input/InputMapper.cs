@@ -128,6 +128,7 @@ internal sealed class InputMapper
         if (pad.South) input.SetButton("Jump");
         if (pad.West) input.SetButton("Fire1");
         if (pad.North) input.SetButton("Fire2");
+        if (pad.East) input.SetButton("Cancel");
         if (pad.East) input.SetButton("Action");
         if (pad.Start) input.SetKey(KeyCode.Escape);
     }

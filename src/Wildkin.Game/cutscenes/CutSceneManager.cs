@@ -30,7 +30,7 @@ public sealed class CutSceneManager : Behaviour
     public GameObject? SkipButton;
 
     /// <summary>Pad buttons (as named input) that skip the rest of the run; Start arrives as Escape, a key.</summary>
-    public static readonly string[] SkipButtons = { "Jump", "Fire1", "Fire2" };
+    public static readonly string[] SkipButtons = { "Jump", "Fire1", "Fire2", "Sprint", "Cancel" };
 
     private Sequence? _story;
     private bool _handingOver;

@@ -8,7 +8,7 @@ namespace Wildkin.Desktop.Tests;
 [Collection(InProcessWindow.Name)]
 public class SettingsWindowTests
 {
-    /// <summary>A page: a tab (0..3), the keys page (4), or the keys page after a refused key (5).</summary>
+    /// <summary>A page: a tab (0..3), the keys page (4), the keys page after a refused key (5), the display tab at the largest interface size (6).</summary>
     [WindowTheory]
     [InlineData(0)]
     [InlineData(1)]
@@ -16,17 +16,21 @@ public class SettingsWindowTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
     public void EveryPageDrawsOnTheCardOverTheMenu(int page)
     {
         var folder = Environment.GetEnvironmentVariable("WILDKIN_SHOTS") ?? Path.GetTempPath();
         var path = Path.Combine(folder, $"wildkin-settings-{page}-{Environment.ProcessId}.png");
         var runtime = new Runtime();
-        runtime.SetService(new SettingsService());
+        var settings = new SettingsService();
+        if (page == 6) settings.Change(s => s.UiScale = GameSettings.UiScaleRange.Max);
+        runtime.SetService(settings);
         GameContent.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(SceneNames.MainMenu);
         var panel = SettingsPanel.Instance!;
         panel.Open();
         if (page < 4) panel.ShowTab(page);
+        else if (page == 6) panel.ShowTab(1);
         else
         {
             panel.OpenControls();
@@ -41,10 +45,11 @@ public class SettingsWindowTests
         Assert.Equal(0, app.Run());
 
         var shot = Png.Read(path);
-        // The card (1400×840 canvas units, 2/3 scale) is cream around the middle of its lower band;
+        // The card (1400×840 canvas units, 2/3 scale times the interface size) is cream below Done;
         // outside it the dimmed menu shows.
         EngineColor At(float x, float y) => shot.Pixel((int)x, (int)y);
-        var cream = At(640f, 360f + 840f / 3f - 12f);
+        var k = 2f / 3f * settings.Current.UiScale;
+        var cream = At(640f, 360f + 404f * k);
         Assert.True(cream.R > 0.9f && cream.G > 0.85f, $"card colour {cream}");
         var outside = At(20f, 360f);
         Assert.True(outside.R < 0.8f, $"outside the card {outside}");

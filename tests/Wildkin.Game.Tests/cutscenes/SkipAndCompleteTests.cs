@@ -21,6 +21,8 @@ public class SkipAndCompleteTests
     [InlineData("pad Jump")]
     [InlineData("pad Fire1")]
     [InlineData("pad Fire2")]
+    [InlineData("pad Sprint")]
+    [InlineData("pad Cancel")]
     public void AnyKeyOrPadButtonGoesStraightToTheLoadingScreen(string how)
     {
         var h = CutSceneHost.Start(0, 3);

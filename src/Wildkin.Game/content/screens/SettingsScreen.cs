@@ -18,8 +18,8 @@ public static class SettingsScreen
     private const float HeaderHeight = 110f;
     private const float TabsTop = 132f;
     private static readonly Vector2 TabSize = new(300f, 80f);
-    private const float RowsTop = 240f;
-    private const float RowStep = 96f;
+    private const float RowsTop = 232f;
+    private const float RowStep = 92f;
     private const float RowHeight = 84f;
     private const float StepperSide = 76f;
     private const float ValueLeft = 852f;
