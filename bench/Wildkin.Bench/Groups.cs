@@ -12,6 +12,7 @@ internal static class Groups
         ("player.", PlayerBench.Run),
         ("combat.", CombatBench.Run),
         ("render.", RenderBench.Run),
+        ("render.view", SceneViewBench.Run),
         ("flow.", FlowBench.Run),
         ("bot.", BotBench.Run),
     };

@@ -32,6 +32,19 @@ public sealed class DesktopApp
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Where the last finished frame's time went (the scene's passes are in <see cref="SceneRenderer.Stats"/>).</summary>
+    public FrameTimes LastFrame { get; private set; }
+
+    /// <summary>Whether the F3 frame readout is showing.</summary>
+    public bool ShowFrameStats
+    {
+        get => _stats.Visible;
+        set => _stats.Visible = value;
+    }
+
+    private readonly FrameStatsOverlay _stats = new();
+    private long _frameStart;
+
     /// <summary>The 3D view is drawn at this share of the window's pixels and stretched to fill it (the interface stays sharp).</summary>
     public float RenderScale { get; set; } = 1f;
 
@@ -153,6 +166,7 @@ public sealed class DesktopApp
         }
         if (Raylib.WindowShouldClose()) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameStats = !ShowFrameStats;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Runtime.Input.ScreenSize = new Vector2(width, height);
@@ -166,10 +180,17 @@ public sealed class DesktopApp
         _padSeen = pad;
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
         var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
+        var tick = ThreadClock.NowMs();
         Runtime.Tick(dt);
+        _times.TickMs = ThreadClock.NowMs() - tick;
         FramesRun++;
         var last = Runtime.QuitRequested || ReachedLimit();
         DrawFrame(RenderWorld.For(Runtime), width, height, last);
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _times.WallMs = _frameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
+        _frameStart = now;
+        LastFrame = _times;
+        if (_times.WallMs > 0) _stats.Add(_times, Renderer!.Stats, Runtime.Time.UnscaledTime);
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
         return !last;
     }
@@ -188,13 +209,22 @@ public sealed class DesktopApp
         return Options.Seconds is { } s && Runtime.Time.UnscaledTime >= s - 1e-9;
     }
 
+    private FrameTimes _times;
+
     private void DrawFrame(RenderWorld world, int width, int height, bool last)
     {
         Raylib.BeginDrawing();
         DrawScene(world, width, height);
+        var ui = ThreadClock.NowMs();
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(Runtime, width, height);
+        _stats.Draw();
         if (last && Options.ScreenshotPath != null) Capture(Options.ScreenshotPath);
+        var present = ThreadClock.NowMs();
+        var presentWall = System.Diagnostics.Stopwatch.GetTimestamp();
+        _times.UiMs = present - ui;
         Raylib.EndDrawing();
+        _times.PresentMs = ThreadClock.NowMs() - present;
+        _times.PresentWallMs = System.Diagnostics.Stopwatch.GetElapsedTime(presentWall).TotalMilliseconds;
     }
 
     private void DrawScene(RenderWorld world, int width, int height)

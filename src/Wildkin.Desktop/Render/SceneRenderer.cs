@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
@@ -20,6 +21,18 @@ public struct RenderStats
     public int ShadowCasters;
     public int Particles;
     public bool Shadows;
+
+    /// <summary>Processor time of the render thread per pass, in milliseconds: the sky, culling and opaque meshes; the sun's shadow map; water and other translucent surfaces; particles.</summary>
+    public double WorldMs, ShadowMs, WaterMs, ParticleMs;
+
+    /// <summary>The same passes as a clock on the wall sees them (waits for the driver show here).</summary>
+    public double WorldWallMs, ShadowWallMs, WaterWallMs, ParticleWallMs;
+
+    /// <summary>Mesh draw calls of the frame, the shadow pass's included.</summary>
+    public readonly int DrawCalls => Drawn + ShadowCasters;
+
+    /// <summary>Triangles of the frame, the shadow pass's included.</summary>
+    public readonly int AllTriangles => Triangles + ShadowTriangles;
 }
 
 /// <summary>
@@ -117,6 +130,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Render(RenderWorld world, int width, int height)
     {
         Stats = default;
+        var lap = ThreadClock.NowMs();
+        var wall = Stopwatch.GetTimestamp();
         if (!ReferenceEquals(world, _lastWorld) || world.SceneGeneration != _sceneGeneration)
         {
             _cache.Clear();
@@ -153,6 +168,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunDir = sun != null ? sun.Direction : settings.SunDirection;
         var sunColor = sun != null ? sun.Color * sun.Intensity : settings.SunColor;
         var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid && ShadowScale > 0f;
+        Stats.WorldMs = Lap(ref lap);
+        Stats.WorldWallMs = WallLap(ref wall);
         if (shadowsOn)
         {
             var radius = ShadowRadius * ShadowScale;
@@ -162,11 +179,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (_toTarget) Raylib.BeginTextureMode(_target);
         }
         Stats.Shadows = shadowsOn;
+        Stats.ShadowMs = Lap(ref lap);
+        Stats.ShadowWallMs = WallLap(ref wall);
 
         Begin3D(view, projection);
         SetFrameUniforms(settings, sunDir, sunColor, camPos, shadowsOn, sun?.ShadowStrength ?? 0.75f, (float)world.Runtime.Time.Time);
         _bound = null;
         for (var i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+        Stats.WorldMs += Lap(ref lap);
+        Stats.WorldWallMs += WallLap(ref wall);
         if (_translucentCount > 0)
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
@@ -175,9 +196,29 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
         }
+        Stats.WaterMs = Lap(ref lap);
+        Stats.WaterWallMs = WallLap(ref wall);
         Stats.Particles = _particles.Draw(world, camRot, _cache);
         End3D();
+        Stats.ParticleMs = Lap(ref lap);
+        Stats.ParticleWallMs = WallLap(ref wall);
         ReleaseReferences();
+    }
+
+    private static double WallLap(ref long since)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ms = Stopwatch.GetElapsedTime(since, now).TotalMilliseconds;
+        since = now;
+        return ms;
+    }
+
+    private static double Lap(ref double since)
+    {
+        var now = ThreadClock.NowMs();
+        var ms = now - since;
+        since = now;
+        return ms;
     }
 
     private void Collect(RenderWorld world, Frustum frustum, Vector3 camPos, float reach, float pixelsPerMetre)

@@ -1,0 +1,152 @@
+using Wildkin.Desktop;
+using Wildkin.Engine;
+using Wildkin.Game;
+
+namespace Wildkin.Bench;
+
+/// <summary>
+/// Frame rate in the real window (1280×720, whatever OpenGL the display has; software under
+/// Xvfb) at the start views of the heaviest levels and at the menus, after a warm-up:
+/// render.level_fps_sw and render.menu_fps_sw are the lowest median over those views;
+/// render.level_triangles and render.level_draw_calls the most sent in one frame at them (the
+/// shadow pass's included); render.level_cpu_ms the most processor time of the loop thread
+/// per frame and render.level_process_cpu_ms that of every thread (the software rasteriser's
+/// included), which a loaded machine disturbs far less than the frame rate. Each view opens a
+/// window of its own: under Xvfb start the server with -noreset, or it may refuse the next one.
+/// </summary>
+internal static class SceneViewBench
+{
+    private static readonly int[] Levels = { 0, 1, 8, 12, 14 };
+    private static readonly string[] Menus = { SceneNames.MainMenu, SceneNames.Inapp };
+    private const int WarmFrames = 45;
+    private const int Frames = 75;
+
+    private readonly record struct View(double Fps, double CpuMs, double ProcessCpuMs, int Triangles, int DrawCalls);
+
+    public static void Run(Dictionary<string, double> results)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("render.level_fps_sw: skipped, no DISPLAY (run under xvfb-run for these figures)");
+            return;
+        }
+        var only = Environment.GetEnvironmentVariable("WILDKIN_BENCH_VIEWS");
+        var levels = new List<View>();
+        foreach (var level in Levels)
+        {
+            if (only != null && !only.Split(',').Contains("L" + level)) continue;
+            if (Measure(SceneNames.MainScene, level) is not { } v) return;
+            Report(results, "level" + level, v);
+            levels.Add(v);
+        }
+        var menus = new List<View>();
+        foreach (var menu in Menus)
+        {
+            if (only != null && !only.Split(',').Contains(menu)) continue;
+            if (Measure(menu, 1) is not { } v) return;
+            Report(results, menu, v);
+            menus.Add(v);
+        }
+        if (levels.Count > 0)
+        {
+            results["render.level_fps_sw"] = levels.Min(v => v.Fps);
+            results["render.level_cpu_ms"] = levels.Max(v => v.CpuMs);
+            results["render.level_process_cpu_ms"] = levels.Max(v => v.ProcessCpuMs);
+            results["render.level_triangles"] = levels.Max(v => v.Triangles);
+            results["render.level_draw_calls"] = levels.Max(v => v.DrawCalls);
+        }
+        if (menus.Count > 0) results["render.menu_fps_sw"] = menus.Min(v => v.Fps);
+    }
+
+    private static void Report(Dictionary<string, double> results, string name, View v)
+    {
+        results["render.view." + name + ".fps"] = v.Fps;
+        results["render.view." + name + ".cpu_ms"] = v.CpuMs;
+        results["render.view." + name + ".process_cpu_ms"] = v.ProcessCpuMs;
+        results["render.view." + name + ".triangles"] = v.Triangles;
+        results["render.view." + name + ".draw_calls"] = v.DrawCalls;
+    }
+
+    private static View? Measure(string scene, int level)
+    {
+        var store = new MemoryStore();
+        store.SetInt(Keys.SavedLevel, 15);
+        store.SetInt(Keys.Level, level);
+        var runtime = new Runtime(store);
+        runtime.SetService(new PlayerNotices());
+        runtime.SetService<ILinkOpener>(new RecordingLinkOpener());
+        GameScenes.Register(runtime.Scenes);
+        runtime.MakeCurrent();
+        runtime.Scenes.LoadNow(scene);
+        var app = new DesktopApp(runtime, new DesktopOptions { FixedStep = true, VSync = false, Mute = true, Title = "Wildkin scene benchmark" });
+        DesktopDevices.Attach(app);
+        if (!app.Open())
+        {
+            Console.Error.WriteLine("render.level_fps_sw: skipped, the window did not open");
+            return null;
+        }
+        try
+        {
+            if (scene == SceneNames.MainScene) ToStartView(runtime);
+            for (var i = 0; i < WarmFrames; i++) app.RunFrame();
+            var process = System.Diagnostics.Process.GetCurrentProcess();
+            var processCpu = process.TotalProcessorTime;
+            var wall = new double[Frames];
+            var cpu = new double[Frames];
+            var tris = 0;
+            var draws = 0;
+            var parts = new double[12][];
+            for (var p = 0; p < parts.Length; p++) parts[p] = new double[Frames];
+            for (var i = 0; i < Frames; i++)
+            {
+                var c0 = ThreadClock.NowMs();
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                app.RunFrame();
+                wall[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                cpu[i] = ThreadClock.NowMs() - c0;
+                var s = app.Renderer!.Stats;
+                var t = app.LastFrame;
+                parts[0][i] = s.WorldMs;
+                parts[1][i] = s.ShadowMs;
+                parts[2][i] = s.WaterMs;
+                parts[3][i] = s.ParticleMs;
+                parts[4][i] = t.UiMs;
+                parts[5][i] = t.PresentMs;
+                parts[6][i] = t.PresentWallMs;
+                parts[7][i] = t.TickMs;
+                parts[8][i] = s.WorldWallMs;
+                parts[9][i] = s.ShadowWallMs;
+                parts[10][i] = s.WaterWallMs;
+                parts[11][i] = s.ParticleWallMs;
+                tris = Math.Max(tris, s.AllTriangles);
+                draws = Math.Max(draws, s.DrawCalls);
+            }
+            process.Refresh();
+            var processMs = (process.TotalProcessorTime - processCpu).TotalMilliseconds / Frames;
+            foreach (var p in parts) Array.Sort(p);
+            Array.Sort(wall);
+            Array.Sort(cpu);
+            var v = new View(1000.0 / wall[Frames / 2], cpu[Frames / 2], processMs, tris, draws);
+            Console.Error.WriteLine($"  {(scene == SceneNames.MainScene ? "level " + level : scene)}: {v.Fps:0.0} fps, {v.CpuMs:0.0} ms thread time, {v.ProcessCpuMs:0.0} ms process time, {v.Triangles} triangles, {v.DrawCalls} draw calls");
+            Console.Error.WriteLine(FormattableString.Invariant($"    median ms: world {parts[0][Frames / 2]:0.0}, shadows {parts[1][Frames / 2]:0.0}, water {parts[2][Frames / 2]:0.0}, particles {parts[3][Frames / 2]:0.0}, ui {parts[4][Frames / 2]:0.0}, present {parts[5][Frames / 2]:0.0} ({parts[6][Frames / 2]:0.0} on the wall), tick {parts[7][Frames / 2]:0.0}; frame {wall[Frames / 2]:0.0} on the wall"));
+            Console.Error.WriteLine(FormattableString.Invariant($"    on the wall: world {parts[8][Frames / 2]:0.0}, shadows {parts[9][Frames / 2]:0.0}, water {parts[10][Frames / 2]:0.0}, particles {parts[11][Frames / 2]:0.0}"));
+            return v;
+        }
+        finally
+        {
+            app.Close();
+        }
+    }
+
+    /// <summary>Past the opening scene and the level's info box, as a player starts to play.</summary>
+    private static void ToStartView(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        runtime.Tick(1f / 60f);
+        var gm = GameObject.FindObjectOfType<GameManager>();
+        if (gm == null) return;
+        for (var i = 0; i < 60 * 40 && !(gm.InfoBox!.GameObject.ActiveSelf && Time.TimeScale == 0f); i++) runtime.Tick(1f / 60f);
+        gm.InfoOK();
+        for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+    }
+}

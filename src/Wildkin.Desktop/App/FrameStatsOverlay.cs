@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Wildkin.Desktop;
+
+/// <summary>
+/// The F3 readout: frame rate, where the frame's time goes (world, shadows, water, particles,
+/// UI, present) and what was sent (draw calls, triangles), averaged over half a second so the
+/// figures can be read.
+/// </summary>
+internal sealed class FrameStatsOverlay
+{
+    private const double Window = 0.5;
+
+    private readonly string[] _lines = new string[5];
+    private double _since = -1, _wall, _tick, _world, _shadow, _water, _particles, _ui, _present;
+    private long _draws, _shadowDraws, _tris, _shadowTris;
+    private int _frames;
+
+    public bool Visible;
+
+    public FrameStatsOverlay() => Array.Fill(_lines, "");
+
+    /// <summary>Adds a finished frame; the readout changes every half second.</summary>
+    public void Add(in FrameTimes t, in RenderStats s, double now)
+    {
+        if (_since < 0) _since = now;
+        _frames++;
+        _wall += t.WallMs;
+        _tick += t.TickMs;
+        _ui += t.UiMs;
+        _present += t.PresentMs;
+        _world += s.WorldMs;
+        _shadow += s.ShadowMs;
+        _water += s.WaterMs;
+        _particles += s.ParticleMs;
+        _draws += s.Drawn;
+        _shadowDraws += s.ShadowCasters;
+        _tris += s.Triangles;
+        _shadowTris += s.ShadowTriangles;
+        if (now - _since < Window) return;
+        Publish();
+        _since = now;
+    }
+
+    private void Publish()
+    {
+        var n = (double)_frames;
+        var inv = CultureInfo.InvariantCulture;
+        var frame = _wall / n;
+        _lines[0] = string.Format(inv, "{0:0.0} fps  frame {1:0.0} ms", frame > 0 ? 1000.0 / frame : 0, frame);
+        _lines[1] = string.Format(inv, "world {0:0.0}  shadows {1:0.0}  water {2:0.0}  particles {3:0.0} ms", _world / n, _shadow / n, _water / n, _particles / n);
+        _lines[2] = string.Format(inv, "ui {0:0.0}  present {1:0.0}  tick {2:0.0} ms (thread time)", _ui / n, _present / n, _tick / n);
+        _lines[3] = string.Format(inv, "draws {0:0} + {1:0} shadow", _draws / n, _shadowDraws / n);
+        _lines[4] = string.Format(inv, "triangles {0:0.0}k + {1:0.0}k shadow", _tris / n / 1000, _shadowTris / n / 1000);
+        _frames = 0;
+        _wall = _tick = _world = _shadow = _water = _particles = _ui = _present = 0;
+        _draws = _shadowDraws = _tris = _shadowTris = 0;
+    }
+
+    public void Draw()
+    {
+        if (!Visible) return;
+        const int Size = 20, Line = 24, Pad = 10;
+        var width = 0;
+        foreach (var l in _lines) width = Math.Max(width, Raylib.MeasureText(l, Size));
+        Raylib.DrawRectangle(Pad, Pad, width + Pad * 2, Line * _lines.Length + Pad, new Color(0, 0, 0, 170));
+        for (var i = 0; i < _lines.Length; i++)
+            Raylib.DrawText(_lines[i], Pad * 2, Pad + Pad / 2 + i * Line, Size, i == 0 ? new Color(255, 230, 120, 255) : Color.White);
+    }
+}
