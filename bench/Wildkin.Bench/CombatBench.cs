@@ -31,11 +31,16 @@ internal static class CombatBench
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 600f);
 
+            Pond(new Vector3(200f, 0f, 200f));
+
             bear = new GameObject("Player") { Tag = Tags.Player };
             new GameObject("SuccessCamera", bear.Transform).SetActive(false);
             new GameObject("PlayerCanvas", bear.Transform).SetActive(false);
             var camera = new GameObject("MainCamera").AddComponent<Camera>();
             PlayerRig.Build(bear, camera);
+            // The bear keeps walking its circle through the pack, so the hunt stays a chase
+            // (a bear walled in by 400 bodies is another measurement, and a chaotic one).
+            bear.GetComponent<CharacterController>()!.CollisionMask = ~(1 << CreatureFactory.Layer);
             var health = bear.AddComponent<PlayerHealthBehaviour>();
             // The hunt must go on for the whole measurement.
             health.health = health.MaxHealth = 1e12f;
@@ -66,5 +71,17 @@ internal static class CombatBench
         host.Input.SetAxis("Mouse X", 0.1f);
         host.Step(120);
         return (host, bear!);
+    }
+
+    /// <summary>A pond far off, as the valley has water: swimmers look for it once and find it.</summary>
+    private static void Pond(Vector3 centre)
+    {
+        var pond = new GameObject("Pond");
+        pond.Transform.Position = centre + new Vector3(0f, -1.5f, 0f);
+        var box = pond.AddComponent<BoxCollider>();
+        box.Size = new Vector3(20f, 3f, 20f);
+        box.IsTrigger = true;
+        pond.AddComponent<WaterZone>().SurfaceHeight = centre.Y;
+        //PlayerRig.AddWaterZone(pond);
     }
 }
