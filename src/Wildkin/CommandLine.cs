@@ -22,8 +22,8 @@ public static class CommandLine
                              WorldPreviewRegion (the valley alone; Region at --level),
                              CreaturePreview (the wild animals and their gaits),
                              MotionPreview (the bear's gaits, turns and swim from
-                             the side; --level 0-4 picks walk, sprint, turn, swim
-                             or the family following)
+                             the side; --level 0-5 picks walk, sprint, turn, swim,
+                             the family following or a slow amble)
           --level N          start with level N chosen (0-14)
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)

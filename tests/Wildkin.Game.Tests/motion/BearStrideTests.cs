@@ -28,21 +28,45 @@ public class BearStrideTests
         return (paws, Vec.FlatDistance(w.Position, from) / (frames * frame), w);
     }
 
+    /// <summary>The amble at a gentle push of the stick, the trot at walking speed, the gallop at the sprint.</summary>
     [Theory]
-    [InlineData(0.5f, false, 60)]
-    [InlineData(1f, false, 30)]
-    [InlineData(1f, false, 60)]
-    [InlineData(1f, false, 240)]
-    [InlineData(1f, true, 60)]
-    [InlineData(1f, true, 240)]
-    public void PlantedPawsHoldTheirGroundAtEveryGait(float stick, bool sprint, int fps)
+    [InlineData(0.25f, false, 60, "amble")]
+    [InlineData(0.25f, false, 240, "amble")]
+    [InlineData(0.5f, false, 60, "walk")]
+    [InlineData(1f, false, 30, "walk")]
+    [InlineData(1f, false, 60, "walk")]
+    [InlineData(1f, false, 240, "walk")]
+    [InlineData(1f, true, 60, "run")]
+    [InlineData(1f, true, 240, "run")]
+    public void PlantedPawsHoldTheirGroundAtEveryGait(float stick, bool sprint, int fps, string gait)
     {
         var (paws, speed, w) = Track(stick, sprint, 1f / fps);
+        Assert.Equal(gait, w.Machine.CurrentStateName);
         var stances = paws.Stances();
         _out.WriteLine($"{speed:0.00} m/s ({w.Machine.CurrentStateName}): {stances.Count} steps, slip mean {PawTrack.Mean(stances) * 100f:0.0} cm, worst {PawTrack.Worst(stances) * 100f:0.0} cm, lowest paw joint {paws.Lowest * 100f:0.0} cm");
         Assert.True(stances.Count >= 8, $"only {stances.Count} steps in 3 s");
         // A stance at 30 fps spans few frames, so its ends are coarser.
         Assert.True(PawTrack.Worst(stances) < (fps <= 30 ? 0.06f : 0.04f), $"worst slip {PawTrack.Worst(stances):0.000} m");
+    }
+
+    /// <summary>The rules only say "walk": pushing the stick further swaps the amble for the trot and back, and letting go still stands the bear.</summary>
+    [Fact]
+    public void PushingTheStickFurtherTurnsTheAmbleIntoATrotAndBack()
+    {
+        var w = PlayerWorld.Create(animator: true, spawn: new Vector3(0f, 0f, -60f));
+        w.Stick(0f, 0.25f);
+        w.Seconds(1.5f);
+        Assert.Equal("amble", w.Machine.CurrentStateName);
+        w.Stick(0f, 0.8f);
+        w.Seconds(1f);
+        Assert.Equal("walk", w.Machine.CurrentStateName);
+        Assert.True(w.Machine.GetBool("walk"));
+        w.Stick(0f, 0.25f);
+        w.Seconds(1f);
+        Assert.Equal("amble", w.Machine.CurrentStateName);
+        w.Stick(0f, 0f);
+        w.Seconds(1f);
+        Assert.Equal("idle", w.Machine.CurrentStateName);
     }
 
     [Theory]

@@ -15,6 +15,7 @@ public static class BearClips
 
     public static AnimationClip Idle { get; } = BuildIdle();
     public static AnimationClip Walk { get; } = BuildWalk();
+    public static AnimationClip Amble { get; } = BuildAmble();
     public static AnimationClip Run { get; } = BuildRun();
     public static AnimationClip Jump { get; } = BuildJump();
     public static AnimationClip Bite { get; } = BuildBite();
@@ -24,7 +25,7 @@ public static class BearClips
     public static AnimationClip Eat { get; } = BuildEat();
     public static AnimationClip Drink { get; } = BuildDrink();
 
-    public static AnimationClip[] All { get; } = { Idle, Walk, Run, Jump, Bite, Slam, Swim, Die, Eat, Drink };
+    public static AnimationClip[] All { get; } = { Idle, Walk, Amble, Run, Jump, Bite, Slam, Swim, Die, Eat, Drink };
 
     /// <summary>One-off clips that play over the gait: jump, bite, slam and the meals on layer 1, dying over everything.</summary>
     public static void SetLayers(Animation player)
@@ -52,12 +53,12 @@ public static class BearClips
         foreach (var clip in All) c.AddState(clip);
         c.DefaultState = Idle.Name;
         c.AddBool("run").AddBool("swiming");
-        foreach (var from in new[] { Idle.Name, Walk.Name, Run.Name })
+        foreach (var from in new[] { Idle.Name, Amble.Name, Walk.Name, Run.Name })
             c.AddTransition(from, Swim.Name, 0.3f).When("swiming");
         c.AddTransition(Swim.Name, Walk.Name, 0.3f).When("swiming", false).When("run");
         c.AddTransition(Swim.Name, Idle.Name, 0.3f).When("swiming", false).When("run", false);
         c.AddTransition(Idle.Name, Walk.Name, 0.2f).When("run");
-        foreach (var from in new[] { Walk.Name, Run.Name })
+        foreach (var from in new[] { Amble.Name, Walk.Name, Run.Name })
             c.AddTransition(from, Idle.Name, 0.25f).When("run", false);
         foreach (var once in new[] { Jump, Bite, Slam, Eat, Drink })
             c.AddTransition(once.Name, Idle.Name, 0.15f).AtExit();
@@ -70,19 +71,21 @@ public static class BearClips
         foreach (var clip in All) c.AddState(clip);
         c.DefaultState = Idle.Name;
         c.AddBool("walk").AddBool("run").AddBool("swiming");
-        string idle = Idle.Name, walk = Walk.Name, run = Run.Name, swim = Swim.Name;
+        string idle = Idle.Name, walk = Walk.Name, amble = Amble.Name, run = Run.Name, swim = Swim.Name;
         const float blend = 0.2f;
-        // Water wins, then the sprint, then walking; with nothing set the bear stands.
-        foreach (var from in new[] { idle, walk, run })
+        // Water wins, then the sprint, then walking; with nothing set the bear stands. "walk"
+        // shows the trot or, slower, the amble: the bear's gait moves between them by its speed.
+        foreach (var from in new[] { idle, walk, amble, run })
             c.AddTransition(from, swim, 0.3f).When("swiming");
-        // Between the two gaits the legs carry on in step.
-        c.AddTransition(walk, run, blend).When("run").When("swiming", false).InPhase();
+        // Between the gaits the legs carry on in step.
+        foreach (var from in new[] { walk, amble })
+            c.AddTransition(from, run, blend).When("run").When("swiming", false).InPhase();
         foreach (var from in new[] { idle, swim })
             c.AddTransition(from, run, blend).When("run").When("swiming", false);
         c.AddTransition(run, walk, blend).When("walk").When("run", false).When("swiming", false).InPhase();
         foreach (var from in new[] { idle, swim })
             c.AddTransition(from, walk, blend).When("walk").When("run", false).When("swiming", false);
-        foreach (var from in new[] { walk, run, swim })
+        foreach (var from in new[] { walk, amble, run, swim })
             c.AddTransition(from, idle, 0.25f).When("walk", false).When("run", false).When("swiming", false);
         foreach (var once in new[] { Jump, Bite, Slam, Eat, Drink })
             c.AddTransition(once.Name, idle, 0.15f).AtExit();
@@ -109,20 +112,40 @@ public static class BearClips
     public static GaitPlan RunGait => new("run", RunSpeed, RunCycle, 0.2f, new[] { 0f, 0.1f, 0.55f, 0.65f },
         Lift: 0.17f, Bob: 0.05f, BobBeats: 1, Pitch: 6f);
 
+    /// <summary>The amble: a slow four-beat walk, hind then fore on each side, for the grown bear at 1.6 m/s.</summary>
+    public const float AmbleSpeed = 1.6f / 0.85f;
+    public const float AmbleCycle = 0.68f;
+
+    public static GaitPlan AmbleGait => new("amble", AmbleSpeed, AmbleCycle, 0.62f, new[] { 0f, 0.5f, 0.75f, 0.25f },
+        Lift: 0.09f, Bob: 0.012f, BobBeats: 2);
+
     /// <summary>
-    /// The walking and running clips for a bear of <paramref name="kind"/>: their speeds scale
-    /// with the model, so the cub's short legs step faster at the same ground speed. The trot
-    /// suits up to 1.5 × the walking speed it was made for, the gallop beyond.
+    /// The locomotion clips for a bear of <paramref name="kind"/>, slowest first: their speeds
+    /// scale with the model, so the cub's short legs step faster at the same ground speed. The
+    /// amble suits up to 2.8 m/s for the grown bear, the trot up to 1.5 × the walking speed it
+    /// was made for, the gallop beyond.
     /// </summary>
     public static GaitClip[] GaitsOf(BearKind kind)
     {
         var size = BearFactory.SizeOf(kind);
-        var turn = 1.5f * WalkSpeed * size;
+        var trot = 1.5f * AmbleSpeed * size;
+        var gallop = 1.5f * WalkSpeed * size;
         return new[]
         {
-            new GaitClip(Walk, WalkSpeed * size, 0f, turn),
-            new GaitClip(Run, RunSpeed * size, turn, float.PositiveInfinity),
+            new GaitClip(Amble, AmbleSpeed * size, 0f, trot),
+            new GaitClip(Walk, WalkSpeed * size, trot, gallop),
+            new GaitClip(Run, RunSpeed * size, gallop, float.PositiveInfinity),
         };
+    }
+
+    private static AnimationClip BuildAmble() => GaitMaker.Locomotion(BearBody.Plan, AmbleGait, 0f, 1f, AmbleExtras).Clip;
+
+    private static void AmbleExtras(ClipBuilder b, float length)
+    {
+        // The heavy head nods twice a stride and swings a little with each forepaw.
+        GaitMaker.Wave(b, length, "Neck", p => new Vector3(4f * Sin(2f * p + 0.1f) + 3f, 4f * Sin(p), 0f));
+        GaitMaker.Wave(b, length, "Head", p => new Vector3(-3f * Sin(2f * p + 0.1f), 0f, 0f));
+        GaitMaker.Wave(b, length, "Tail", p => new Vector3(0f, 10f * Sin(p), 0f));
     }
 
     private static AnimationClip BuildWalk() => GaitMaker.Locomotion(BearBody.Plan, WalkGait, 0f, 1f, WalkExtras).Clip;

@@ -18,8 +18,10 @@ public static class BearMotion
     /// <summary>
     /// Adds (or refits) the gait of <paramref name="animal"/> for <paramref name="model"/>, a
     /// bear of <paramref name="kind"/>. With <paramref name="choosesGait"/> the gait also picks
-    /// trot or gallop for the speed (companions, whose rules only say "move"); without it the
-    /// rules' walk and run stay as they chose them and only their rate follows the speed.
+    /// amble, trot or gallop for the speed; without it the
+    /// rules' walk and run stay as they chose them and only their rate follows the speed. With a
+    /// state machine the rules' parameters still choose standing, moving and swimming; the gait
+    /// only swaps one gait state for another.
     /// </summary>
     public static Gait Attach(GameObject animal, GameObject model, BearKind kind, bool choosesGait)
     {

@@ -56,7 +56,8 @@ public static class PlayerRig
         anim.attack = BearClips.Bite;
         anim.specialAttack = BearClips.Slam;
 
-        BearMotion.Attach(playerRoot, model, BearKind.Player, choosesGait: false);
+        // With the machine, "walk" shows the amble or the trot as the speed asks; the clip driver picks its own clips every frame.
+        BearMotion.Attach(playerRoot, model, BearKind.Player, choosesGait: animatorMode);
 
         var orbit = mainCamera.GetComponent<RPGCamera>() ?? mainCamera.GameObject.AddComponent<RPGCamera>();
         orbit.target = root;

@@ -6,8 +6,8 @@ namespace Wildkin.Game;
 /// <summary>
 /// "MotionPreview": the bear on a flat meadow by a pool, watched from the side by a camera that
 /// keeps pace, so its gaits can be judged frame by frame. The store's level (the executable's
-/// --level) picks the show: 0 walking, 1 sprinting, 2 a sharp turn every two seconds, 3
-/// swimming across the pool, 4 the family following a walking bear. The bear's state machine and
+/// --level) picks the show: 0 walking (the trot), 1 sprinting, 2 a sharp turn every two seconds,
+/// 3 swimming across the pool, 4 the family following a walking bear, 5 a slow amble. The bear's state machine and
 /// gait are the level's; a scripted walker stands in for the stick and the orbit camera.
 /// </summary>
 public static class MotionPreview
@@ -15,7 +15,7 @@ public static class MotionPreview
     public const string SceneName = "MotionPreview";
 
     /// <summary>What the store's level picks.</summary>
-    public enum Show { Walk, Sprint, Turn, Swim, Family }
+    public enum Show { Walk, Sprint, Turn, Swim, Family, Amble }
 
     public const float PoolSurface = -0.3f;
     private static readonly Vector3 PoolCentre = new(0f, 0f, 40f);
@@ -25,8 +25,8 @@ public static class MotionPreview
 
     private static void Build()
     {
-        var show = (Show)Mathf.Clamp(Prefs.GetInt(Keys.Level, 0), 0, (int)Show.Family);
-        PreviewLabel.Add(SceneName, "the bear's gaits, turns and swim seen from the side (--level 0-4)");
+        var show = (Show)Mathf.Clamp(Prefs.GetInt(Keys.Level, 0), 0, (int)Show.Amble);
+        PreviewLabel.Add(SceneName, "the bear's gaits, turns and swim seen from the side (--level 0-5)");
         Light();
         Meadow();
         Pool();
@@ -91,10 +91,10 @@ public static class MotionPreview
         var cc = PlayerRig.AddBearController(bear);
         cc.StepOffset = 0.4f;
         PlayerRig.StandOnGround(model);
-        BearMotion.Attach(bear, model, BearKind.Player, choosesGait: false);
+        BearMotion.Attach(bear, model, BearKind.Player, choosesGait: true);
         var walker = bear.AddComponent<MotionPreviewWalker>();
         walker.Machine = model.GetComponent<Animator>();
-        walker.Speed = show == Show.Sprint ? 12f : show == Show.Swim ? 3f : 6f;
+        walker.Speed = show switch { Show.Sprint => 12f, Show.Swim => 3f, Show.Amble => 1.5f, _ => 6f };
         walker.Sprint = show == Show.Sprint;
         walker.TurnEvery = show == Show.Turn ? 2f : 0f;
         walker.Pause = show == Show.Family ? 3f : 0f;

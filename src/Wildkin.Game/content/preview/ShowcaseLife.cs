@@ -23,7 +23,7 @@ internal static class ShowcaseLife
         loop.Centre = WalkCentre;
         loop.Radius = WalkRadius;
         PlayerRig.StandOnGround(model);
-        BearMotion.Attach(walker, model, BearKind.Player, choosesGait: false);
+        BearMotion.Attach(walker, model, BearKind.Player, choosesGait: true);
 
         // Crates on the loop, for the bear to push aside.
         for (var i = 0; i < 3; i++)

@@ -22,7 +22,8 @@ public class ShowcaseTests
         host.StepSeconds(2f);
         Assert.True(cc.IsGrounded);
         Assert.True(Vec.FlatDistance(start, walker.Transform.Position) > 2f, "the bear walks its loop");
-        Assert.True(clips.IsPlaying("walk"));
+        // At its 1.6 m/s the bear ambles (its gait picks the clip for the speed).
+        Assert.True(clips.IsPlaying(BearClips.Amble.Name));
 
         host.StepSeconds(1f); // the blast went off at 2.5 s
         var thrown = pile.Select((b, i) => b.Transform.Position.Y - restHeights[i]).Max();
