@@ -116,11 +116,11 @@ public static class MotionPreview
     {
         var cam = new GameObject("Side Camera");
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = show == Show.Family ? 48f : 38f;
+        camera.FieldOfView = show == Show.Family ? 48f : show == Show.Turn ? 45f : 38f;
         camera.Far = 400f;
         var follow = cam.AddComponent<MotionPreviewCamera>();
         follow.Target = bear;
-        follow.Offset = show == Show.Family ? new Vector3(13f, 3f, -3f) : show == Show.Turn ? new Vector3(7f, 5f, -5f) : new Vector3(7.5f, 1.6f, 0f);
+        follow.Offset = show == Show.Family ? new Vector3(13f, 3f, -3f) : show == Show.Turn ? new Vector3(4.5f, 3.2f, -3.5f) : new Vector3(7.5f, 1.6f, 0f);
     }
 
     private static void Slab(string name, Vector3 centre, Vector3 size, Material material, bool collide = true)
