@@ -21,6 +21,8 @@ public static class CommandLine
                              showcase meadow), WorldPreview, WorldPreviewMeadow and
                              WorldPreviewRegion (the valley alone; Region at --level),
                              CreaturePreview (the wild animals and their gaits),
+                             CreatureSidePreview (one of them side on; --level
+                             picks kind and gait),
                              MotionPreview (the bear's gaits, turns and swim from
                              the side; --level 0-5 picks walk, sprint, turn, swim,
                              the family following or a slow amble)
