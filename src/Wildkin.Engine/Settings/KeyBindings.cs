@@ -15,8 +15,9 @@ public enum InputAction
 
 /// <summary>
 /// The keyboard's bindings: one key per action. The arrow keys always walk, Escape always pauses
-/// (and goes back), F11 always switches full screen and the mouse buttons keep their jobs, so
-/// none of those can be bound; a key bound to one action cannot be bound to a second.
+/// (and goes back), F11 always switches full screen, E acts at a checkpoint, N leaves a level
+/// for the level map and the mouse buttons keep their jobs, so none of those can be bound; a key
+/// bound to one action cannot be bound to a second.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -41,6 +42,8 @@ public sealed class KeyBindings
         [KeyCode.RightArrow] = "Step right (arrow keys)",
         [KeyCode.Escape] = "Pause and back",
         [KeyCode.F11] = "Full screen",
+        [KeyCode.E] = "Act at a checkpoint",
+        [KeyCode.N] = "Back to the level map",
         [KeyCode.Mouse0] = "Bite (left click)",
         [KeyCode.Mouse1] = "Look and special attack (right button)",
         [KeyCode.Mouse2] = "the middle mouse button",

@@ -115,7 +115,8 @@ public sealed partial class GameManager : Behaviour
             PauseBox.GameObject.SetActive(true);
             Invoke(nameof(TimeScaleStop), 3f);
         }
-        if (Input.GetKey(KeyCode.N)) GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
+        // Not while the settings screen is up: it may be waiting for a key to bind.
+        if (Input.GetKey(KeyCode.N) && !SettingsPanel.Covers) GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
         if (StartScene) FlyCutSceneCamera();
         if (TimeBool)
         {

@@ -45,7 +45,9 @@ public sealed class CharacterMove : Behaviour
     {
         var dt = Time.DeltaTime;
         var dir = Vec.Normalized(new Vector3(Input.GetAxisRaw("Horizontal"), 0f, Input.GetAxisRaw("Vertical")));
-        var running = Input.GetKey(KeyCode.LeftShift);
+        // The player's sprint and jump keys (Left Shift and Space unless changed).
+        var keys = SettingsService.Now.Keys;
+        var running = Input.GetKey(keys[InputAction.Sprint]);
 
         mouseX = Input.GetAxis("Mouse X") * mouseSensitivity;
         mouseY -= Input.GetAxis("Mouse Y") * mouseSensitivity;
@@ -54,7 +56,7 @@ public sealed class CharacterMove : Behaviour
         if (cameraPlayer != null) cameraPlayer.Transform.LocalRotation = Quat.Euler(mouseY, 0f, 0f);
 
         if (!GROUNDED) velocityY += dt * gravity;
-        else if (Input.GetKey(KeyCode.Space)) Jump();
+        else if (Input.GetKey(keys[InputAction.Jump])) Jump();
 
         var target = (running ? runSpeed : walkSpeed) * dir.Length();
         currentSpeed = Mathf.SmoothDamp(currentSpeed, target, ref speedSmoothVelocity, GetModifiedSmoothTime(speedSmoothTime), dt);

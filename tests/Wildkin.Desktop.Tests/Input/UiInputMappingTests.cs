@@ -58,7 +58,7 @@ public class UiInputMappingTests
     {
         var r = new Rig();
         var keys = new KeyBindings();
-        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.E, out _));
+        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.F, out _));
         Assert.True(keys.TryBind(InputAction.Forward, KeyCode.Z, out _));
         Assert.True(keys.TryBind(InputAction.Sprint, KeyCode.RightShift, out _));
         r.Mapper.Keys = keys;
@@ -72,7 +72,7 @@ public class UiInputMappingTests
         r.Hold(KeyCode.Space, false);
         r.Hold(KeyCode.W, false);
         r.Hold(KeyCode.LeftShift, false);
-        r.Hold(KeyCode.E);
+        r.Hold(KeyCode.F);
         r.Hold(KeyCode.Z);
         r.Step();
         Assert.True(r.Input.GetButtonDown("Jump"));

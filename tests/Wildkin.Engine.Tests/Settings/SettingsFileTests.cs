@@ -28,7 +28,7 @@ public class SettingsFileTests
             s.InvertY = true;
             s.UiScale = 1.15f;
             s.OnScreenControls = OnScreenControls.Never;
-            Assert.True(s.Keys.TryBind(InputAction.Jump, KeyCode.E, out _));
+            Assert.True(s.Keys.TryBind(InputAction.Jump, KeyCode.F, out _));
         });
 
         using var log = Log.Capture();
@@ -47,7 +47,7 @@ public class SettingsFileTests
         Assert.True(back.InvertY);
         Assert.Equal(1.15f, back.UiScale, 3);
         Assert.Equal(OnScreenControls.Never, back.OnScreenControls);
-        Assert.Equal(KeyCode.E, back.Keys[InputAction.Jump]);
+        Assert.Equal(KeyCode.F, back.Keys[InputAction.Jump]);
         Assert.Equal(KeyCode.W, back.Keys[InputAction.Forward]);
         // Written in place, with no temporary left beside it.
         Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(folder.Root).Select(Path.GetFileName).Where(n => n!.StartsWith("settings")));
@@ -164,6 +164,8 @@ public class KeyBindingsTests
     [InlineData(InputAction.Sprint, KeyCode.UpArrow, "Walk forward (arrow keys)")]
     [InlineData(InputAction.Special, KeyCode.Escape, "Pause and back")]
     [InlineData(InputAction.Left, KeyCode.F11, "Full screen")]
+    [InlineData(InputAction.Jump, KeyCode.E, "Act at a checkpoint")]
+    [InlineData(InputAction.Bite, KeyCode.N, "Back to the level map")]
     public void AKeyInUseIsRefusedWithWhereItIsUsed(InputAction action, KeyCode key, string usedBy)
     {
         var keys = new KeyBindings();
@@ -177,9 +179,9 @@ public class KeyBindingsTests
     public void AFreeKeyBindsAndResetBringsTheDefaultsBack()
     {
         var keys = new KeyBindings();
-        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.E, out _));
-        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.E, out _));
-        Assert.Equal(KeyCode.E, keys[InputAction.Jump]);
+        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.F, out _));
+        Assert.True(keys.TryBind(InputAction.Jump, KeyCode.F, out _));
+        Assert.Equal(KeyCode.F, keys[InputAction.Jump]);
         // Space is free now, so another action may take it.
         Assert.True(keys.TryBind(InputAction.Bite, KeyCode.Space, out _));
         Assert.False(keys.IsDefault);
@@ -193,9 +195,9 @@ public class KeyBindingsTests
     {
         var service = new SettingsService();
         var before = service.Current;
-        service.Change(s => s.Keys.TryBind(InputAction.Jump, KeyCode.E, out _));
+        service.Change(s => s.Keys.TryBind(InputAction.Jump, KeyCode.F, out _));
         Assert.Equal(KeyCode.Space, before.Keys[InputAction.Jump]);
-        Assert.Equal(KeyCode.E, service.Current.Keys[InputAction.Jump]);
+        Assert.Equal(KeyCode.F, service.Current.Keys[InputAction.Jump]);
         Assert.Equal(1, service.Version);
     }
 }

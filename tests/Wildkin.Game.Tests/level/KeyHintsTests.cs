@@ -15,9 +15,9 @@ public class KeyHintsTests
         {
             s.Keys.TryBind(InputAction.Forward, KeyCode.Z, out _);
             s.Keys.TryBind(InputAction.Left, KeyCode.Q, out _);
-            s.Keys.TryBind(InputAction.Jump, KeyCode.E, out _);
+            s.Keys.TryBind(InputAction.Jump, KeyCode.F, out _);
         });
         lh.Host.Step();
-        Assert.Equal("ZQSD move  ·  right mouse look  ·  Shift sprint  ·  E jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
+        Assert.Equal("ZQSD move  ·  right mouse look  ·  Shift sprint  ·  F jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
     }
 }

@@ -88,10 +88,10 @@ public class SettingsScreenTests
         Assert.Equal("Space", jump.Label.Value);
 
         mh.TapAt(jump.Face.ScreenRect.Center);
-        mh.Host.Input.TapKey(KeyCode.E);
+        mh.Host.Input.TapKey(KeyCode.F);
         mh.Host.Step();
-        Assert.Equal("E", jump.Label.Value);
-        Assert.Equal(KeyCode.E, file.Load().Keys[InputAction.Jump]);
+        Assert.Equal("F", jump.Label.Value);
+        Assert.Equal(KeyCode.F, file.Load().Keys[InputAction.Jump]);
 
         // Escape while a key is awaited cancels only that; the next one leaves the page, the next shuts.
         mh.TapAt(jump.Face.ScreenRect.Center);
@@ -99,7 +99,7 @@ public class SettingsScreenTests
         mh.Host.Step();
         Assert.Null(controls.Capturing);
         Assert.True(controls.IsShown);
-        Assert.Equal(KeyCode.E, Settings(mh).Current.Keys[InputAction.Jump]);
+        Assert.Equal(KeyCode.F, Settings(mh).Current.Keys[InputAction.Jump]);
         mh.Host.Step();
         mh.Host.Input.TapKey(KeyCode.Escape);
         mh.Host.Step();
@@ -156,6 +156,15 @@ public class SettingsScreenTests
         lh.Click(button);
         Assert.True(settings.IsOpen);
         Assert.Equal(0f, lh.TimeScale);
+
+        // N, the level's way back to the map, pressed for a new key: refused, and the level stays.
+        settings.OpenControls();
+        settings.Controls!.Capture(InputAction.Bite);
+        lh.Host.Input.TapKey(KeyCode.N);
+        lh.Host.Step(2);
+        Assert.Equal(SceneNames.MainScene, lh.Host.Runtime.Scenes.Active.Name);
+        Assert.Equal("N is already used for Back to the level map.", settings.Controls.Message!.Value);
+        settings.Controls.Hide();
         lh.Host.Input.TapKey(KeyCode.Escape);
         lh.Host.Step(3);
         Assert.False(settings.IsOpen);
