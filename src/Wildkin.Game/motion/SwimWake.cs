@@ -57,6 +57,7 @@ public sealed class SwimWake : Behaviour
 
     private readonly (Transform T, Material M, float Age)[] _rings = new (Transform, Material, float)[Pool];
     private WaterZone[] _zones = Array.Empty<WaterZone>();
+    private int _looks;
     private float _lookAgain;
     private Transform? _bow;
     private Material? _bowFoam;
@@ -144,10 +145,12 @@ public sealed class SwimWake : Behaviour
     private float? Surface(Vector3 pos, float dt)
     {
         _lookAgain -= dt;
-        if (_zones.Length == 0 && _lookAgain <= 0f)
+        // The scene's water is there from its start: a few looks, then a dry scene stays dry.
+        if (_zones.Length == 0 && _lookAgain <= 0f && _looks < 5)
         {
             _zones = GameObject.FindObjectsOfType<WaterZone>();
             _lookAgain = 1f;
+            _looks++;
         }
         foreach (var z in _zones)
         {

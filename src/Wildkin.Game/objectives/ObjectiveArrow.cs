@@ -51,7 +51,7 @@ public sealed class ObjectiveArrow : Behaviour
         var screen = GameObject.Runtime.Input.ScreenSize;
         var scale = Root != null && Root.ScaleFactor > 0f ? Root.ScaleFactor : 1f;
         var p = cam.WorldToScreenPoint(point, screen);
-        var metres = $"{MathF.Round(Vec.FlatDistance(player.Position, point)):0} m";
+        var metres = Metres(Vec.FlatDistance(player.Position, point));
         var inset = EdgeInset * scale;
         var onScreen = p.Z > 0f && p.X >= inset && p.X <= screen.X - inset && p.Y >= inset && p.Y <= screen.Y - inset;
         OffScreen = !onScreen;
@@ -128,5 +128,15 @@ public sealed class ObjectiveArrow : Behaviour
         painter.Shadow(q => Sdf.Polygon(q - new Vector2(0f, 3f), shape), new Color(0f, 0f, 0f, 0.45f), 5f);
         painter.Fill(q => Sdf.Polygon(q, shape), color);
         return painter.ToSprite($"ObjectiveArrow{angle:0.00}");
+    }
+
+    private static readonly string?[] MetreLabels = new string?[2048];
+
+    /// <summary>"12 m": made once per whole number, so the label costs nothing frame to frame.</summary>
+    private static string Metres(float distance)
+    {
+        var m = (int)MathF.Round(distance);
+        if (m < 0 || m >= MetreLabels.Length) return $"{m} m";
+        return MetreLabels[m] ??= $"{m} m";
     }
 }

@@ -39,8 +39,10 @@ public sealed class ObjectiveBeacon : Behaviour
     {
         ObjectiveBeacon? best = null;
         var bestD = float.MaxValue;
-        foreach (var b in Live)
+        var live = Live;
+        for (var i = 0; i < live.Count; i++)
         {
+            var b = live[i];
             if (!b.Pending) continue;
             var d = Vec.Flat(b.Transform.Position - from).LengthSquared();
             if (d >= bestD) continue;

@@ -15,14 +15,14 @@ public class GreenGlowsRoundSnowOnTheRidge
         var green = 0;
         var high = 0;
         for (var x = -300f; x <= 300f; x += 3f)
-        for (var z = -300f; z <= 300f; z += 3f)
-        {
-            // Clear of the noise that moves the line by up to 5 m either way.
-            if (WorldMap.GroundHeight(x, z) < WorldMap.SnowLine + 5f) continue;
-            high++;
-            var s = WorldMap.SurfaceAt(x, z);
-            if (s is SurfaceKind.Grass or SurfaceKind.Earth) green++;
-        }
+            for (var z = -300f; z <= 300f; z += 3f)
+            {
+                // Clear of the noise that moves the line by up to 5 m either way.
+                if (WorldMap.GroundHeight(x, z) < WorldMap.SnowLine + 5f) continue;
+                high++;
+                var s = WorldMap.SurfaceAt(x, z);
+                if (s is SurfaceKind.Grass or SurfaceKind.Earth) green++;
+            }
         Assert.True(high > 100, "the map has no high ground to check");
         Assert.Equal(0, green);
     }

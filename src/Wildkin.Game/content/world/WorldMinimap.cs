@@ -26,14 +26,14 @@ public static class WorldMinimap
         var n = (int)(WorldMap.Size / Cell);
         var land = new MinimapLand(n, n, Cell, -WorldLayout.Half, -WorldLayout.Half, Beyond);
         for (var k = 0; k < n; k++)
-        for (var i = 0; i < n; i++)
-        {
-            var x = -WorldLayout.Half + (i + 0.5f) * Cell;
-            var z = -WorldLayout.Half + (k + 0.5f) * Cell;
-            var h = WorldMap.GroundHeight(x, z);
-            var c = h < WorldMap.WaterLevel - 0.3f ? Water : WorldPalette.For(WorldMap.SurfaceAt(x, z), h, 0.5f, 0.4f);
-            land.Set(i, k, c);
-        }
+            for (var i = 0; i < n; i++)
+            {
+                var x = -WorldLayout.Half + (i + 0.5f) * Cell;
+                var z = -WorldLayout.Half + (k + 0.5f) * Cell;
+                var h = WorldMap.GroundHeight(x, z);
+                var c = h < WorldMap.WaterLevel - 0.3f ? Water : WorldPalette.For(WorldMap.SurfaceAt(x, z), h, 0.5f, 0.4f);
+                land.Set(i, k, c);
+            }
         return land;
     }
 }
