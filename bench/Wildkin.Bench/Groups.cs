@@ -15,5 +15,6 @@ internal static class Groups
         ("render.view", SceneViewBench.Run),
         ("flow.", FlowBench.Run),
         ("bot.", BotBench.Run),
+        ("start.", StartBench.Run),
     };
 }

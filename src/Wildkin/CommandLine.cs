@@ -45,11 +45,13 @@ public static class CommandLine
           --soak MINUTES     a monkey plays at random through every scene for MINUTES
                              of game time, checking as it goes; prints what it visited,
                              exit 0 when nothing went wrong (best with --headless --fixed-step)
+          --timings          print where start-up time goes (to standard error)
           --help             show this text
           --version          show the version
 
         environment:
           WILDKIN_ADS=unavailable  no rewarded video ever loads (to try the not-available notice)
+          WILDKIN_TIMINGS=1        as --timings
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -125,6 +127,7 @@ public static class CommandLine
                 case "--fixed-step": o = o with { FixedStep = Flag() }; break;
                 case "--dev": o = o with { Dev = Flag() }; break;
                 case "--autoplay": o = o with { Autoplay = Flag() }; break;
+                case "--timings": o = o with { Timings = Flag() }; break;
                 case "--help": o = o with { Help = Flag() }; break;
                 case "--version": o = o with { Version = Flag() }; break;
                 case "--frames":

@@ -29,6 +29,7 @@ public static class HeadlessRunner
                 last = now;
             }
             runtime.Tick(dt);
+            if (frames == 0) StartupTimeline.Mark(StartupTimeline.FirstFrame);
             frames++;
             if (o.Frames is { } n && frames >= n) break;
             if (o.Seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-9) break;

@@ -26,6 +26,8 @@ public sealed record Options
 
     /// <summary>Minutes of game time for the soak monkey; null when not soaking.</summary>
     public double? Soak { get; init; }
+    /// <summary>Start-up marks on standard error (as WILDKIN_TIMINGS=1 does).</summary>
+    public bool Timings { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -22,6 +22,8 @@ public static class App
             return 2;
         }
         var o = parsed.Options!;
+        if (o.Timings) StartupTimeline.Enabled = true;
+        StartupTimeline.Mark("main");
         if (o.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -48,6 +50,7 @@ public static class App
             Log.Warn($"Cannot use the data folder {folder}: {ex.Message}");
         }
         foreach (var line in passedOver) Log.Warn(line);
+        BakeCache.Shared = new BakeCache(Path.Combine(folder, "cache"));
         try
         {
             return Run(o, folder);
@@ -79,6 +82,7 @@ public static class App
         var settings = SettingsService.Open(new SettingsFile(folder, writable: !store.AnotherCopyOwnsFolder));
         runtime.SetService(settings);
         GameContent.Register(runtime.Scenes);
+        StartupTimeline.Mark("store, settings and scenes ready");
 
         var scene = CommandLine.StartScene(o);
         if (!runtime.Scenes.Has(scene))

@@ -99,6 +99,7 @@ public sealed class DesktopApp
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Renderer = new SceneRenderer(Options.Shadows);
+        StartupTimeline.Mark("window open");
         return true;
     }
 
@@ -191,6 +192,7 @@ public sealed class DesktopApp
         _frameStart = now;
         LastFrame = _times;
         if (_times.WallMs > 0) _stats.Add(_times, Renderer!.Stats, Runtime.Time.UnscaledTime);
+        if (FramesRun == 1) StartupTimeline.Mark(StartupTimeline.FirstFrame);
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
         return !last;
     }

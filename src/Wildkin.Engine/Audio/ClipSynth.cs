@@ -19,7 +19,7 @@ public static class ClipSynth
     private static readonly Lazy<AudioClip> FootstepClip = new(MakeFootstep);
     private static readonly Lazy<AudioClip> EatClip = new(MakeEat);
     private static readonly Lazy<AudioClip> DrinkClip = new(MakeDrink);
-    private static readonly Lazy<AudioClip> MusicClip = new(MusicBed.Make);
+    private static readonly Lazy<AudioClip> MusicClip = new(() => BakeCache.ClipOrMake("music", MusicBed.Make));
 
     /// <summary>A soft wooden tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;

@@ -156,6 +156,7 @@ public sealed class SceneManager
 
     private Scene Build(string name)
     {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var scene = new Scene(name) { AwakeDeferred = true };
         var previous = _buildTarget;
         _buildTarget = scene;
@@ -167,6 +168,7 @@ public sealed class SceneManager
         {
             _buildTarget = previous;
         }
+        if (StartupTimeline.Enabled) StartupTimeline.Mark($"built {name}", began);
         return scene;
     }
 
@@ -179,6 +181,7 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var old = Active;
         Raise(SceneUnloading, old, nameof(SceneUnloading));
         old.DestroyAll();
@@ -194,6 +197,7 @@ public sealed class SceneManager
         // What destroyed itself while waking (a second copy of a kept object) goes before its first frame.
         _runtime.RunQueuedDestroys();
         Raise(SceneLoaded, scene, nameof(SceneLoaded));
+        if (StartupTimeline.Enabled) StartupTimeline.Mark($"woke {scene.Name}", began);
     }
 
     /// <summary>Calls every listener; one that fails is reported and the scene change goes on.</summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Wildkin.Engine;
@@ -10,9 +9,9 @@ namespace Wildkin.Engine;
 /// </summary>
 public static partial class SpriteFactory
 {
-    private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly OnceCache<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    private static Sprite Cached(string key, Func<Sprite> make) => Cache.GetOrAdd(key, _ => make());
+    private static Sprite Cached(string key, Func<Sprite> make) => Cache.Get(key, _ => make());
 
     /// <summary>A white rounded rectangle with a faint darker rim; sliced.</summary>
     public static Sprite RoundedPanel(int radius = 28) => Cached($"panel{radius}", () =>

@@ -26,6 +26,7 @@ public class CommandLineTests
         { "--autoplay --level 7", "scene=MainScene level=7 w=1280 h=720 frames= seconds= shot= flags=autoplay" },
         { "--autoplay --headless", "scene=MainMenu level= w=1280 h=720 frames= seconds= shot= flags=headless,autoplay" },
         { "--scene MainMenu --autoplay", "scene=MainMenu level= w=1280 h=720 frames= seconds= shot= flags=autoplay" },
+        { "--timings --headless --frames 1", "scene= level= w=1280 h=720 frames=1 seconds= shot= flags=headless,timings" },
     };
 
     [Theory]
@@ -102,6 +103,7 @@ public class CommandLineTests
         if (o.Help) flags.Add("help");
         if (o.Version) flags.Add("version");
         if (o.Autoplay) flags.Add("autoplay");
+        if (o.Timings) flags.Add("timings");
         return $"scene={o.Scene} level={o.Level} w={o.Width} h={o.Height} frames={o.Frames} seconds={o.Seconds?.ToString(System.Globalization.CultureInfo.InvariantCulture)} shot={o.Screenshot} flags={string.Join(',', flags)}";
     }
 }

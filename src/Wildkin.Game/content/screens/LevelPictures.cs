@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Wildkin.Engine;
 
@@ -47,19 +46,19 @@ public static class LevelPictures
         "Cub school", "A new home", "Defend the den", "Family stones", "City smash",
     };
 
-    private static readonly ConcurrentDictionary<int, Sprite> Cache = new();
+    private static readonly OnceCache<int, Sprite> Cache = new();
 
     /// <summary>The picture of level <paramref name="id"/> (0 to 14).</summary>
-    public static Sprite For(int id) => Cache.GetOrAdd(id, i => Paint(i, Looks[i]));
+    public static Sprite For(int id) => Cache.Get(id, i => BakeCache.SpriteOrPaint($"level picture {i}", () => Paint(i, Looks[i])));
 
     /// <summary>A picture of a land with a motif in front, in the level pictures' style (the mode cards).</summary>
     public static Sprite Of(Land land, Motif motif, string skyTop, string skyLow) =>
-        ModeCache.GetOrAdd($"{land}/{motif}/{skyTop}/{skyLow}", _ => Paint(0, (land, motif, skyTop, skyLow), $"{land}{motif}"));
+        ModeCache.Get($"{land}/{motif}/{skyTop}/{skyLow}", key => BakeCache.SpriteOrPaint("picture " + key, () => Paint(0, (land, motif, skyTop, skyLow), $"{land}{motif}")));
 
-    private static readonly ConcurrentDictionary<string, Sprite> ModeCache = new(StringComparer.Ordinal);
+    private static readonly OnceCache<string, Sprite> ModeCache = new(StringComparer.Ordinal);
 
     /// <summary>The picture of a locked level.</summary>
-    public static Sprite Locked() => Cache.GetOrAdd(-1, _ => PaintLocked());
+    public static Sprite Locked() => Cache.Get(-1, _ => BakeCache.SpriteOrPaint("locked picture", PaintLocked));
 
     /// <summary>All fifteen pictures, by level id.</summary>
     public static Sprite[] All()

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Wildkin.Engine;
 
@@ -14,11 +13,11 @@ public static class ScreenArt
     public const int Width = 640;
     public const int Height = 360;
 
-    private static readonly ConcurrentDictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly OnceCache<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    public static Sprite Valley() => Cache.GetOrAdd("valley", _ => PaintValley());
+    public static Sprite Valley() => Cache.Get("valley", _ => BakeCache.SpriteOrPaint("valley backdrop", PaintValley));
 
-    public static Sprite Town() => Cache.GetOrAdd("town", _ => PaintTown());
+    public static Sprite Town() => Cache.Get("town", _ => BakeCache.SpriteOrPaint("town backdrop", PaintTown));
 
     private static Sprite PaintValley()
     {

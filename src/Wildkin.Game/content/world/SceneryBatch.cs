@@ -111,6 +111,50 @@ public sealed class SceneryBatch
         };
     }
 
+    /// <summary>The materials baked scenery is drawn with; a stored bake names one of these.</summary>
+    private static Material[] Materials => new[] { PropMaterials.Foliage, PropMaterials.Plain };
+
+    /// <summary>A bake as bytes, for keeping it between runs.</summary>
+    public static void Write(BinaryWriter w, IReadOnlyList<BakedScenery> baked)
+    {
+        w.Write(baked.Count);
+        foreach (var b in baked)
+        {
+            var material = Array.IndexOf(Materials, b.Material);
+            if (material < 0) throw new InvalidOperationException($"Scenery '{b.Name}' is drawn with '{b.Material.Name}', which a stored bake cannot name.");
+            w.Write(b.Name);
+            w.Write(material);
+            w.Write(b.CastShadows);
+            w.Write(b.DrawDistance);
+            MeshCodec.Write(w, b.Mesh);
+            MeshCodec.WriteOptional(w, b.FarMesh);
+            MeshCodec.WriteOptional(w, b.DistantMesh);
+        }
+    }
+
+    public static IReadOnlyList<BakedScenery> Read(BinaryReader r)
+    {
+        var count = r.ReadInt32();
+        if (count < 0 || count > 100_000) throw new InvalidDataException($"{count} scenery pieces");
+        var materials = Materials;
+        var baked = new List<BakedScenery>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var name = r.ReadString();
+            var material = r.ReadInt32();
+            if ((uint)material >= (uint)materials.Length) throw new InvalidDataException($"material {material}");
+            var shadows = r.ReadBoolean();
+            var drawDistance = r.ReadSingle();
+            baked.Add(new BakedScenery(name, MeshCodec.Read(r), materials[material], shadows)
+            {
+                DrawDistance = drawDistance,
+                FarMesh = MeshCodec.ReadOptional(r),
+                DistantMesh = MeshCodec.ReadOptional(r),
+            });
+        }
+        return baked;
+    }
+
     /// <summary>One renderer object per baked mesh under <paramref name="parent"/>.</summary>
     public static void Emit(Transform parent, IReadOnlyList<BakedScenery> baked)
     {

@@ -24,7 +24,7 @@ public static class WorldScenery
         get
         {
             if (_baked != null) return _baked;
-            lock (Gate) return _baked ??= Bake(WorldScatter.Default);
+            lock (Gate) return _baked ??= BakeCache.DataOrMake<IReadOnlyList<BakedScenery>>("scenery", () => Bake(WorldScatter.Default), SceneryBatch.Write, SceneryBatch.Read);
         }
     }
 

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Wildkin.Engine;
+
+namespace Wildkin.Bench;
+
+/// <summary>
+/// Start-up as a player meets it: the release build (published ahead-of-time compiled) launched as
+/// a child process, timed from the launch until it reports its first frame, headless. Each figure
+/// is the median of three launches over a data folder a first launch has filled (its painted
+/// pictures, sounds and merged scenery cached); the first launches of all, over empty folders, are
+/// reported beside them.
+/// </summary>
+internal static class StartBench
+{
+    private const int Runs = 3;
+
+    public static void Run(Dictionary<string, double> results)
+    {
+        var game = Publish();
+        if (game == null) return;
+        Launches(results, game, "MainMenu", "start.menu_first_frame_ms", "start.menu_first_run_ms");
+        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms");
+    }
+
+    private static void Launches(Dictionary<string, double> results, string game, string scene, string figure, string firstFigure)
+    {
+        var data = Directory.CreateTempSubdirectory("wildkin-start-");
+        try
+        {
+            var first = FirstFrameMillis(game, scene, data.FullName);
+            if (first is not { } f) return;
+            results[firstFigure] = f;
+            var runs = new List<double>();
+            for (var i = 0; i < Runs; i++)
+                if (FirstFrameMillis(game, scene, data.FullName) is { } ms) runs.Add(ms);
+            if (runs.Count == 0) return;
+            runs.Sort();
+            results[figure] = runs[runs.Count / 2];
+        }
+        finally
+        {
+            try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Milliseconds from starting the game until its first-frame mark, or null when it never came.</summary>
+    private static double? FirstFrameMillis(string game, string scene, string data)
+    {
+        var start = new ProcessStartInfo(game)
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "--headless", "--scene", scene, "--frames", "1", "--data-dir", data }) start.ArgumentList.Add(a);
+        start.Environment[StartupTimeline.Variable] = "1";
+        var clock = Stopwatch.StartNew();
+        using var child = Process.Start(start)!;
+        child.StandardOutput.ReadToEndAsync();
+        double? at = null;
+        while (child.StandardError.ReadLine() is { } line)
+        {
+            if (at == null && line.StartsWith(StartupTimeline.Prefix, StringComparison.Ordinal) && line.EndsWith(StartupTimeline.FirstFrame, StringComparison.Ordinal))
+                at = clock.Elapsed.TotalMilliseconds;
+        }
+        child.WaitForExit();
+        if (at == null) Console.Error.WriteLine($"start: {scene} never reported its first frame (exit {child.ExitCode})");
+        return at;
+    }
+
+    /// <summary>Publishes the game as it ships into a folder of its own; the path of its executable, or null.</summary>
+    private static string? Publish()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !File.Exists(Path.Combine(root, "Wildkin.sln"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
+        if (root == null)
+        {
+            Console.Error.WriteLine("start: the repository was not found above the benchmark; no start figures");
+            return null;
+        }
+        var output = Path.Combine(root, "bench", "Wildkin.Bench", "obj", "start-game");
+        var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Wildkin", "Wildkin.csproj"), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "q", "-nologo" })
+            publish.ArgumentList.Add(a);
+        using var p = Process.Start(publish)!;
+        var said = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"start: publishing the game failed; no start figures\n{said.Result}{err}");
+            return null;
+        }
+        var exe = Path.Combine(output, OperatingSystem.IsWindows() ? "wildkin.exe" : "wildkin");
+        return File.Exists(exe) ? exe : null;
+    }
+}
