@@ -19,21 +19,25 @@ internal static class StartBench
     {
         var game = Publish();
         if (game == null) return;
-        Launches(results, game, "MainMenu", "start.menu_first_frame_ms", "start.menu_first_run_ms");
-        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms");
+        Launches(results, game, "MainMenu", "start.menu_first_frame_ms", "start.menu_first_run_ms", headless: true);
+        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms", headless: true);
+        if (!Wildkin.Desktop.DesktopApp.DisplayAvailable()) return;
+        // With a window: the graphics probe, the context, the first uploads and shaders too.
+        Launches(results, game, "MainMenu", "start.window_menu_first_frame_ms", "start.window_menu_first_run_ms", headless: false);
+        Launches(results, game, "MainScene", "start.window_level_first_frame_ms", "start.window_level_first_run_ms", headless: false);
     }
 
-    private static void Launches(Dictionary<string, double> results, string game, string scene, string figure, string firstFigure)
+    private static void Launches(Dictionary<string, double> results, string game, string scene, string figure, string firstFigure, bool headless)
     {
         var data = Directory.CreateTempSubdirectory("wildkin-start-");
         try
         {
-            var first = FirstFrameMillis(game, scene, data.FullName);
+            var first = FirstFrameMillis(game, scene, data.FullName, headless);
             if (first is not { } f) return;
             results[firstFigure] = f;
             var runs = new List<double>();
             for (var i = 0; i < Runs; i++)
-                if (FirstFrameMillis(game, scene, data.FullName) is { } ms) runs.Add(ms);
+                if (FirstFrameMillis(game, scene, data.FullName, headless) is { } ms) runs.Add(ms);
             if (runs.Count == 0) return;
             runs.Sort();
             results[figure] = runs[runs.Count / 2];
@@ -45,7 +49,7 @@ internal static class StartBench
     }
 
     /// <summary>Milliseconds from starting the game until its first-frame mark, or null when it never came.</summary>
-    private static double? FirstFrameMillis(string game, string scene, string data)
+    private static double? FirstFrameMillis(string game, string scene, string data, bool headless)
     {
         var start = new ProcessStartInfo(game)
         {
@@ -53,7 +57,9 @@ internal static class StartBench
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--headless", "--scene", scene, "--frames", "1", "--data-dir", data }) start.ArgumentList.Add(a);
+        if (headless) start.ArgumentList.Add("--headless");
+        else start.ArgumentList.Add("--mute");
+        foreach (var a in new[] { "--scene", scene, "--frames", "1", "--data-dir", data }) start.ArgumentList.Add(a);
         start.Environment[StartupTimeline.Variable] = "1";
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(start)!;

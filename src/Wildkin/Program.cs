@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Wildkin.Desktop;
 using Wildkin.Engine;
 using Wildkin.Game;
@@ -91,7 +92,27 @@ public static class App
             return 2;
         }
         if (o.Level is { } level) runtime.Store.SetInt(Keys.Level, level);
-        runtime.Scenes.LoadNow(scene);
+
+        DesktopApp? app = null;
+        if (o.Headless) runtime.Scenes.LoadNow(scene);
+        else
+        {
+            app = new DesktopApp(runtime, new DesktopOptions
+            {
+                Width = o.WindowGiven ? o.Width : settings.Current.Width,
+                Height = o.WindowGiven ? o.Height : settings.Current.Height,
+                Fullscreen = o.WindowGiven ? o.Fullscreen : settings.Current.Fullscreen,
+                WindowGiven = o.WindowGiven,
+                VSync = settings.Current.VSync,
+                Mute = o.Mute,
+                FixedStep = o.FixedStep,
+                Frames = o.Frames,
+                Seconds = o.Seconds,
+                ScreenshotPath = o.Screenshot,
+            });
+            if (!OpenWhileBuilding(app, runtime, scene)) return 1;
+        }
+
         Func<int>? bot = null;
         if (o.Autoplay && scene == SceneNames.MainScene)
         {
@@ -112,29 +133,46 @@ public static class App
             bot = () => road.ExitCode;
         }
 
-        if (o.Headless)
+        if (app == null)
         {
             var code = HeadlessRunner.Run(runtime, o);
             return bot?.Invoke() ?? code;
         }
-
-        var app = new DesktopApp(runtime, new DesktopOptions
-        {
-            Width = o.WindowGiven ? o.Width : settings.Current.Width,
-            Height = o.WindowGiven ? o.Height : settings.Current.Height,
-            Fullscreen = o.WindowGiven ? o.Fullscreen : settings.Current.Fullscreen,
-            WindowGiven = o.WindowGiven,
-            VSync = settings.Current.VSync,
-            Mute = o.Mute,
-            FixedStep = o.FixedStep,
-            Frames = o.Frames,
-            Seconds = o.Seconds,
-            ScreenshotPath = o.Screenshot,
-        });
         DeviceWiring.Attach(app);
         var result = app.Run();
         return bot?.Invoke() ?? result;
     }
+
+    /// <summary>
+    /// Opens the window (a graphics probe, a context: mostly waiting on the display server) while the
+    /// first scene builds on a worker thread; the game thread takes the runtime back once both are
+    /// done. Nothing else touches the runtime meanwhile. False when no window opened.
+    /// </summary>
+    private static bool OpenWhileBuilding(DesktopApp app, Runtime runtime, string scene)
+    {
+        ExceptionDispatchInfo? failed = null;
+        var build = new Thread(() =>
+        {
+            try
+            {
+                runtime.MakeCurrent();
+                runtime.Scenes.LoadNow(scene);
+            }
+            catch (Exception ex)
+            {
+                failed = ExceptionDispatchInfo.Capture(ex);
+            }
+        }, FirstSceneStack) { Name = "First scene" };
+        build.Start();
+        var opened = app.Open();
+        build.Join();
+        runtime.MakeCurrent();
+        failed?.Throw();
+        return opened;
+    }
+
+    // Scene builders nest deeply (objects within objects); give the worker what the main thread has.
+    private const int FirstSceneStack = 16 * 1024 * 1024;
 
     /// <summary>The run's settings for the game: the command line's and the environment's.</summary>
     public static RunSettings Settings(Options o) => new()

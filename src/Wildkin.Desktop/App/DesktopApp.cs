@@ -71,6 +71,7 @@ public sealed class DesktopApp
         // more than a third of the frame.
         var probed = Options.Antialias && OperatingSystem.IsLinux();
         var software = probed && ProbeSoftwareGl();
+        if (probed) StartupTimeline.Mark("graphics probed");
         Multisampled = Options.Antialias && !software;
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
