@@ -20,6 +20,12 @@ public sealed class ObjectiveArrow : Behaviour
     /// <summary>How far from the screen's edge the arrow stays (pixels).</summary>
     public const float EdgeInset = 90f;
 
+    /// <summary>
+    /// How far from the bottom edge: the arrow's distance hangs under it, and the key hints run
+    /// along the bottom, so the arrow stays high enough for its label to clear them.
+    /// </summary>
+    public const float BottomInset = 150f;
+
     public GameManager? GM;
     public Canvas? Root;
     public RectTransform? Pin;
@@ -53,7 +59,8 @@ public sealed class ObjectiveArrow : Behaviour
         var p = cam.WorldToScreenPoint(point, screen);
         var metres = Metres(Vec.FlatDistance(player.Position, point));
         var inset = EdgeInset * scale;
-        var onScreen = p.Z > 0f && p.X >= inset && p.X <= screen.X - inset && p.Y >= inset && p.Y <= screen.Y - inset;
+        var bottom = BottomInset * scale;
+        var onScreen = p.Z > 0f && p.X >= inset && p.X <= screen.X - inset && p.Y >= inset && p.Y <= screen.Y - bottom;
         OffScreen = !onScreen;
         if (onScreen)
         {
@@ -75,8 +82,9 @@ public sealed class ObjectiveArrow : Behaviour
         var d = p.Z > 0f ? new Vector2(p.X, p.Y) - centre : new Vector2(v.X, MathF.Abs(v.Z) + MathF.Abs(v.Y));
         if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, 1f);
         // Out along the direction until the inset rectangle's edge.
-        var half = centre - new Vector2(inset);
-        var k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+        var halfX = centre.X - inset;
+        var halfY = centre.Y - (d.Y > 0f ? bottom : inset);
+        var k = MathF.Min(halfX / MathF.Max(MathF.Abs(d.X), 1e-4f), halfY / MathF.Max(MathF.Abs(d.Y), 1e-4f));
         var at = centre + d * k;
         if (Arrow != null) Arrow.AnchoredPosition = at / scale;
         if (ArrowText != null) ArrowText.Value = metres;
