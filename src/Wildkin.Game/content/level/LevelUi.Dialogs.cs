@@ -118,6 +118,9 @@ internal static partial class LevelUi
 
     private static readonly Vector2 TutorialButton = new(300f, 100f);
 
+    /// <summary>Wide enough for a four-line step beside the button, narrow enough to clear the joystick and the touch buttons.</summary>
+    private static readonly Vector2 TutorialCard = new(1080f, 300f);
+
     /// <summary>Level 0's tutorial: one panel per step, each with a button to the next step.</summary>
     public static void BuildTutorial(GameManager gm, Transform parent)
     {
@@ -142,11 +145,15 @@ internal static partial class LevelUi
         for (var i = 0; i < steps.Length; i++)
         {
             var (title, body, icon) = steps[i];
-            var panel = UiFactory.Panel(canvas.Transform, "Step" + i, Anchor.Bottom, new Vector2(0f, -150f), new Vector2(980f, 300f), UiTheme.Cream,
+            var panel = UiFactory.Panel(canvas.Transform, "Step" + i, Anchor.Bottom, new Vector2(0f, -150f), TutorialCard, UiTheme.Cream,
                 pivot: new Vector2(0.5f, 1f));
             UiFactory.Image(panel.Transform, "Icon", Anchor.Left, new Vector2(36f, 0f), new Vector2(130f, 130f), Color.White, SpriteFactory.Icon(icon), pivot: new Vector2(0f, 0.5f));
             UiFactory.Text(panel.Transform, "Title", $"{title}  ({i + 1}/{steps.Length})", Anchor.TopLeft, new Vector2(200f, 26f), new Vector2(740f, 70f), 52f, UiTheme.Wood, TextAnchor.MiddleLeft);
-            UiFactory.Text(panel.Transform, "Body", body, Anchor.TopLeft, new Vector2(200f, 96f), new Vector2(560f, 180f), 36f, UiTheme.Ink, TextAnchor.UpperLeft);
+            // The body ends short of the button's column, so a long step never runs under it.
+            var text = UiFactory.Text(panel.Transform, "Body", body, Anchor.TopLeft, new Vector2(200f, 96f),
+                new Vector2(TutorialCard.X - 200f - 30f - TutorialButton.X - 20f, 180f), 36f, UiTheme.Ink, TextAnchor.UpperLeft);
+            text.BestFit = true;
+            text.MinFontSize = 28f;
             var next = i + 1;
             var button = UiFactory.Button(panel.Transform, "Next", labels[i], Anchor.BottomRight, new Vector2(-30f, -30f), TutorialButton,
                 UiTheme.Leaf, SpriteFactory.Icon(IconKind.Next), () => gm.TutorialFun(next), pivot: Anchor.BottomRight);
