@@ -44,6 +44,8 @@ public sealed class PlayerFind : Behaviour
     protected override void Update()
     {
         if (Player == null || Player.IsDestroyed) return;
+        // A creature placed near the start must not strike before the player has the bear.
+        if (GameManager.Instance is { Introducing: true }) return;
         var d = Vector3.Distance(Transform.Position, Player.Position);
         if (b_Animator) Drive(d, Machine);
         else Drive(d, Clips);

@@ -133,6 +133,11 @@ public sealed partial class GameManager : Behaviour
         if (HudGroup != null) HudGroup.Interactable = !AnyDialogOpen();
     }
 
+    /// <summary>True while the level opens (the camera flight, the task card): the player has no control yet.</summary>
+    public bool Introducing => _longIntro || StartScene || IsShown(InfoBox);
+
+    private bool _longIntro;
+
     /// <summary>True while one of the dialogs covers the screen.</summary>
     public bool AnyDialogOpen()
     {
@@ -217,8 +222,10 @@ public sealed partial class GameManager : Behaviour
     {
         var e = LevelTable.Row(ID)?.IntroSlot ?? -1;
         MainCamera?.GameObject.SetActive(false);
+        _longIntro = true;
         yield return null;
         yield return new WaitForSeconds(5f);
+        _longIntro = false;
         if (e >= 0 && e < LongScene.Length && LongScene[e].SceneCamera.Length > 0)
             LongScene[e].SceneCamera[0]?.GameObject.SetActive(false);
         f_StartCutScene();
