@@ -50,6 +50,27 @@ public class CompanionGaitTests
         Assert.Equal(cub.RateAt(speed), Machine(kid).Speed, 2);
     }
 
+    /// <summary>Following at the bear's walk and sprint, the mate's and the cub's planted paws hold their ground too.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FollowingCompanionsKeepTheirPawsPlanted(bool sprint)
+    {
+        var (w, mate, kid) = Family(sprint);
+        var tracks = new[] { mate, kid }.Select(c => PawTrack.Bear(c.Transform.GetChild(0).GameObject)).ToArray();
+        for (var i = 0; i < 120; i++)
+        {
+            w.Step();
+            foreach (var t in tracks) t.Sample();
+        }
+        foreach (var t in tracks)
+        {
+            var stances = t.Stances();
+            Assert.True(stances.Count >= 6, $"{stances.Count} steps");
+            Assert.True(PawTrack.Worst(stances) < 0.04f, $"worst slip {PawTrack.Worst(stances):0.000} m");
+        }
+    }
+
     [Fact]
     public void CaughtUpCompanionsStandInTheirIdle()
     {
