@@ -55,6 +55,9 @@ public sealed class Gait : Behaviour
 
     public float Fade = 0.25f;
 
+    /// <summary>Metres moved in one frame past which the animal counts as placed, not moving.</summary>
+    public float TeleportDistance = 3f;
+
     private Vector3 _last;
     private bool _started;
     private float _yaw;
@@ -124,6 +127,13 @@ public sealed class Gait : Behaviour
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         var pos = Transform.Position;
+        // A jump this far in one frame is a placement (a level's spawn, a revive), not a stride:
+        // the model takes the new heading at once and the gaits do not race.
+        if (Vec.FlatDistance(pos, _last) > TeleportDistance)
+        {
+            Restart();
+            return;
+        }
         _speed = Vec.FlatDistance(pos, _last) / dt;
         _last = pos;
 

@@ -53,6 +53,20 @@ public class GaitTurnTests
         Assert.Equal(0f, Mathf.DeltaAngle(0f, Quat.ToEuler(a.Model.Transform.FindDeep("NeckBase")!.LocalRotation).Y), 1);
     }
 
+    /// <summary>A placement (a spawn, a revive) is no stride: the model takes the new heading at once and no gait races.</summary>
+    [Fact]
+    public void APlacementSnapsTheModelToTheNewHeading()
+    {
+        var a = GaitAnimal.Create(GaitAnimal.Tall, GaitAnimal.Gaits(GaitAnimal.Tall, 1.6f, 3.8f, 9f));
+        a.Host.Step(5);
+        a.Root.Transform.Position = new Vector3(40f, 0f, -25f);
+        a.Mover.Heading = 150f;
+        a.Host.Step();
+        Assert.Equal(150f, Yaw(a.Model.Transform), 1);
+        Assert.Equal(0f, a.Gait.GroundSpeed);
+        Assert.Null(a.Gait.Current);
+    }
+
     [Fact]
     public void StandingStillTheModelTurnsWithoutBanking()
     {
