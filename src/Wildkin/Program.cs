@@ -78,7 +78,7 @@ public static class App
         using var store = JsonFileStore.OpenAsOwner(folder, notices);
         var runtime = new Runtime(store);
         runtime.SetService(notices);
-        runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener());
+        runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener(notices));
         runtime.SetService(Settings(o));
         var settings = SettingsService.Open(new SettingsFile(folder, writable: !store.AnotherCopyOwnsFolder));
         runtime.SetService(settings);

@@ -10,6 +10,20 @@ namespace Wildkin.Desktop;
 /// </summary>
 public sealed class OsLinkOpener : ILinkOpener
 {
+    /// <summary>Shown when no opener could take a link: the button pressed would otherwise seem dead.</summary>
+    public const string NoBrowserNotice = "No web browser could open the link on this computer.";
+
+    private readonly PlayerNotices? _notices;
+    private readonly string? _program;
+
+    /// <param name="notices">Where a failed open is told to the player (optional).</param>
+    /// <param name="program">The opener to run instead of the system's (tests).</param>
+    public OsLinkOpener(PlayerNotices? notices = null, string? program = null)
+    {
+        _notices = notices;
+        _program = program;
+    }
+
     public bool Open(string url)
     {
         if (!IsSafe(url))
@@ -18,6 +32,7 @@ public sealed class OsLinkOpener : ILinkOpener
             return false;
         }
         var start = StartInfo(url);
+        if (_program != null) start.FileName = _program;
         try
         {
             using var p = Process.Start(start);
@@ -26,6 +41,7 @@ public sealed class OsLinkOpener : ILinkOpener
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             Log.Warn($"Could not open '{url}': {ex.Message}");
+            _notices?.Post(NoBrowserNotice);
             return false;
         }
     }
