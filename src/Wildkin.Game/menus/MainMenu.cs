@@ -6,7 +6,8 @@ namespace Wildkin.Game;
 /// The main menu's buttons and screens: the main screen, the mode choice and the exit
 /// confirmation. When the scene starts it shows the coins, lifts the mode locks that the saved
 /// progress has earned, sets game time running and shows the background camera. The back key
-/// opens the exit confirmation, unless the settings screen is up.
+/// closes an open question (reset, not available), else opens the exit confirmation, unless
+/// the settings screen is up.
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
@@ -15,6 +16,9 @@ public sealed partial class MainMenu : Behaviour
 
     public Canvas? MainCanvas;
     public GameObject? ExitCanvas;
+
+    /// <summary>The reset confirmation (the back key closes it as Keep does).</summary>
+    public GameObject? ResetCanvas;
     public AudioClip? ButonClick;
     public GameObject? MainPanel;
     public GameObject? NotAvailablePopup;
@@ -54,7 +58,19 @@ public sealed partial class MainMenu : Behaviour
         // Pressed, not held: a key still down from the screen before must not ask to quit.
         // The settings screen spends the back key itself (it steps back and shuts).
         if (SettingsPanel.Covers) return;
-        if (Input.GetKeyDown(KeyCode.Escape) && ExitCanvas != null && !ExitCanvas.ActiveSelf) ShowExitCanvas();
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // An open question is answered "no" first: the exit confirmation must not open under it.
+        if (ResetCanvas is { ActiveSelf: true })
+        {
+            HideTarget(ResetCanvas);
+            return;
+        }
+        if (NotAvailablePopup is { ActiveSelf: true })
+        {
+            Notavailablepopup();
+            return;
+        }
+        if (ExitCanvas != null && !ExitCanvas.ActiveSelf) ShowExitCanvas();
     }
 
     private static void Hide(Image? image) => image?.GameObject.SetActive(false);

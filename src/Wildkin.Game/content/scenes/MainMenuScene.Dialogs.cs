@@ -26,6 +26,7 @@ public static partial class MainMenuScene
             }),
             new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => menu.HideTarget(reset!.Root.GameObject)));
         resetButton.OnClick.AddListener(() => menu.ShowTarget(reset.Root.GameObject));
+        menu.ResetCanvas = reset.Root.GameObject;
 
         var notAvailable = MessageDialog.Build(root, "NotAvailablePopup", "Not available", IconKind.Video, UiTheme.Sky,
             "That is not ready right now. Please try again in a little while.", null, true,
