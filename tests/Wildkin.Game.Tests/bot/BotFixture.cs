@@ -5,7 +5,8 @@ namespace Wildkin.Game.Tests;
 /// <summary>The level bot on the real level scene, headless, with a fixed step, from a clean store.</summary>
 internal static class BotFixture
 {
-    public sealed record Run(BotOutcome Outcome, float GameSeconds, int StoredLevel, int Coins, string Output);
+    /// <param name="HealthLeft">The lowest share of health left in the family (the bear and any companion hurt), 0..1.</param>
+    public sealed record Run(BotOutcome Outcome, float GameSeconds, int StoredLevel, int Coins, string Output, float HealthLeft);
 
     public static Run Play(int level, int startCoins = 0, float frameTime = HeadlessHost.DefaultFrame)
     {
@@ -15,7 +16,18 @@ internal static class BotFixture
         bot.Attach();
         var frames = (int)((bot.Limit + 10f) / frameTime);
         lh.Host.StepUntil(() => bot.Outcome != BotOutcome.Playing, frames, frameTime);
-        return new Run(bot.Outcome, bot.GameSeconds, lh.Store.GetInt(Keys.Level), lh.Store.GetInt(Keys.TotalMoney), output.ToString());
+        return new Run(bot.Outcome, bot.GameSeconds, lh.Store.GetInt(Keys.Level), lh.Store.GetInt(Keys.TotalMoney), output.ToString(), HealthLeft(lh.Gm));
+    }
+
+    private static float HealthLeft(GameManager gm)
+    {
+        var least = 1f;
+        foreach (var animal in new[] { gm.Player, gm.Mate, gm.PlayerKid })
+        {
+            var h = animal == null || animal.IsDestroyed ? null : animal.GetComponent<PlayerHealthBehaviour>();
+            if (h != null) least = MathF.Min(least, h.health / h.MaxHealth);
+        }
+        return least;
     }
 
     public static void AssertWon(int level, float frameTime = HeadlessHost.DefaultFrame)

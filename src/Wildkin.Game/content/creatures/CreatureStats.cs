@@ -27,16 +27,16 @@ public sealed record CreatureStats(
         _ => Stag,
     };
 
-    public static readonly CreatureStats Wolf = new(Health: 80f, Damage: 5, AttackWait: 1.4f, HitRange: 3, MoveSpeed: 7,
+    public static readonly CreatureStats Wolf = new(Health: 80f, Damage: 4, AttackWait: 2f, HitRange: 3, MoveSpeed: 7,
         DetectDistance: 24, MinDist: 2, Radius: 0.38f, Height: 0.95f, TurnRate: 420f, BarHeight: 1.45f);
 
-    public static readonly CreatureStats Tiger = new(Health: 150f, Damage: 9, AttackWait: 1.8f, HitRange: 4, MoveSpeed: 8,
+    public static readonly CreatureStats Tiger = new(Health: 150f, Damage: 8, AttackWait: 2.4f, HitRange: 4, MoveSpeed: 8,
         DetectDistance: 26, MinDist: 3, Radius: 0.6f, Height: 1.15f, TurnRate: 360f, BarHeight: 1.75f);
 
-    public static readonly CreatureStats Boar = new(Health: 110f, Damage: 7, AttackWait: 1.5f, HitRange: 3, MoveSpeed: 6,
+    public static readonly CreatureStats Boar = new(Health: 110f, Damage: 6, AttackWait: 2.2f, HitRange: 3, MoveSpeed: 6,
         DetectDistance: 20, MinDist: 2, Radius: 0.42f, Height: 0.85f, TurnRate: 300f, BarHeight: 1.25f);
 
-    public static readonly CreatureStats Scorpion = new(Health: 90f, Damage: 8, AttackWait: 1.8f, HitRange: 3, MoveSpeed: 4,
+    public static readonly CreatureStats Scorpion = new(Health: 90f, Damage: 5, AttackWait: 2.4f, HitRange: 3, MoveSpeed: 4,
         DetectDistance: 18, MinDist: 2, Radius: 0.55f, Height: 0.7f, TurnRate: 240f, BarHeight: 1.2f);
 
     /// <summary>The race rival: it never fights; its speed is the race's.</summary>

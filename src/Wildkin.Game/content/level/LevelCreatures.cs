@@ -67,7 +67,16 @@ internal static class LevelCreatures
             var q = quest.QID[id];
             q.Enemies = first.ToArray();
             q.Enemies1 = second.ToArray();
+            Hold(set, gm, first.Concat(second));
         }
+    }
+
+    /// <summary>The set's creatures wait for the start to be over before they hunt.</summary>
+    private static void Hold(Transform set, GameManager gm, IEnumerable<GameObject> creatures)
+    {
+        var hold = set.GameObject.AddComponent<CreatureHold>();
+        hold.GM = gm;
+        hold.Creatures = creatures.Select(c => c.GetComponent<PlayerFind>()!).ToArray();
     }
 
     private static GameObject Place(Spot spot, LevelRegion r, Transform player, GameManager gm, Transform group)
