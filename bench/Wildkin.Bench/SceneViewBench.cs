@@ -78,7 +78,15 @@ internal static class SceneViewBench
         GameScenes.Register(runtime.Scenes);
         runtime.MakeCurrent();
         runtime.Scenes.LoadNow(scene);
-        var app = new DesktopApp(runtime, new DesktopOptions { FixedStep = true, VSync = false, Mute = true, Title = "Wildkin scene benchmark" });
+        // WILDKIN_BENCH_SHOTS names a folder for a picture of each view, its frame after the measured ones.
+        var shots = Environment.GetEnvironmentVariable("WILDKIN_BENCH_SHOTS");
+        var name = scene == SceneNames.MainScene ? "level" + level : scene;
+        var app = new DesktopApp(runtime, new DesktopOptions
+        {
+            FixedStep = true, VSync = false, Mute = true, Title = "Wildkin scene benchmark",
+            ScreenshotPath = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png"),
+            Frames = string.IsNullOrEmpty(shots) ? null : WarmFrames + Frames + 1,
+        });
         DesktopDevices.Attach(app);
         if (!app.Open())
         {
@@ -124,6 +132,7 @@ internal static class SceneViewBench
             process.Refresh();
             var processMs = (process.TotalProcessorTime - processCpu).TotalMilliseconds / Frames;
             foreach (var p in parts) Array.Sort(p);
+            if (!string.IsNullOrEmpty(shots)) app.RunFrame();
             Array.Sort(wall);
             Array.Sort(cpu);
             var v = new View(1000.0 / wall[Frames / 2], cpu[Frames / 2], processMs, tris, draws);

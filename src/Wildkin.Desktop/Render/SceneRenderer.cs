@@ -183,7 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Stats.ShadowWallMs = WallLap(ref wall);
 
         Begin3D(view, projection);
-        SetFrameUniforms(settings, sunDir, sunColor, camPos, shadowsOn, sun?.ShadowStrength ?? 0.75f, (float)world.Runtime.Time.Time);
+        SetFrameUniforms(settings, viewProj, sunDir, sunColor, camPos, shadowsOn, sun?.ShadowStrength ?? 0.75f, (float)world.Runtime.Time.Time);
         _bound = null;
         for (var i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
         Stats.WorldMs += Lap(ref lap);
@@ -309,9 +309,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShadowMap.End();
     }
 
-    private void SetFrameUniforms(in RenderSettings.Values s, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
+    private void SetFrameUniforms(in RenderSettings.Values s, Matrix4x4 viewProj, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
     {
         var sh = _shader;
+        sh.Set(sh.ViewProj, viewProj);
         sh.Set(sh.SunDir, Vec.Normalized(sunDir));
         sh.Set(sh.SunColor, Rgb(sunColor));
         sh.Set(sh.AmbientColor, Rgb(s.Ambient));

@@ -10,7 +10,7 @@ internal sealed unsafe class SceneShader : IDisposable
     public Shader Depth;
 
     public readonly int SunDir, SunColor, AmbientColor, SkyColor, GroundColor, FogColor, FogParams, ViewPos;
-    public readonly int MatParams, Emission, ShadowParams, TexScale, Time, LightViewProj;
+    public readonly int MatParams, Emission, ShadowParams, TexScale, Time, LightViewProj, ViewProj;
 
     public SceneShader()
     {
@@ -31,6 +31,7 @@ internal sealed unsafe class SceneShader : IDisposable
         TexScale = Loc("texScale");
         Time = Loc("time");
         LightViewProj = Loc("lightViewProj");
+        ViewProj = Loc("viewProj");
     }
 
     public bool Valid { get; }

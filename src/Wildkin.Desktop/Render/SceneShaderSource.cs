@@ -10,12 +10,9 @@ internal static class SceneShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
 
-        uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProj;
+        uniform mat4 viewProj;
         uniform vec4 matParams;   // x unlit, y specular, z receives shadows, w water
         uniform float time;
 
@@ -23,10 +20,11 @@ internal static class SceneShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out vec4 fragLightPos;
 
         void main()
         {
+            // The world position once, for the screen and for the fragment's light and fog; the
+            // sun's map position is found per fragment (one varying fewer to set up per triangle).
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
@@ -37,15 +35,13 @@ internal static class SceneShaderSource
                 float b = world.z * 0.42 - time * 0.8;
                 world.y += (sin(a) + sin(b)) * 0.04;
                 fragNormal = normalize(vec3(-cos(a) * 0.05, 1.0, -cos(b) * 0.06));
-                gl_Position = matProjection * (matView * world);
             }
             else
             {
                 fragNormal = normalize(mat3(matNormal) * vertexNormal);
-                gl_Position = mvp * vec4(vertexPosition, 1.0);
             }
+            gl_Position = viewProj * world;
             fragPos = world.xyz;
-            fragLightPos = lightViewProj * world;
         }
         """;
 
@@ -55,11 +51,11 @@ internal static class SceneShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in vec4 fragLightPos;
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;   // the sun's depth map
         uniform vec4 colDiffuse;
+        uniform mat4 lightViewProj;
 
         uniform vec3 sunDir;          // the way sunlight travels
         uniform vec3 sunColor;
@@ -80,7 +76,8 @@ internal static class SceneShaderSource
         float sunVisibility(vec3 n, vec3 toSun)
         {
             if (shadowParams.x < 0.5 || matParams.z < 0.5) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec4 light = lightViewProj * vec4(fragPos, 1.0);
+            vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
             float bias = shadowParams.w * (1.0 + 3.0 * slope);
