@@ -42,6 +42,18 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
 
     public void Draw(Runtime rt, int width, int height)
     {
+        try
+        {
+            DrawScreens(rt, width, height);
+        }
+        finally
+        {
+            _sprites.EndFrame();
+        }
+    }
+
+    private void DrawScreens(Runtime rt, int width, int height)
+    {
         var ui = rt.GetService<UiSystem>();
         if (ui == null) return;
         if (!_fonts.Loaded) _fonts.Load();
