@@ -44,8 +44,9 @@ public sealed class PlayerFind : Behaviour
     protected override void Update()
     {
         if (Player == null || Player.IsDestroyed) return;
-        // A creature placed near the start must not strike before the player has the bear.
-        if (GameManager.Instance is { Introducing: true }) return;
+        // No chase while the player cannot play: the level's opening, or a dialog over the
+        // screen that leaves game time running (level 2's rate prompt).
+        if (GameManager.Instance is { } gm && (gm.Introducing || gm.AnyDialogOpen())) return;
         var d = Vector3.Distance(Transform.Position, Player.Position);
         if (b_Animator) Drive(d, Machine);
         else Drive(d, Clips);

@@ -6,7 +6,8 @@ namespace Wildkin.Game.Tests;
 /// In every level with wild creatures, one placed near the start ran at the bear and struck it
 /// while the camera still flew over the level and the task was being typed: the level opened
 /// with the bear hurt and the screen red before the player could move. Creatures now wait for
-/// the opening to end, then chase as before.
+/// the opening to end, then chase as before. The same held for level 2's rate prompt, which
+/// leaves game time running: the wolves bit the bear to death behind it.
 /// </summary>
 public class CreaturesStruckDuringTheOpeningFlight
 {
@@ -40,5 +41,23 @@ public class CreaturesStruckDuringTheOpeningFlight
         Assert.False(lh.Gm.Introducing);
         var player = lh.Gm.Player!.GetComponent<PlayerHealthBehaviour>()!;
         Assert.True(lh.Host.StepUntil(() => player.health < player.MaxHealth, 60 * 20), "no creature came for the waiting bear");
+    }
+
+    [Fact]
+    public void TheRatePromptOfLevelTwoHoldsTheWolvesBackUntilItCloses()
+    {
+        var lh = LevelHost.Start(2);
+        lh.ToPlay();
+        var gm = lh.Gm;
+        var player = gm.Player!.GetComponent<PlayerHealthBehaviour>()!;
+        Assert.True(lh.Host.StepUntil(() => gm.RateBox!.GameObject.ActiveSelf, 60 * 8), "no rate prompt");
+        Assert.Equal(1f, lh.TimeScale);
+        lh.Seconds(1.5f);
+        var before = player.health;
+        lh.Seconds(10f);
+        Assert.Equal(before, player.health);
+
+        gm.NoRate();
+        Assert.True(lh.Host.StepUntil(() => player.health < before, 60 * 20), "the wolves never came back");
     }
 }
