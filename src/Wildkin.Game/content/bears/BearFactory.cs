@@ -69,10 +69,10 @@ public static class BearFactory
 
         var neckBase = Part(body, "NeckBase", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
         var neck = Part(neckBase, "Neck", Vector3.Zero, Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), Capsule, coat)));
+        fur.Add(Renderer(Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), FurShading.For(Capsule, new Vector3(70f, 0f, 0f)), coat)));
 
         var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), Sphere, coat)));
+        fur.Add(Renderer(Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat)));
         Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.25f, 0.24f), Cylinder, Muzzle);
         Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
         var jaw = Part(head, "Jaw", new Vector3(0f, -0.15f, 0.12f), Vector3.Zero, Vector3.One);
@@ -81,14 +81,14 @@ public static class BearFactory
         {
             var s = side < 0 ? "L" : "R";
             var ear = Part(head, "Ear" + s, new Vector3(0.2f * side, 0.24f, -0.04f), new Vector3(0f, 0f, -20f * side), Vector3.One);
-            fur.Add(Renderer(Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), Sphere, coat)));
+            fur.Add(Renderer(Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), FurShading.For(Sphere, Vector3.Zero), coat)));
             Part(ear, "EarInner" + s, new Vector3(0f, 0f, 0.025f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), Sphere, EarInner);
             var eye = Part(head, "Eye" + s, new Vector3(0.135f * side, 0.07f, 0.245f), Vector3.Zero, new Vector3(0.065f), SmallSphere, Dark);
             Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, Glint);
         }
 
         var tail = Part(body, "Tail", new Vector3(0f, 0.16f, -0.98f), new Vector3(-35f, 0f, 0f), Vector3.One);
-        fur.Add(Renderer(Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), Sphere, coat)));
+        fur.Add(Renderer(Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), FurShading.For(Sphere, Vector3.Zero), coat)));
 
         var paws = new Transform[4];
         for (var i = 0; i < paws.Length; i++) paws[i] = Leg(body, BearBody.Leg(Legs[i]), coat, fur);
@@ -181,11 +181,11 @@ public static class BearFactory
         var hind = BearBody.IsHind(leg);
         var upper = Part(body, name, leg.Hip, Vector3.Zero, Vector3.One);
         var thigh = hind ? new Vector3(0.42f, 0.32f, 0.46f) : new Vector3(0.36f, 0.3f, 0.38f);
-        fur.Add(Renderer(Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, Capsule, coat)));
+        fur.Add(Renderer(Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, FurShading.For(Capsule, Vector3.Zero), coat)));
         var lower = Part(upper, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), Capsule, coat)));
+        fur.Add(Renderer(Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), FurShading.For(Capsule, Vector3.Zero), coat)));
         var paw = Part(lower, leg.PawName, new Vector3(0f, -leg.Lower, 0f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(paw, name + "PawMesh", new Vector3(0f, 0f, 0.04f), Vector3.Zero, new Vector3(0.3f, 2f * leg.PawHeight, 0.38f), Sphere, coat)));
+        fur.Add(Renderer(Part(paw, name + "PawMesh", new Vector3(0f, 0f, 0.04f), Vector3.Zero, new Vector3(0.3f, 2f * leg.PawHeight, 0.38f), FurShading.For(Sphere, Vector3.Zero), coat)));
         Part(paw, name + "Claws", new Vector3(0f, -0.03f, 0.21f), new Vector3(90f, 0f, 0f), new Vector3(0.2f, 0.06f, 0.05f), Cone, Dark);
         Part(paw, leg.SoleName, new Vector3(0f, -leg.PawHeight, 0f), Vector3.Zero, Vector3.One);
         return paw;
@@ -194,10 +194,10 @@ public static class BearFactory
     private static Mesh BuildTrunk()
     {
         var w = new MeshWriter();
-        w.Append(Capsule, Place(Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.96f, 0.92f, 0.98f)), Color.White);
-        w.Append(Sphere, Place(new Vector3(0f, 0.22f, 0.42f), Vector3.Zero, new Vector3(0.86f, 0.72f, 0.82f)), Color.White);
-        w.Append(Sphere, Place(new Vector3(0f, 0.06f, -0.55f), Vector3.Zero, new Vector3(0.94f, 0.9f, 0.82f)), Color.White);
-        w.Append(Sphere, Place(new Vector3(0f, -0.06f, 0.56f), Vector3.Zero, new Vector3(0.8f, 0.78f, 0.7f)), Color.White);
-        return w.ToMesh("BearTrunk");
+        w.Append(FurShading.Even(Capsule), Place(Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.96f, 0.92f, 0.98f)), Color.White);
+        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, 0.22f, 0.42f), Vector3.Zero, new Vector3(0.86f, 0.72f, 0.82f)), Color.White);
+        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, 0.06f, -0.55f), Vector3.Zero, new Vector3(0.94f, 0.9f, 0.82f)), Color.White);
+        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, -0.06f, 0.56f), Vector3.Zero, new Vector3(0.8f, 0.78f, 0.7f)), Color.White);
+        return FurShading.Countershade(w.ToMesh("BearTrunk"), Vector3.UnitY, "BearTrunk");
     }
 }

@@ -10,19 +10,19 @@ public static class BearTextures
 {
     public const int Size = 128;
 
-    /// <summary>Streaky fur between a base and a tip colour.</summary>
+    /// <summary>Soft fur between a base and a tip colour: tufts and clumps, no grain.</summary>
     public static Texture Fur(Color baseColor, Color tip, int seed) =>
-        Paint("Fur", (u, v) => Color.Lerp(baseColor, tip, Streak(u, v, seed)));
+        Paint("Fur", (u, v) => Hair(Color.Lerp(baseColor, tip, Tufts(u, v, seed)), u, v, seed));
 
     /// <summary>Large soft-edged patches of <paramref name="patch"/> over fur of <paramref name="baseColor"/> (panda, pinto).</summary>
     public static Texture Patches(Color baseColor, Color patch, int seed)
     {
         return Paint("Patches", (u, v) =>
         {
-            var fur = Color.Lerp(baseColor, baseColor * 0.86f, Streak(u, v, seed));
+            var fur = Color.Lerp(baseColor, baseColor * 0.86f, Tufts(u, v, seed));
             var blob = TextureBuilder.Fractal(u, v, 2, seed + 5);
             var k = Mathf.InverseLerp(0.5f, 0.56f, blob);
-            return Color.Lerp(fur, Color.Lerp(patch, patch * 1.4f, Streak(u, v, seed + 1)), k);
+            return Hair(Color.Lerp(fur, Color.Lerp(patch, patch * 1.4f, Tufts(u, v, seed + 1)), k), u, v, seed);
         });
     }
 
@@ -34,7 +34,7 @@ public static class BearTextures
             var wobble = (TextureBuilder.Fractal(u, v, 4, seed) - 0.5f) * 0.18f;
             var s = Mathf.Repeat((v + wobble) * count, 1f);
             var c = s < share ? b : a;
-            return furry ? Color.Lerp(c, c * 0.8f, Streak(u, v, seed + 3)) : c;
+            return furry ? Hair(Color.Lerp(c, c * 0.84f, Tufts(u, v, seed + 3)), u, v, seed) : c;
         });
     }
 
@@ -70,12 +70,23 @@ public static class BearTextures
         });
     }
 
-    private static float Streak(float u, float v, int seed)
+    /// <summary>
+    /// How far toward the tip colour fur is here: soft clumps over broad patches, the same in
+    /// every direction, so no lines run through the coat whichever way a piece is turned.
+    /// </summary>
+    private static float Tufts(float u, float v, int seed)
     {
-        // Much more change across the hair than along it, over soft patches.
-        var streak = TextureBuilder.Fractal(u, v * 0.125f, 32, seed);
-        var patch = TextureBuilder.Fractal(u, v, 4, seed + 11);
-        return Mathf.Clamp01(streak * 0.75f + patch * 0.4f - 0.12f);
+        var clump = TextureBuilder.Fractal(u, v, 8, seed);
+        var patch = TextureBuilder.Fractal(u, v, 3, seed + 11);
+        return Mathf.Clamp01(0.5f + (clump - 0.5f) * 1.5f + (patch - 0.5f) * 0.9f);
+    }
+
+    /// <summary>A faint fine speckle of single hairs, lighter and darker, over the colour.</summary>
+    private static Color Hair(Color c, float u, float v, int seed)
+    {
+        var fine = TextureBuilder.Fractal(u, v, 32, seed + 23);
+        var shade = 0.9f + 0.2f * fine;
+        return new Color(Mathf.Clamp01(c.R * shade), Mathf.Clamp01(c.G * shade), Mathf.Clamp01(c.B * shade), c.A);
     }
 
     private static Texture Paint(string name, Func<float, float, Color> colorAt)
