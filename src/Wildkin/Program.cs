@@ -45,13 +45,14 @@ public static class App
             Directory.CreateDirectory(folder);
             logFile = new FileLogSink(folder);
             Log.AddSink(logFile);
+            BakeCache.Shared = new BakeCache(Path.Combine(folder, "cache"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"Cannot use the data folder {folder}: {ex.Message}");
+            // The system's words for a file in the way ("already exists") would mislead.
+            Log.Warn($"Cannot use the data folder {folder}: {(File.Exists(folder) ? "it is a file, not a folder" : ex.Message)}");
         }
         foreach (var line in passedOver) Log.Warn(line);
-        BakeCache.Shared = new BakeCache(Path.Combine(folder, "cache"));
         try
         {
             return Run(o, folder);

@@ -20,6 +20,13 @@ internal sealed unsafe class UiFont : IDisposable
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     };
 
+    private readonly Func<string, string[], string?> _find;
+
+    public UiFont() : this(Find) { }
+
+    /// <param name="find">Where a font file is, by fontconfig pattern and usual paths (tests give missing or damaged ones).</param>
+    internal UiFont(Func<string, string[], string?> find) => _find = find;
+
     public Font Bold { get; private set; }
     public Font Regular { get; private set; }
     public bool Loaded { get; private set; }
@@ -29,11 +36,16 @@ internal sealed unsafe class UiFont : IDisposable
     {
         if (Loaded) return;
         Loaded = true;
-        var boldPath = Find("DejaVu Sans:bold", KnownPaths);
-        var regularPath = Find("DejaVu Sans", new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" });
+        var boldPath = _find("DejaVu Sans:bold", KnownPaths);
+        var regularPath = _find("DejaVu Sans", new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" });
         (Bold, _ownBold) = LoadOne(boldPath);
-        (Regular, _ownRegular) = regularPath != null ? LoadOne(regularPath) : (Bold, false);
-        if (!_ownBold) Log.Warn("UI font not found; using the built-in font.");
+        // Without a regular face of its own the bold one serves both; without either, raylib's.
+        (Regular, _ownRegular) = regularPath != null && _ownBold ? LoadOne(regularPath) : (Bold, false);
+        if (!_ownRegular) Regular = Bold;
+        if (_ownBold) return;
+        Log.Warn(boldPath == null
+            ? "UI font DejaVu Sans not found (fontconfig and the usual folders have none); text uses raylib's built-in font."
+            : $"UI font {boldPath} could not be loaded; text uses raylib's built-in font.");
     }
 
     public Font For(bool bold) => bold ? Bold : Regular;
@@ -44,7 +56,8 @@ internal sealed unsafe class UiFont : IDisposable
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            // raylib answers a file it cannot read with its own font: that is not this one loaded.
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 var tex = font.Texture;
                 Raylib.GenTextureMipmaps(ref tex);

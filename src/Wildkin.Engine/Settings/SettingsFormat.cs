@@ -33,6 +33,9 @@ internal static class SettingsFormat
     {
         foreach (var (name, read, _) in Fields)
             if (root.TryGetProperty(name, out var value)) read(value, s, report);
+        // A misspelt or foreign name would otherwise vanish at the next save without a word.
+        foreach (var property in root.EnumerateObject())
+            if (!Array.Exists(Fields, f => f.Name == property.Name)) report($"'{property.Name}' is not a setting; it is left out");
     }
 
     public static void Write(GameSettings s, IBufferWriter<byte> output)
@@ -85,6 +88,8 @@ internal static class SettingsFormat
             Wrong("keys", v, "an object of action to key", report);
             return;
         }
+        foreach (var property in v.EnumerateObject())
+            if (!KeyBindings.Actions.Any(a => JsonName(a) == property.Name)) report($"'keys.{property.Name}' is not an action; it is left out");
         foreach (var action in KeyBindings.Actions)
         {
             if (!v.TryGetProperty(JsonName(action), out var key)) continue;

@@ -84,6 +84,18 @@ public class SettingsFileTests
     [InlineData("keys", "{ \"jump\": \"Escape\" }", "Escape")]
     [InlineData("keys", "{ \"jump\": \"W\" }", "W")]
     [InlineData("keys", "{ \"bite\": \"NoSuchKey\" }", "keys.bite")]
+    [InlineData("masterVolume", "1e309", "MasterVolume")]
+    [InlineData("masterVolume", "\"NaN\"", "masterVolume is \"NaN\", not a number")]
+    [InlineData("renderScale", "\"0.8\"", "renderScale is \"0.8\", not a number")]
+    [InlineData("uiScale", "null", "uiScale is null, not a number")]
+    [InlineData("width", "99999999999", "width is 99999999999, not a whole number")]
+    [InlineData("height", "-720", "window size")]
+    [InlineData("frameCap", "-1", "frame cap")]
+    [InlineData("frameCap", "1e12", "frameCap is 1e12, not a whole number")]
+    [InlineData("drawDistance", "3", "drawDistance")]
+    [InlineData("foliage", "\"sometimes\"", "foliage")]
+    [InlineData("keys", "[1, 2]", "keys")]
+    [InlineData("keys", "{ \"jump\": 57 }", "keys.jump")]
     public void AValueOutOfRangeFallsBackToItsDefaultAloneWithOneLogLine(string name, string json, string named)
     {
         using var folder = new StoreFolder();
@@ -92,7 +104,7 @@ public class SettingsFileTests
         using var log = Log.Capture();
         var s = new SettingsFile(folder.Root).Load();
         Assert.Single(log.Lines);
-        Assert.Contains(named, log.Lines[0]);
+        Assert.True(log.Lines[0].Contains(named, StringComparison.Ordinal), log.Lines[0]);
         // The good values beside it are kept.
         Assert.Equal(0.3f, s.EffectsVolume, 3);
         Assert.True(s.InvertY);
@@ -101,6 +113,23 @@ public class SettingsFileTests
         Assert.Equal(defaults.FrameCap, s.FrameCap);
         Assert.Equal((defaults.Width, defaults.Height), (s.Width, s.Height));
         Assert.Equal(Quality.High, s.Shadows);
+        Assert.True(s.Keys.IsDefault);
+    }
+
+    [Theory]
+    [InlineData("\"mastervolume\": 0.2", "'mastervolume' is not a setting")]
+    [InlineData("\"colourBlind\": true", "'colourBlind' is not a setting")]
+    [InlineData("\"keys\": { \"dance\": \"X\" }", "'keys.dance' is not an action")]
+    public void ANameThatIsNotASettingIsNamedInOneLineAndTheRestIsKept(string entry, string line)
+    {
+        using var folder = new StoreFolder();
+        File.WriteAllText(Path.Combine(folder.Root, SettingsFile.FileName), $"{{ \"effectsVolume\": 0.3, {entry} }}");
+        using var log = Log.Capture();
+        var s = new SettingsFile(folder.Root).Load();
+        Assert.Single(log.Lines);
+        Assert.True(log.Lines[0].Contains(line, StringComparison.Ordinal), log.Lines[0]);
+        Assert.Equal(0.3f, s.EffectsVolume, 3);
+        Assert.Equal(new GameSettings().MasterVolume, s.MasterVolume);
         Assert.True(s.Keys.IsDefault);
     }
 

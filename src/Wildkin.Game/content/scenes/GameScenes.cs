@@ -10,15 +10,23 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
-        scenes.Register(SceneNames.LevelSelector, LevelSelectorScene.Build);
-        scenes.Register(SceneNames.Loading, LoadingScene.Build);
-        scenes.Register(SceneNames.MainScene, MainScene.Build);
-        scenes.Register(SceneNames.Inapp, Inapp.Build);
-        scenes.Register(SceneNames.CutScene, CutScene.Build);
+        Game(scenes, SceneNames.MainMenu, MainMenuScene.Build);
+        Game(scenes, SceneNames.LevelSelector, LevelSelectorScene.Build);
+        Game(scenes, SceneNames.Loading, LoadingScene.Build);
+        Game(scenes, SceneNames.MainScene, MainScene.Build);
+        Game(scenes, SceneNames.Inapp, Inapp.Build);
+        Game(scenes, SceneNames.CutScene, CutScene.Build);
         Showcase.Register(scenes);
         MotionPreview.Register(scenes);
         WorldPreview.Register(scenes);
         CreaturePreview.Register(scenes);
     }
+
+    /// <summary>A game scene: it starts from a store whose values it can show (see <see cref="GameStore.Correct"/>).</summary>
+    private static void Game(SceneManager scenes, string name, Action<Scene> build) =>
+        scenes.Register(name, scene =>
+        {
+            if (Runtime.Current is { } runtime) GameStore.Correct(runtime);
+            build(scene);
+        });
 }

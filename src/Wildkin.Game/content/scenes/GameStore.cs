@@ -1,31 +1,79 @@
+using Wildkin.Engine;
+
 namespace Wildkin.Game;
 
-/// <summary>What the store may hold: every key the game writes and the range of its value.</summary>
+/// <summary>What the store may hold: every key the game writes, the range of its value, and what an out-of-range value becomes.</summary>
 public static class GameStore
 {
+    /// <summary>
+    /// A key's range. A count or a place (coins, levels, the story's place) out of range is pulled to
+    /// the nearest end of it; a choice (the bear worn, an item owned) goes back to the first, free
+    /// one: a damaged number must not hand over a paid item.
+    /// </summary>
+    private readonly record struct Rule(int Min, int Max, bool BackToFirst);
+
+    private static Rule? RuleFor(string key, IReadOnlySet<string> owned, int items) => key switch
+    {
+        Keys.Level or Keys.SavedLevel => new(0, Keys.LevelCount, false),
+        Keys.TotalMoney => new(0, int.MaxValue, false),
+        Keys.FreeMode or Keys.CityMode or Keys.Tutorial or Keys.Loading => new(0, 1, false),
+        Keys.SceneNo => new(0, 7, false),
+        Keys.NOfSceneToPlay => new(0, 8, false),
+        Keys.ActivePlayer => new(0, items - 1, true),
+        "SelectedObject[0]" => new(0, BearWardrobe.Coats.Count - 1, true),
+        "SelectedObject[1]" => new(0, BearWardrobe.Hats.Length - 1, true),
+        "SelectedObject[2]" => new(0, BearWardrobe.Socks.Length - 1, true),
+        _ when owned.Contains(key) => new(0, 1, true),
+        _ => null,
+    };
+
+    private static HashSet<string> OwnedKeys() =>
+        new(ShopCatalogue.TextureKeys().Concat(ShopCatalogue.HatKeys()).Concat(ShopCatalogue.SockKeys()), StringComparer.Ordinal);
+
+    private static int Items => Math.Max(BearWardrobe.Coats.Count, Math.Max(BearWardrobe.Hats.Length, BearWardrobe.Socks.Length));
+
     /// <summary>A line for every entry that is not the game's or lies outside its range; none when all is well.</summary>
     public static IEnumerable<string> Problems(IReadOnlyDictionary<string, int> values)
     {
-        var owned = new HashSet<string>(ShopCatalogue.TextureKeys().Concat(ShopCatalogue.HatKeys()).Concat(ShopCatalogue.SockKeys()), StringComparer.Ordinal);
-        var items = Math.Max(BearWardrobe.Coats.Count, Math.Max(BearWardrobe.Hats.Length, BearWardrobe.Socks.Length));
+        var owned = OwnedKeys();
+        var items = Items;
         foreach (var (key, value) in values)
         {
-            var (min, max) = key switch
-            {
-                Keys.Level or Keys.SavedLevel => (0, Keys.LevelCount),
-                Keys.TotalMoney => (0, int.MaxValue),
-                Keys.FreeMode or Keys.CityMode or Keys.Tutorial or Keys.Loading => (0, 1),
-                Keys.SceneNo => (0, 7),
-                Keys.NOfSceneToPlay => (0, 8),
-                Keys.ActivePlayer => (0, items - 1),
-                "SelectedObject[0]" => (0, BearWardrobe.Coats.Count - 1),
-                "SelectedObject[1]" => (0, BearWardrobe.Hats.Length - 1),
-                "SelectedObject[2]" => (0, BearWardrobe.Socks.Length - 1),
-                _ when owned.Contains(key) => (0, 1),
-                _ => (1, 0),
-            };
-            if (min > max) yield return $"'{key}' is not one of the game's keys";
-            else if (value < min || value > max) yield return $"'{key}' holds {value}, outside {min}..{max}";
+            if (RuleFor(key, owned, items) is not { } rule) yield return $"'{key}' is not one of the game's keys";
+            else if (value < rule.Min || value > rule.Max) yield return $"'{key}' holds {value}, outside {rule.Min}..{rule.Max}";
         }
     }
+
+    /// <summary>
+    /// Puts every out-of-range value right, with one log line each, before a scene reads the store.
+    /// Keys that are not the game's stay as they are (a later version may own them); the first check
+    /// in a run names them in one line.
+    /// </summary>
+    public static void Correct(Runtime runtime)
+    {
+        var store = runtime.Store;
+        var owned = OwnedKeys();
+        var items = Items;
+        List<string>? unknown = null;
+        foreach (var (key, value) in store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (RuleFor(key, owned, items) is not { } rule)
+            {
+                (unknown ??= new()).Add(key);
+                continue;
+            }
+            if (value >= rule.Min && value <= rule.Max) continue;
+            var fixedValue = rule.BackToFirst ? rule.Min : Math.Clamp(value, rule.Min, rule.Max);
+            store.SetInt(key, fixedValue);
+            Log.Warn($"store: '{key}' was {value}, outside {rule.Min}..{rule.Max}; it is now {fixedValue}.");
+        }
+        if (unknown != null && runtime.GetService<UnknownKeysNamed>() == null)
+        {
+            runtime.SetService(new UnknownKeysNamed());
+            Log.Info($"store: the saved progress holds keys the game does not use, left as they are: {string.Join(", ", unknown.Select(k => $"'{k}'"))}.");
+        }
+    }
+
+    /// <summary>Marks a run whose store's unknown keys were named already.</summary>
+    private sealed class UnknownKeysNamed;
 }

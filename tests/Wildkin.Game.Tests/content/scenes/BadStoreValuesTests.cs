@@ -1,0 +1,115 @@
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Tests;
+
+/// <summary>
+/// A hand-edited or damaged save with values the game never writes: every game scene still starts,
+/// nothing on screen shows the bad number, the value is put right with one line naming it, and
+/// the game goes on.
+/// </summary>
+public class BadStoreValuesTests
+{
+    private static readonly string[] Scenes =
+    {
+        SceneNames.MainMenu, SceneNames.Inapp, SceneNames.LevelSelector, SceneNames.CutScene, SceneNames.Loading, SceneNames.MainScene,
+    };
+
+    public static TheoryData<string, int, int> Values => new()
+    {
+        // key | saved value | what it becomes
+        { Keys.TotalMoney, -50, 0 },
+        { Keys.TotalMoney, int.MinValue, 0 },
+        { "SelectedObject[0]", 999, 0 },
+        { "SelectedObject[1]", -3, 0 },
+        { "SelectedObject[2]", 999, 0 },
+        { Keys.ActivePlayer, 999, 0 },
+        { Keys.SceneNo, 99, 7 },
+        { Keys.SceneNo, -1, 0 },
+        { Keys.NOfSceneToPlay, -5, 0 },
+        { Keys.NOfSceneToPlay, 99, 8 },
+        { Keys.SavedLevel, 99, 15 },
+        { Keys.SavedLevel, -7, 0 },
+        { Keys.Level, -1, 0 },
+        { Keys.FreeMode, 7, 1 },
+        { Keys.CityMode, -1, 0 },
+        { Keys.Tutorial, 5, 1 },
+        { Keys.Loading, 9, 1 },
+        // An item marked owned with a number other than 1 is not owned; it stays not owned.
+        { "OwnedHat1", 5, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void EverySceneStartsPutsTheValueRightAndShowsNoBadNumber(string key, int saved, int becomes)
+    {
+        foreach (var scene in Scenes)
+        {
+            var store = new MemoryStore();
+            store.SetInt(key, saved);
+            var host = new HeadlessHost(store);
+            GameScenes.Register(host.Runtime.Scenes);
+            using var log = Log.Capture();
+            host.Load(scene);
+            // Put right before the scene reads it (the scene may go on to write it, as it would anyway).
+            Assert.Equal(becomes, store.GetInt(key));
+            host.Step(120);
+
+            Assert.Single(log.Lines, l => l.Contains($"'{key}' was {saved}", StringComparison.Ordinal));
+            Assert.Empty(GameStore.Problems(store.Snapshot()));
+            var shown = ShownTexts(host).Where(t => t.Contains(saved.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) && saved is < 0 or > 15).ToList();
+            Assert.True(shown.Count == 0, $"{scene} shows {string.Join(" | ", shown)}");
+            // The game goes on: the next load corrects nothing more.
+            host.Load(scene);
+            host.Step(2);
+            Assert.Single(log.Lines, l => l.Contains($"'{key}'", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void KeysTheGameDoesNotUseStayAndAreNamedOnceARun()
+    {
+        var store = new MemoryStore();
+        store.SetInt("FromANewerVersion", 3);
+        store.SetInt("zz", -1);
+        var host = new HeadlessHost(store);
+        GameScenes.Register(host.Runtime.Scenes);
+        using var log = Log.Capture();
+        host.Load(SceneNames.MainMenu);
+        host.Step(5);
+        host.Load(SceneNames.LevelSelector);
+        host.Step(5);
+        Assert.Equal(3, store.GetInt("FromANewerVersion"));
+        Assert.Equal(-1, store.GetInt("zz"));
+        Assert.Single(log.Lines, l => l.Contains("'FromANewerVersion', 'zz'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ValuesInRangeAreLeftAloneWithoutALine()
+    {
+        var store = new MemoryStore();
+        store.SetInt(Keys.TotalMoney, int.MaxValue);
+        store.SetInt(Keys.SavedLevel, 15);
+        store.SetInt(Keys.Level, 14);
+        var host = new HeadlessHost(store);
+        GameScenes.Register(host.Runtime.Scenes);
+        using var log = Log.Capture();
+        host.Load(SceneNames.MainMenu);
+        host.Step(2);
+        Assert.Equal((int.MaxValue, 15, 14), (store.GetInt(Keys.TotalMoney), store.GetInt(Keys.SavedLevel), store.GetInt(Keys.Level)));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("' was ", StringComparison.Ordinal));
+    }
+
+    private static IEnumerable<string> ShownTexts(HeadlessHost host)
+    {
+        var texts = new List<string>();
+        void Visit(GameObject go)
+        {
+            if (!go.ActiveInHierarchy) return;
+            if (go.GetComponent<Text>() is { } t && !string.IsNullOrEmpty(t.Value)) texts.Add(t.Value);
+            foreach (var child in go.Transform.Children) Visit(child.GameObject);
+        }
+        foreach (var root in host.Runtime.Scenes.Active.Roots) Visit(root);
+        foreach (var root in host.Runtime.Scenes.Persistent.Roots) Visit(root);
+        return texts;
+    }
+}
