@@ -34,14 +34,14 @@ public class ExecutableTests
         var data = AppProcess.TempFolder();
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, JsonFileStore.FileName),
-            "{ \"TotalMoney\": -50, \"SavedLevel\": 99, \"SelectedObject[1]\": 999, \"Coins\": 5, \"Level\": 99999999999 }");
+            "{ \"TotalMoney\": -50, \"SavedLevel\": -3, \"SelectedObject[1]\": 999, \"Coins\": 5, \"Level\": 99999999999 }");
         File.WriteAllText(Path.Combine(data, SettingsFile.FileName), "{ \"masterVolume\": \"loud\", \"width\": -3, \"colourBlind\": true }");
         var r = AppProcess.Run(new[] { "--headless", "--frames", "60", "--fixed-step", "--data-dir", data }, withDisplay: false);
         Assert.True(r.ExitCode == 0, r.StdErr);
         foreach (var told in new[]
         {
             "'TotalMoney' was -50, outside 0..2147483647; it is now 0",
-            "'SavedLevel' was 99, outside 0..15; it is now 15",
+            "'SavedLevel' was -3, outside 0..15; it is now 0",
             "'SelectedObject[1]' was 999",
             "keys the game does not use, left as they are: 'Coins'",
             "masterVolume is \"loud\"",
@@ -49,7 +49,7 @@ public class ExecutableTests
         })
             Assert.True(r.StdErr.Split('\n').Count(l => l.Contains(told, StringComparison.Ordinal)) == 1, $"one line '{told}' in:\n{r.StdErr}");
         var store = new JsonFileStore(data);
-        Assert.Equal((0, 15, 0), (store.GetInt("TotalMoney"), store.GetInt("SavedLevel"), store.GetInt("SelectedObject[1]")));
+        Assert.Equal((0, 0, 0), (store.GetInt("TotalMoney"), store.GetInt("SavedLevel"), store.GetInt("SelectedObject[1]")));
     }
 
     [Fact]

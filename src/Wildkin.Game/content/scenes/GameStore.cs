@@ -5,25 +5,32 @@ namespace Wildkin.Game;
 /// <summary>What the store may hold: every key the game writes, the range of its value, and what an out-of-range value becomes.</summary>
 public static class GameStore
 {
-    /// <summary>
-    /// A key's range. A count or a place (coins, levels, the story's place) out of range is pulled to
-    /// the nearest end of it; a choice (the bear worn, an item owned) goes back to the first, free
-    /// one: a damaged number must not hand over a paid item.
-    /// </summary>
-    private readonly record struct Rule(int Min, int Max, bool BackToFirst);
+    /// <summary>What a scene start does with a value outside its key's range.</summary>
+    private enum Fix
+    {
+        /// <summary>Read as it stands: the game's rules already give it a meaning (a stored level past the table opens the level select, a story count past the last scene ends the run, a flag is on only at 1).</summary>
+        Leave,
+        /// <summary>Below the range goes up to its bottom (negative coins, a negative highest level that would lock even level 1); above stays.</summary>
+        RaiseToMin,
+        /// <summary>Back to the first, free choice: a damaged number must not hand over a paid item.</summary>
+        First,
+    }
+
+    private readonly record struct Rule(int Min, int Max, Fix Fix);
 
     private static Rule? RuleFor(string key, IReadOnlySet<string> owned, int items) => key switch
     {
-        Keys.Level or Keys.SavedLevel => new(0, Keys.LevelCount, false),
-        Keys.TotalMoney => new(0, int.MaxValue, false),
-        Keys.FreeMode or Keys.CityMode or Keys.Tutorial or Keys.Loading => new(0, 1, false),
-        Keys.SceneNo => new(0, 7, false),
-        Keys.NOfSceneToPlay => new(0, 8, false),
-        Keys.ActivePlayer => new(0, items - 1, true),
-        "SelectedObject[0]" => new(0, BearWardrobe.Coats.Count - 1, true),
-        "SelectedObject[1]" => new(0, BearWardrobe.Hats.Length - 1, true),
-        "SelectedObject[2]" => new(0, BearWardrobe.Socks.Length - 1, true),
-        _ when owned.Contains(key) => new(0, 1, true),
+        Keys.Level => new(0, Keys.LevelCount, Fix.Leave),
+        Keys.SavedLevel => new(0, Keys.LevelCount, Fix.RaiseToMin),
+        Keys.TotalMoney => new(0, int.MaxValue, Fix.RaiseToMin),
+        Keys.FreeMode or Keys.CityMode or Keys.Tutorial or Keys.Loading => new(0, 1, Fix.Leave),
+        Keys.SceneNo => new(0, 7, Fix.Leave),
+        Keys.NOfSceneToPlay => new(0, 8, Fix.Leave),
+        Keys.ActivePlayer => new(0, items - 1, Fix.First),
+        "SelectedObject[0]" => new(0, BearWardrobe.Coats.Count - 1, Fix.First),
+        "SelectedObject[1]" => new(0, BearWardrobe.Hats.Length - 1, Fix.First),
+        "SelectedObject[2]" => new(0, BearWardrobe.Socks.Length - 1, Fix.First),
+        _ when owned.Contains(key) => new(0, 1, Fix.Leave),
         _ => null,
     };
 
@@ -45,7 +52,8 @@ public static class GameStore
     }
 
     /// <summary>
-    /// Puts every out-of-range value right, with one log line each, before a scene reads the store.
+    /// Puts right, with one log line each, the out-of-range values the game has no meaning for,
+    /// before a scene reads the store.
     /// Keys that are not the game's stay as they are (a later version may own them); the first check
     /// in a run names them in one line.
     /// </summary>
@@ -62,8 +70,13 @@ public static class GameStore
                 (unknown ??= new()).Add(key);
                 continue;
             }
-            if (value >= rule.Min && value <= rule.Max) continue;
-            var fixedValue = rule.BackToFirst ? rule.Min : Math.Clamp(value, rule.Min, rule.Max);
+            var fixedValue = rule.Fix switch
+            {
+                Fix.RaiseToMin when value < rule.Min => rule.Min,
+                Fix.First when value < rule.Min || value > rule.Max => rule.Min,
+                _ => value,
+            };
+            if (fixedValue == value) continue;
             store.SetInt(key, fixedValue);
             Log.Warn($"store: '{key}' was {value}, outside {rule.Min}..{rule.Max}; it is now {fixedValue}.");
         }
