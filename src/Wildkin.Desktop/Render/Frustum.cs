@@ -30,6 +30,24 @@ internal struct Frustum
     public readonly bool Intersects(in Bounds b) =>
         Inside(_p0, b) && Inside(_p1, b) && Inside(_p2, b) && Inside(_p3, b) && Inside(_p4, b) && Inside(_p5, b);
 
+    /// <summary>
+    /// False only when the box swept <paramref name="length"/> along <paramref name="dir"/> (a
+    /// caster and the shadow it throws) is wholly outside one plane.
+    /// </summary>
+    public readonly bool IntersectsSwept(in Bounds b, Vector3 dir, float length) =>
+        Inside(_p0, b, dir, length) && Inside(_p1, b, dir, length) && Inside(_p2, b, dir, length)
+        && Inside(_p3, b, dir, length) && Inside(_p4, b, dir, length) && Inside(_p5, b, dir, length);
+
+    private static bool Inside(Vector4 p, in Bounds b, Vector3 dir, float length)
+    {
+        // Along the sweep the plane's value changes linearly: its furthest point is at one end.
+        var x = p.X >= 0f ? b.Max.X : b.Min.X;
+        var y = p.Y >= 0f ? b.Max.Y : b.Min.Y;
+        var z = p.Z >= 0f ? b.Max.Z : b.Min.Z;
+        var along = p.X * dir.X + p.Y * dir.Y + p.Z * dir.Z;
+        return p.X * x + p.Y * y + p.Z * z + p.W + MathF.Max(0f, along) * length >= 0f;
+    }
+
     private static bool Inside(Vector4 p, in Bounds b)
     {
         // The box corner furthest along the plane normal.

@@ -162,7 +162,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var reach = camera.Far * ReachScale;
         if (settings.Fog && settings.FogDensity > 0f) reach = MathF.Min(reach, (settings.FogStart + FogOpaqueDepth / settings.FogDensity) * ReachScale);
         var pixelsPerMetre = camera.Orthographic ? 0f : projection.M22 * height * 0.5f;
-        Collect(world, Frustum.From(viewProj), camPos, reach, pixelsPerMetre);
+        var view3D = Frustum.From(viewProj);
+        Collect(world, view3D, camPos, reach, pixelsPerMetre);
 
         var sun = world.Sun;
         var sunDir = sun != null ? sun.Direction : settings.SunDirection;
@@ -175,7 +176,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var radius = ShadowRadius * ShadowScale;
             var focus = camPos + camera.Transform.Forward * (radius * 0.6f);
             _shadow!.Fit(focus, radius, sunDir);
-            DrawShadowPass(world, camPos);
+            DrawShadowPass(world, camPos, view3D, Vec.Normalized(sunDir), radius * 4f);
             if (_toTarget) Raylib.BeginTextureMode(_target);
         }
         Stats.Shadows = shadowsOn;
@@ -278,7 +279,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         list[count++] = item;
     }
 
-    private void DrawShadowPass(RenderWorld world, Vector3 camPos)
+    /// <summary>
+    /// Draws the casters in the sun's box whose shadow can reach the view: a caster beside or
+    /// behind the camera that throws its shadow away from it is left out.
+    /// </summary>
+    private void DrawShadowPass(RenderWorld world, Vector3 camPos, in Frustum view, Vector3 sunDir, float reach)
     {
         var shadow = _shadow!;
         shadow.Begin();
@@ -296,7 +301,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (first == null || first.IsTranslucent || first.Unlit) continue;
             var toWorld = mr.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(toWorld);
-            if (!lightView.Intersects(bounds)) continue;
+            if (!lightView.Intersects(bounds) || !view.IntersectsSwept(bounds, sunDir, reach)) continue;
             mesh = mr.MeshAt(bounds.DistanceTo(camPos));
             if (mesh == null || mesh.VertexCount == 0) continue;
             if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
