@@ -14,6 +14,18 @@ public static class BearTextures
     public static Texture Fur(Color baseColor, Color tip, int seed) =>
         Paint("Fur", (u, v) => Hair(Color.Lerp(baseColor, tip, Tufts(u, v, seed)), u, v, seed));
 
+    /// <summary>Coarse bristles: dark hair flecked with pale tips (the boar's).</summary>
+    public static Texture Bristle(Color baseColor, Color tip, int seed)
+    {
+        return Paint("Bristle", (u, v) =>
+        {
+            // Single pale hairs: fine lattice noise only, no broad blotches.
+            var fleck = Mathf.InverseLerp(0.56f, 0.74f, TextureBuilder.Fractal(u, v, 64, seed + 7));
+            var c = Color.Lerp(baseColor, baseColor * 1.15f, Tufts(u, v, seed));
+            return Hair(Color.Lerp(c, tip, fleck), u, v, seed);
+        });
+    }
+
     /// <summary>Large soft-edged patches of <paramref name="patch"/> over fur of <paramref name="baseColor"/> (panda, pinto).</summary>
     public static Texture Patches(Color baseColor, Color patch, int seed)
     {

@@ -53,8 +53,8 @@ public static class CreaturePlans
         BodyY: 0.74f, HalfLength: 0.42f, HalfWidth: 0.12f, HipDrop: 0.08f,
         ForeUpper: 0.33f, ForeLower: 0.31f, HindUpper: 0.35f, HindLower: 0.31f, Paw: 0.045f,
         Trunk: new Vector3(0.34f, 0.38f, 1.12f),
-        NeckLength: 0.3f, NeckRaise: -40f, NeckThickness: 0.24f,
-        HeadSize: 0.26f, SnoutLength: 0.26f, TailLength: 0.5f, Style: HeadStyle.Wolf,
+        NeckLength: 0.3f, NeckRaise: -40f, NeckThickness: 0.26f,
+        HeadSize: 0.3f, SnoutLength: 0.22f, TailLength: 0.5f, Style: HeadStyle.Wolf,
         WalkSpeed: 1.5f, TrotSpeed: 3.4f, GallopSpeed: 7f);
 
     public static readonly QuadrupedPlan Tiger = new(CreatureKind.Tiger,

@@ -12,9 +12,9 @@ internal static class CreatureLooks
 
     public static Material Coat(CreatureKind kind) => kind switch
     {
-        CreatureKind.Wolf => _wolf ??= Fur("Wolf coat", BearTextures.Fur(Hex("#6F675E"), Hex("#A59C90"), 31)),
+        CreatureKind.Wolf => _wolf ??= Fur("Wolf coat", BearTextures.Fur(Hex("#6F5E4A"), Hex("#B09C80"), 31)),
         CreatureKind.Tiger => _tiger ??= Fur("Tiger coat", BearTextures.Bands(Hex("#D9782A"), Hex("#1E1510"), 9, 0.22f, 33)),
-        CreatureKind.Boar => _boar ??= Fur("Boar coat", BearTextures.Fur(Hex("#3E2E24"), Hex("#6A5443"), 35)),
+        CreatureKind.Boar => _boar ??= Fur("Boar coat", BearTextures.Bristle(Hex("#2E231C"), Hex("#6E5A48"), 35)),
         CreatureKind.Stag => _stag ??= Fur("Stag coat", BearTextures.Fur(Hex("#8A5A33"), Hex("#B27E4E"), 37)),
         _ => _shell ??= new Material("Scorpion shell", Hex("#3A2A1E")) { Texture = TextureBuilder.Noise(Hex("#4A3423"), Hex("#2A1D14"), 64, 6, 39), Specular = 0.6f },
     };
@@ -22,8 +22,8 @@ internal static class CreatureLooks
     /// <summary>The paler underside: chest, muzzle, belly.</summary>
     public static Material Light(CreatureKind kind) => kind switch
     {
-        CreatureKind.Wolf => _wolfBelly ??= Fur("Wolf belly", BearTextures.Fur(Hex("#CFC6B6"), Hex("#EAE3D4"), 32)),
-        CreatureKind.Tiger => _tigerBelly ??= Fur("Tiger belly", BearTextures.Fur(Hex("#EDE3D0"), Hex("#FFFFFF"), 34)),
+        CreatureKind.Wolf => _wolfBelly ??= Fur("Wolf belly", BearTextures.Fur(Hex("#E0D3BC"), Hex("#F4ECDD"), 32)),
+        CreatureKind.Tiger => _tigerBelly ??= Fur("Tiger belly", BearTextures.Fur(Hex("#F3EBDD"), Hex("#FFFFFF"), 34)),
         CreatureKind.Boar => _boarSnout ??= new Material("Boar snout", Hex("#9C6E60")) { Specular = 0.2f },
         CreatureKind.Stag => _stagBelly ??= Fur("Stag belly", BearTextures.Fur(Hex("#E8DCC6"), Hex("#F6F0E4"), 38)),
         _ => _shellDark ??= new Material("Scorpion joints", Hex("#1B120C")) { Specular = 0.4f },

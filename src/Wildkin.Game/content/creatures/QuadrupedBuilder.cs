@@ -12,10 +12,17 @@ namespace Wildkin.Game;
 /// </summary>
 internal static class QuadrupedBuilder
 {
-    private static Mesh? _muzzle;
+    private static Mesh? _muzzle, _pointed;
 
     /// <summary>A cylinder narrowing to 60% at its top: a tapering muzzle.</summary>
     private static Mesh Muzzle => _muzzle ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 14);
+
+    /// <summary>A pointed muzzle narrowing to half: the wolf's.</summary>
+    private static Mesh Pointed => _pointed ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 12);
+
+    /// <summary>A round fur piece (sphere or capsule), darker where it faces the sky.</summary>
+    private static Transform FurPart(Transform parent, string name, Vector3 position, Vector3 euler, Vector3 scale, Mesh round, Material material) =>
+        Part(parent, name, position, euler, scale, FurShading.For(round, euler), material);
 
     public static GameObject Build(QuadrupedPlan q, Transform? parent)
     {
@@ -33,13 +40,13 @@ internal static class QuadrupedBuilder
     {
         var body = Part(root, BodyPlan.BodyName, new Vector3(0f, q.BodyY, 0f), Vector3.Zero, Vector3.One);
         var t = q.Trunk;
-        Part(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(t.X, t.Z * 0.5f, t.Y), Capsule, coat);
-        Part(body, "Chest", new Vector3(0f, 0.02f * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * 1.1f, t.Z * 0.42f), Sphere, coat);
-        Part(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * 1.02f, t.Z * 0.4f), Sphere, coat);
+        FurPart(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(t.X, t.Z * 0.5f, t.Y), Capsule, coat);
+        FurPart(body, "Chest", new Vector3(0f, 0.02f * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * 1.1f, t.Z * 0.42f), Sphere, coat);
+        FurPart(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * 1.02f, t.Z * 0.4f), Sphere, coat);
         if (q.Style != HeadStyle.Boar)
-            Part(body, "Belly", new Vector3(0f, -t.Y * 0.2f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.62f, t.Z * 0.32f, t.Y * 0.5f), Capsule, light);
+            FurPart(body, "Belly", new Vector3(0f, -t.Y * 0.2f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.62f, t.Z * 0.32f, t.Y * 0.5f), Capsule, light);
         if (q.Style == HeadStyle.Boar)
-            Part(body, "Bristles", new Vector3(0f, t.Y * 0.42f, t.Z * 0.12f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.3f, t.Z * 0.36f, t.Y * 0.22f), Capsule, CreatureLooks.Light(CreatureKind.Scorpion));
+            Part(body, "Bristles", new Vector3(0f, t.Y * 0.45f, t.Z * 0.12f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.24f, t.Z * 0.38f, t.Y * 0.32f), Capsule, CreatureLooks.Light(CreatureKind.Scorpion));
         return body;
     }
 
@@ -51,18 +58,27 @@ internal static class QuadrupedBuilder
         if (q.Style == HeadStyle.Wolf)
         {
             // The thick ruff of a wolf's neck and shoulders.
-            Part(baseJoint, "Ruff", new Vector3(0f, 0.02f, 0.02f), new Vector3(q.NeckRaise * 0.5f, 0f, 0f), new Vector3(t.X * 1.15f, t.Y * 1.05f, q.NeckLength * 1.3f), Sphere, coat);
+            FurPart(baseJoint, "Ruff", new Vector3(0f, 0.02f, 0.02f), new Vector3(q.NeckRaise * 0.5f, 0f, 0f), new Vector3(t.X * 1.15f, t.Y * 1.05f, q.NeckLength * 1.3f), Sphere, coat);
+            // Pale fur down the throat onto the chest.
+            Part(baseJoint, "Bib", new Vector3(0f, -t.Y * 0.22f, 0.06f), new Vector3(q.NeckRaise * 0.5f, 0f, 0f), new Vector3(t.X * 0.8f, t.Y * 0.75f, q.NeckLength * 1.1f), SmallSphere, light);
         }
-        Part(neck, "NeckMesh", new Vector3(0f, 0f, q.NeckLength * 0.5f), new Vector3(90f, 0f, 0f),
+        FurPart(neck, "NeckMesh", new Vector3(0f, 0f, q.NeckLength * 0.5f), new Vector3(90f, 0f, 0f),
             new Vector3(q.NeckThickness, q.NeckLength * 0.7f, q.NeckThickness * 1.1f), Capsule, coat);
         // The head levels out again at the end of the raised neck.
         var head = Part(neck, "Head", new Vector3(0f, 0f, q.NeckLength), new Vector3(-q.NeckRaise * 0.9f, 0f, 0f), Vector3.One);
         var h = q.HeadSize;
-        Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(h, h * 0.9f, h * 1.05f), Sphere, coat);
+        FurPart(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(h, h * 0.9f, h * 1.05f), Sphere, coat);
         var snoutZ = h * 0.4f + q.SnoutLength * 0.5f;
-        var snoutW = q.Style == HeadStyle.Cat ? h * 0.62f : q.Style == HeadStyle.Boar ? h * 0.5f : h * 0.42f;
+        var snoutW = q.Style switch { HeadStyle.Cat => h * 0.62f, HeadStyle.Boar => h * 0.5f, HeadStyle.Wolf => h * 0.62f, _ => h * 0.42f };
+        var snoutMesh = q.Style switch { HeadStyle.Boar => Cylinder, HeadStyle.Wolf => Pointed, _ => Muzzle };
         Part(head, "Snout", new Vector3(0f, -h * 0.12f, snoutZ), new Vector3(90f, 0f, 0f),
-            new Vector3(snoutW, q.SnoutLength + h * 0.1f, snoutW * 0.85f), q.Style == HeadStyle.Boar ? Cylinder : Muzzle, q.Style is HeadStyle.Boar or HeadStyle.Deer ? coat : light);
+            new Vector3(snoutW, q.SnoutLength + h * 0.1f, snoutW * 0.85f), snoutMesh, q.Style is HeadStyle.Boar or HeadStyle.Deer ? coat : light);
+        if (q.Style == HeadStyle.Wolf)
+        {
+            // The grey bridge of the nose over the pale muzzle, running up into the brow.
+            Part(head, "Bridge", new Vector3(0f, -h * 0.02f, snoutZ - h * 0.04f), new Vector3(96f, 0f, 0f),
+                new Vector3(snoutW * 0.8f, q.SnoutLength + h * 0.1f, snoutW * 0.55f), Pointed, coat);
+        }
         var tip = new Vector3(0f, -h * 0.08f, snoutZ + q.SnoutLength * 0.5f + h * 0.04f);
         if (q.Style == HeadStyle.Boar)
             Part(head, "SnoutDisc", tip, new Vector3(90f, 0f, 0f), new Vector3(snoutW * 1.1f, 0.04f, snoutW * 0.9f), Cylinder, light);
@@ -71,7 +87,7 @@ internal static class QuadrupedBuilder
         var jaw = Part(head, "Jaw", new Vector3(0f, -h * 0.3f, h * 0.25f), Vector3.Zero, Vector3.One);
         var jawLength = q.Style == HeadStyle.Deer ? q.SnoutLength * 0.7f : q.SnoutLength * 0.9f + h * 0.1f;
         Part(jaw, "JawMesh", new Vector3(0f, 0f, jawLength * 0.45f), new Vector3(90f, 0f, 0f),
-            new Vector3(snoutW * 0.8f, jawLength, snoutW * 0.3f), Muzzle, q.Style == HeadStyle.Deer ? coat : light);
+            new Vector3(snoutW * 0.8f, jawLength, snoutW * 0.3f), q.Style == HeadStyle.Wolf ? Pointed : Muzzle, q.Style == HeadStyle.Deer ? coat : light);
         for (var side = -1; side <= 1; side += 2)
         {
             var s = side < 0 ? "L" : "R";
@@ -79,7 +95,7 @@ internal static class QuadrupedBuilder
             Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, CreatureLooks.Glint);
             Ear(head, q, side, s, coat, light);
             if (q.Style == HeadStyle.Boar)
-                Part(head, "Tusk" + s, tip + new Vector3(snoutW * 0.45f * side, -0.02f, -0.08f), new Vector3(-35f, 0f, 20f * side), new Vector3(0.035f, 0.14f, 0.035f), Cone, CreatureLooks.Tusk);
+                Part(head, "Tusk" + s, tip + new Vector3(snoutW * 0.45f * side, -0.02f, -0.08f), new Vector3(-20f, 0f, 28f * side), new Vector3(0.05f, 0.2f, 0.05f), Cone, CreatureLooks.Tusk);
             if (q.Style == HeadStyle.Deer) Antler(head, h, side, s);
         }
         if (q.Style == HeadStyle.Cat)
@@ -97,6 +113,10 @@ internal static class QuadrupedBuilder
         switch (q.Style)
         {
             case HeadStyle.Wolf:
+                // Tall and pricked, leaning in against the joint's splay: they stand upright.
+                Part(ear, "EarMesh" + s, new Vector3(0f, h * 0.2f, 0f), new Vector3(0f, 0f, 10f * side), new Vector3(h * 0.4f, h * 0.62f, h * 0.14f), Cone, coat);
+                Part(ear, "EarInner" + s, new Vector3(0f, h * 0.15f, h * 0.04f), new Vector3(0f, 0f, 10f * side), new Vector3(h * 0.24f, h * 0.4f, h * 0.06f), Cone, light);
+                break;
             case HeadStyle.Deer:
                 Part(ear, "EarMesh" + s, new Vector3(0f, h * 0.16f, 0f), Vector3.Zero, new Vector3(h * 0.3f, h * 0.42f, h * 0.1f), Cone, coat);
                 break;
@@ -129,10 +149,17 @@ internal static class QuadrupedBuilder
         var tail = Part(body, "Tail", new Vector3(0f, t.Y * 0.28f, -t.Z * 0.48f), new Vector3(droop, 0f, 0f), Vector3.One);
         var half = q.TailLength * 0.5f;
         var thick = q.Style switch { HeadStyle.Wolf => 0.2f, HeadStyle.Cat => 0.08f, HeadStyle.Deer => 0.12f, _ => 0.04f };
-        Part(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick, half * 0.55f, thick), Capsule, coat);
+        var bushy = q.Style == HeadStyle.Wolf;
+        if (bushy)
+            FurPart(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.45f), Vector3.Zero, new Vector3(thick * 0.8f, thick * 0.85f, half * 1.25f), Sphere, coat);
+        else
+            Part(tail, "TailMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick, half * 0.55f, thick), Capsule, coat);
         var tip = Part(tail, "TailTip", new Vector3(0f, 0f, -half), q.Style == HeadStyle.Cat ? new Vector3(40f, 0f, 0f) : Vector3.Zero, Vector3.One);
         var tipMat = q.Style == HeadStyle.Cat ? CreatureLooks.Nose : q.Style == HeadStyle.Deer ? light : coat;
-        Part(tip, "TailTipMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick * (q.Style == HeadStyle.Wolf ? 1.15f : 0.9f), half * 0.55f, thick), Capsule, tipMat);
+        if (bushy)
+            FurPart(tip, "TailTipMesh", new Vector3(0f, 0f, -half * 0.5f), Vector3.Zero, new Vector3(thick * 1.05f, thick * 1.1f, half * 1.3f), Sphere, tipMat);
+        else
+            Part(tip, "TailTipMesh", new Vector3(0f, 0f, -half * 0.5f), new Vector3(90f, 0f, 0f), new Vector3(thick * 0.9f, half * 0.55f, thick), Capsule, tipMat);
     }
 
     private static void Leg(Transform body, LegPlan leg, Material coat, QuadrupedPlan q)
@@ -140,9 +167,9 @@ internal static class QuadrupedBuilder
         var hip = Part(body, leg.Name, leg.Hip, Vector3.Zero, Vector3.One);
         var fore = leg.Bend == LegBend.KneeForward;
         var thick = q.Trunk.X * (fore ? 0.4f : 0.48f);
-        Part(hip, leg.Name + "Thigh", new Vector3(0f, -leg.Upper * 0.45f, 0f), Vector3.Zero, new Vector3(thick, leg.Upper * 0.55f, thick * 1.2f), Capsule, coat);
+        FurPart(hip, leg.Name + "Thigh", new Vector3(0f, -leg.Upper * 0.45f, 0f), Vector3.Zero, new Vector3(thick, leg.Upper * 0.55f, thick * 1.2f), Capsule, coat);
         var lower = Part(hip, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
-        Part(lower, leg.Name + "Shin", new Vector3(0f, -leg.Lower * 0.5f, 0f), Vector3.Zero, new Vector3(thick * 0.55f, leg.Lower * 0.55f, thick * 0.6f), Capsule, coat);
+        FurPart(lower, leg.Name + "Shin", new Vector3(0f, -leg.Lower * 0.5f, 0f), Vector3.Zero, new Vector3(thick * 0.55f, leg.Lower * 0.55f, thick * 0.6f), Capsule, coat);
         var paw = Part(lower, leg.PawName, new Vector3(0f, -leg.Lower, 0f), Vector3.Zero, Vector3.One);
         var hoof = q.Style is HeadStyle.Boar or HeadStyle.Deer;
         Part(paw, leg.Name + "Foot", new Vector3(0f, -leg.PawHeight * 0.5f, thick * 0.18f), Vector3.Zero,

@@ -124,7 +124,8 @@ public static class CreaturePreview
         settings.AmbientColor = Color.FromHex("#8C93A8");
         settings.SunColor = Color.FromHex("#FFF0D8");
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(45f, 150f, 0f);
+        // From behind the cameras, so the animals are seen on their sunlit side.
+        sun.Transform.Rotation = Quat.Euler(45f, -30f, 0f);
         settings.SunDirection = sun.Transform.Forward;
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF0D8");
