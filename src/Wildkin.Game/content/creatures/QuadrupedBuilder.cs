@@ -17,8 +17,8 @@ internal static class QuadrupedBuilder
     /// <summary>A cylinder narrowing to 60% at its top: a tapering muzzle.</summary>
     private static Mesh Muzzle => _muzzle ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 14);
 
-    /// <summary>A pointed muzzle narrowing to half: the wolf's.</summary>
-    private static Mesh Pointed => _pointed ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 12);
+    /// <summary>A muzzle narrowing almost to a point, where the nose sits: the wolf's.</summary>
+    private static Mesh Pointed => _pointed ??= MeshBuilder.Cylinder(0.5f, 0.14f, 1f, 12);
 
     /// <summary>A round fur piece (sphere or capsule), darker where it faces the sky.</summary>
     private static Transform FurPart(Transform parent, string name, Vector3 position, Vector3 euler, Vector3 scale, Mesh round, Material material) =>
@@ -40,15 +40,27 @@ internal static class QuadrupedBuilder
     {
         var body = Part(root, BodyPlan.BodyName, new Vector3(0f, q.BodyY, 0f), Vector3.Zero, Vector3.One);
         var t = q.Trunk;
-        FurPart(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(t.X, t.Z * 0.5f, t.Y), Capsule, coat);
-        FurPart(body, "Chest", new Vector3(0f, 0.02f * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * 1.1f, t.Z * 0.42f), Sphere, coat);
-        FurPart(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * 1.02f, t.Z * 0.4f), Sphere, coat);
+        var (chestRise, chestDepth, haunchDepth, barrelDepth) = TrunkShape(q.Style);
+        FurPart(body, "Barrel", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(t.X, t.Z * 0.5f, t.Y * barrelDepth), Capsule, coat);
+        FurPart(body, "Chest", new Vector3(0f, chestRise * t.Y, t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.08f, t.Y * chestDepth, t.Z * 0.42f), Sphere, coat);
+        FurPart(body, "Haunch", new Vector3(0f, 0.04f * t.Y, -t.Z * 0.3f), Vector3.Zero, new Vector3(t.X * 1.05f, t.Y * haunchDepth, t.Z * 0.4f), Sphere, coat);
         if (q.Style != HeadStyle.Boar)
             FurPart(body, "Belly", new Vector3(0f, -t.Y * 0.2f, t.Z * 0.05f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.62f, t.Z * 0.32f, t.Y * 0.5f), Capsule, light);
         if (q.Style == HeadStyle.Boar)
             Part(body, "Bristles", new Vector3(0f, t.Y * 0.45f, t.Z * 0.12f), new Vector3(90f, 0f, 0f), new Vector3(t.X * 0.24f, t.Z * 0.38f, t.Y * 0.32f), Capsule, CreatureLooks.Light(CreatureKind.Scorpion));
         return body;
     }
+
+    /// <summary>
+    /// How the trunk's pieces are drawn for each build (heights as shares of the trunk's): a
+    /// wolf's deep chest and narrow waist, a boar's high shoulders over a low rump.
+    /// </summary>
+    private static (float ChestRise, float ChestDepth, float HaunchDepth, float BarrelDepth) TrunkShape(HeadStyle style) => style switch
+    {
+        HeadStyle.Wolf => (-0.04f, 1.24f, 0.9f, 0.84f),
+        HeadStyle.Boar => (0.12f, 1.2f, 0.94f, 0.96f),
+        _ => (0.02f, 1.1f, 1.02f, 1f),
+    };
 
     private static void Head(Transform body, QuadrupedPlan q, Material coat, Material light)
     {
@@ -85,7 +97,7 @@ internal static class QuadrupedBuilder
         else
             Part(head, "Nose", tip + new Vector3(0f, 0.02f, 0f), Vector3.Zero, new Vector3(h * 0.2f, h * 0.14f, h * 0.12f), SmallSphere, CreatureLooks.Nose);
         var jaw = Part(head, "Jaw", new Vector3(0f, -h * 0.3f, h * 0.25f), Vector3.Zero, Vector3.One);
-        var jawLength = q.Style == HeadStyle.Deer ? q.SnoutLength * 0.7f : q.SnoutLength * 0.9f + h * 0.1f;
+        var jawLength = q.Style switch { HeadStyle.Deer => q.SnoutLength * 0.7f, HeadStyle.Wolf => q.SnoutLength * 0.8f, _ => q.SnoutLength * 0.9f + h * 0.1f };
         Part(jaw, "JawMesh", new Vector3(0f, 0f, jawLength * 0.45f), new Vector3(90f, 0f, 0f),
             new Vector3(snoutW * 0.8f, jawLength, snoutW * 0.3f), q.Style == HeadStyle.Wolf ? Pointed : Muzzle, q.Style == HeadStyle.Deer ? coat : light);
         for (var side = -1; side <= 1; side += 2)
