@@ -71,7 +71,7 @@ public sealed class ObjectiveArrow : Behaviour
                 return;
             }
             Show(true, false);
-            if (Pin != null) Pin.AnchoredPosition = new Vector2(p.X, p.Y) / scale;
+            if (Pin != null) Pin.AnchoredPosition = ClearOfHud(new Vector2(p.X, p.Y) / scale, screen / scale);
             if (PinText != null) PinText.Value = metres;
             return;
         }
@@ -146,5 +146,18 @@ public sealed class ObjectiveArrow : Behaviour
         var m = (int)MathF.Round(distance);
         if (m < 0 || m >= MetreLabels.Length) return $"{m} m";
         return MetreLabels[m] ??= $"{m} m";
+    }
+
+    /// <summary>The HUD's top band (coins, experience, health) and its right column (pause, radar), canvas units.</summary>
+    public const float HudTop = 240f;
+    public const float RadarColumn = 400f;
+    public const float RadarBottom = 500f;
+
+    /// <summary>Where the pin may stand: never over the HUD's panels, which would hide the pin or what they show.</summary>
+    public static Vector2 ClearOfHud(Vector2 at, Vector2 canvas)
+    {
+        var y = MathF.Max(at.Y, HudTop);
+        if (at.X > canvas.X - RadarColumn) y = MathF.Max(y, RadarBottom);
+        return new Vector2(at.X, y);
     }
 }

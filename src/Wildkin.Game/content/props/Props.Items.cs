@@ -27,6 +27,9 @@ public static partial class Props
         var beam = Part(go, "Beam", ItemMeshes.Beam, PropMaterials.Beam);
         beam.Transform.LocalPosition = new Vector3(0f, ItemMeshes.BeamHeight / 2f, 0f);
         beam.CastShadows = false;
+        var clear = beam.GameObject.AddComponent<BeamClearOfCamera>();
+        clear.Radius = ItemMeshes.RingRadius * 1.3f;
+        clear.Height = ItemMeshes.BeamHeight;
         go.GetComponent<MeshRenderer>()!.CastShadows = false;
         if (sparks)
         {
