@@ -21,10 +21,11 @@ public class CameraWentInsideTrees
             .OrderBy(c => Vec.FlatDistance(c.Bounds.Center, gm.Player!.Position)).First();
         Assert.Equal(Tags.Wall, trunk.GameObject.Tag);
 
-        // Stand the bear 2.5 m in front of the trunk, facing away from it: the camera, 4 m back, would be behind it.
+        // Stand the bear 2.5 m in front of the trunk, the camera's side of it away from the trunk:
+        // the camera, further back than that, would be behind it.
         var axis = trunk.Bounds.Center;
-        var heading = Vec.Flat(camera.Forward);
-        var feet = WorldMap.OnGround(axis.X + heading.X * 2.5f, axis.Z + heading.Z * 2.5f);
+        var away = Vec.Normalized(Vec.Flat(player.Position - camera.Position));
+        var feet = WorldMap.OnGround(axis.X + away.X * 2.5f, axis.Z + away.Z * 2.5f);
         player.Position = feet;
         lh.Host.Step(3);
 

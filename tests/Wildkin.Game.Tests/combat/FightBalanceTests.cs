@@ -69,4 +69,23 @@ public class FightBalanceTests
         Assert.Equal(100f, atOk);
         Assert.InRange(survived, 24f, 90f);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(20f)]
+    [InlineData(-20f)]
+    public void AWolfAtTheBearsNoseIsNotHiddenBehindTheBear(float aside)
+    {
+        var lh = ObjectiveFixture.Play(2);
+        var bear = lh.Gm.Player!;
+        var wolf = ObjectiveFixture.All<PlayerFind>(lh, 2)[0];
+        var ahead = System.Numerics.Vector3.Transform(Vec.Flat(bear.Forward), Quat.Euler(0f, aside, 0f));
+        var at = bear.Position + Vec.Normalized(ahead) * CreatureStats.Wolf.MinDist;
+        ObjectiveFixture.MoveTo(lh, wolf.GameObject, WorldMap.OnGround(at.X, at.Z));
+        var camera = lh.Gm.MainCamera!.Transform.Position;
+        // Its back, where a player looks for it over the bear's shoulder.
+        var back = wolf.Transform.Position + new System.Numerics.Vector3(0f, CreaturePlans.Wolf.BodyY, 0f);
+        Assert.True(Physics.Linecast(camera, back, out var hit), "the line met nothing");
+        Assert.True(hit.GameObject != bear.GameObject, $"the bear's body hides the wolf {aside}° aside");
+    }
 }

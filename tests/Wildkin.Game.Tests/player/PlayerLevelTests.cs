@@ -44,7 +44,8 @@ public class PlayerLevelTests
         var machine = model.GetComponent<Animator>()!;
         Assert.True(machine.Enabled);
         Assert.Equal("run", machine.CurrentStateName);
-        // The orbit keeps the camera behind the running bear.
-        Assert.True(Vector3.Distance(camera.Transform.Position, player.Position + new Vector3(0f, 1.2f, 0f)) < 4.2f);
+        // The orbit keeps the camera behind the running bear, at the level's framing.
+        var framed = PlayerRig.OrbitDistance * MathF.Sqrt(1f + PlayerRig.OrbitSide * PlayerRig.OrbitSide);
+        Assert.True(Vector3.Distance(camera.Transform.Position, player.Position + new Vector3(0f, PlayerRig.OrbitHeight, 0f)) < framed + 0.2f);
     }
 }

@@ -142,6 +142,7 @@ internal static class PlayerFamily
     {
         var orbit = gm.MainCamera?.GetComponent<RPGCamera>();
         if (orbit == null) return;
+        PlayerRig.FrameForLevel(orbit);
         var framing = gm.MainCamera!.GameObject.AddComponent<CompanionFraming>();
         framing.Orbit = orbit;
         framing.Companions = new[] { gm.Mate?.GetComponent<PlayerFollow>(), gm.PlayerKid?.GetComponent<PlayerFollow>() };

@@ -65,6 +65,22 @@ public static class PlayerRig
         return model;
     }
 
+    /// <summary>
+    /// The level's framing of the orbit: over the bear's right shoulder and high enough to look
+    /// across its back, so a creature standing before the bear (where it strikes and is bitten)
+    /// is in view and not behind the bear's body.
+    /// </summary>
+    public const float OrbitDistance = 5f, OrbitHeight = 2.3f, OrbitSide = -0.4f, OrbitPitch = 18f;
+
+    /// <summary>Gives <paramref name="orbit"/> the level's framing and starts it behind its target at the level's pitch.</summary>
+    public static void FrameForLevel(RPGCamera orbit)
+    {
+        orbit.distance = OrbitDistance;
+        orbit.targetHeight = OrbitHeight;
+        orbit.targetSide = OrbitSide;
+        orbit.PlaceBehind(orbit.target?.EulerAngles.Y ?? orbit.x, OrbitPitch);
+    }
+
     /// <summary>Time from one attack's start until the next may start.</summary>
     public const float AttackWait = 0.9f;
     public const int BiteDamage = 25;
