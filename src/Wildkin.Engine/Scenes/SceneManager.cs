@@ -21,6 +21,9 @@ public sealed class AsyncLoad
 
     internal Scene? Staged { get; set; }
     internal int Stage { get; set; }
+
+    /// <summary>The next of the scene's preparation steps to run.</summary>
+    internal int Step { get; set; }
 }
 
 /// <summary>
@@ -31,6 +34,7 @@ public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Action>> _preparations = new(StringComparer.Ordinal);
     private string? _pendingLoad;
     private AsyncLoad? _async;
     private Scene? _buildTarget;
@@ -58,6 +62,18 @@ public sealed class SceneManager
     public event Action<Scene>? SceneUnloading;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    /// <summary>
+    /// A scene whose builder leans on heavy shared data made once (a world's meshes): an async load
+    /// runs <paramref name="preparation"/> one step a frame before it builds, so the loading screen
+    /// keeps drawing instead of stopping for the whole of it. A load right now runs no steps (the
+    /// builder makes what it needs itself).
+    /// </summary>
+    public void Register(string name, Action<Scene> builder, IReadOnlyList<Action> preparation)
+    {
+        _builders[name] = builder;
+        _preparations[name] = preparation;
+    }
 
     internal IEnumerable<Delegate> Listeners() =>
         (SceneLoaded?.GetInvocationList() ?? Array.Empty<Delegate>()).Concat(SceneUnloading?.GetInvocationList() ?? Array.Empty<Delegate>());
@@ -121,6 +137,12 @@ public sealed class SceneManager
                 op.Stage = 1;
                 break;
             case 1:
+                if (_preparations.TryGetValue(op.SceneName, out var steps) && op.Step < steps.Count)
+                {
+                    Prepare(op.SceneName, steps[op.Step++]);
+                    op.Progress = 0.3f + 0.55f * op.Step / steps.Count;
+                    break;
+                }
                 op.Staged = Build(op.SceneName);
                 op.Progress = 0.9f;
                 op.Stage = 2;
@@ -133,6 +155,19 @@ public sealed class SceneManager
                 _async = null;
                 break;
         }
+    }
+
+    private void Prepare(string scene, Action step)
+    {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_runtime.RethrowExceptions) step();
+        else
+        {
+            // The builder makes the same data again and reports a failure where it happens.
+            try { step(); }
+            catch (Exception ex) { Log.Warn($"Preparing '{scene}' failed: {ex.GetType().Name}: {ex.Message}"); }
+        }
+        if (StartupTimeline.Enabled) StartupTimeline.Mark($"prepared a step of {scene}", began);
     }
 
     private void Switch(string name)

@@ -13,7 +13,7 @@ public static class GameScenes
         Game(scenes, SceneNames.MainMenu, MainMenuScene.Build);
         Game(scenes, SceneNames.LevelSelector, LevelSelectorScene.Build);
         Game(scenes, SceneNames.Loading, LoadingScene.Build);
-        Game(scenes, SceneNames.MainScene, MainScene.Build);
+        scenes.Register(SceneNames.MainScene, Corrected(MainScene.Build), WorldBuilder.Preparation);
         Game(scenes, SceneNames.Inapp, Inapp.Build);
         Game(scenes, SceneNames.CutScene, CutScene.Build);
         Showcase.Register(scenes);
@@ -23,10 +23,11 @@ public static class GameScenes
     }
 
     /// <summary>A game scene: it starts from a store whose values it can show (see <see cref="GameStore.Correct"/>).</summary>
-    private static void Game(SceneManager scenes, string name, Action<Scene> build) =>
-        scenes.Register(name, scene =>
-        {
-            if (Runtime.Current is { } runtime) GameStore.Correct(runtime);
-            build(scene);
-        });
+    private static void Game(SceneManager scenes, string name, Action<Scene> build) => scenes.Register(name, Corrected(build));
+
+    private static Action<Scene> Corrected(Action<Scene> build) => scene =>
+    {
+        if (Runtime.Current is { } runtime) GameStore.Correct(runtime);
+        build(scene);
+    };
 }

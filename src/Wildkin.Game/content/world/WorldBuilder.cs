@@ -16,6 +16,30 @@ public static class WorldBuilder
 {
     public const string RootName = "World";
 
+    /// <summary>
+    /// The shared data <see cref="Build"/> reads, in four steps of about even weight a loading screen
+    /// can take one a frame (few, so the load still ends within a handful of frames).
+    /// </summary>
+    public static readonly IReadOnlyList<Action> Preparation = new Action[]
+    {
+        () => _ = WorldScatter.Default,
+        () => _ = WorldScenery.Baked,
+        () =>
+        {
+            _ = WorldTerrain.Chunks;
+            _ = WorldPaths.Mesh;
+            _ = WorldHorizon.Mesh;
+            _ = WorldWater.RiverMeshes;
+            _ = WorldWater.LakeMesh;
+        },
+        () =>
+        {
+            _ = WorldCity.Layout;
+            _ = WorldObstacles.Default;
+            _ = WorldMinimap.Land;
+        },
+    };
+
     public static WorldBuildResult Build()
     {
         var root = new GameObject(RootName);
