@@ -47,8 +47,8 @@ public static class WorldBuilder
 
         var (sun, settings) = Sky(t);
         BuildTerrain(t);
-        Drawn(t, "Paths", WorldPaths.Mesh, PropMaterials.Plain);
-        Drawn(t, "Horizon", WorldHorizon.Mesh, Ground);
+        Drawn(t, "Paths", WorldPaths.Pieces, PropMaterials.Plain);
+        Drawn(t, "Horizon", WorldHorizon.Pieces, Ground);
         Bounds(t);
         WorldWater.Build(t);
         WorldScenery.Build(t);
@@ -74,13 +74,16 @@ public static class WorldBuilder
         terrain.AddComponent<TerrainCollider>().Data = ground;
     }
 
-    private static void Drawn(Transform parent, string name, Mesh mesh, Material material)
+    private static void Drawn(Transform parent, string name, IReadOnlyList<Mesh> pieces, Material material)
     {
-        var go = new GameObject(name, parent);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadows = false;
+        var group = new GameObject(name, parent);
+        foreach (var mesh in pieces)
+        {
+            var r = new GameObject(mesh.Name, group.Transform).AddComponent<MeshRenderer>();
+            r.Mesh = mesh;
+            r.Material = material;
+            r.CastShadows = false;
+        }
     }
 
     /// <summary>Invisible walls on the map's edge: beyond it there is no ground to stand on.</summary>

@@ -15,7 +15,18 @@ public static class WorldHorizon
     private static readonly float[] Rings = { 0f, 25f, 70f, 150f, 280f, 480f, 800f };
 
     private static Mesh? _mesh;
+    private static List<Mesh>? _pieces;
     private static readonly object Gate = new();
+
+    /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
+    public static IReadOnlyList<Mesh> Pieces
+    {
+        get
+        {
+            if (_pieces != null) return _pieces;
+            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 150f);
+        }
+    }
 
     public static Mesh Mesh
     {

@@ -14,7 +14,18 @@ public static class WorldPaths
     public const float Step = 1.25f;
 
     private static Mesh? _mesh;
+    private static List<Mesh>? _pieces;
     private static readonly object Gate = new();
+
+    /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
+    public static IReadOnlyList<Mesh> Pieces
+    {
+        get
+        {
+            if (_pieces != null) return _pieces;
+            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 50f);
+        }
+    }
 
     public static Mesh Mesh
     {
