@@ -23,7 +23,7 @@ public static class WorldPaths
         get
         {
             if (_pieces != null) return _pieces;
-            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 50f);
+            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 100f);
         }
     }
 

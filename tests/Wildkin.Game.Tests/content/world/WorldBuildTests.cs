@@ -44,8 +44,8 @@ public class WorldBuildTests
         // Loose bounds: tests share the machine with others; the benchmark holds the real figures.
         Assert.True(took < TimeSpan.FromSeconds(5), $"building the world took {took.TotalMilliseconds:0} ms");
         Assert.Equal(first, second);
-        // Merged scenery keeps the scene small.
-        Assert.InRange(first.Count, 100, 800);
+        // Merged scenery keeps the scene small (the paths and the horizon come in pieces, for culling).
+        Assert.InRange(first.Count, 100, 1000);
     }
 
     [Fact]
