@@ -73,7 +73,8 @@ public static class BearFactory
 
         var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
         fur.Add(Renderer(Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat)));
-        Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.25f, 0.24f), Cylinder, Muzzle);
+        // A smooth rounded muzzle: a faceted cylinder this close to the shop's camera reads as a carved block.
+        Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.14f, 0.24f), FurShading.For(Capsule, new Vector3(90f, 0f, 0f)), Muzzle);
         Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
         var jaw = Part(head, "Jaw", new Vector3(0f, -0.15f, 0.12f), Vector3.Zero, Vector3.One);
         Part(jaw, "JawMesh", new Vector3(0f, -0.01f, 0.16f), new Vector3(90f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.08f), Cylinder, Muzzle);

@@ -20,7 +20,7 @@ public static class BearTextures
         return Paint("Bristle", (u, v) =>
         {
             // Single pale hairs: fine lattice noise only, no broad blotches.
-            var fleck = Mathf.InverseLerp(0.56f, 0.74f, TextureBuilder.Fractal(u, v, 64, seed + 7));
+            var fleck = Mathf.InverseLerp(0.58f, 0.8f, TextureBuilder.Fractal(u, v, 64, seed + 7)) * 0.7f;
             var c = Color.Lerp(baseColor, baseColor * 1.15f, Tufts(u, v, seed));
             return Hair(Color.Lerp(c, tip, fleck), u, v, seed);
         });

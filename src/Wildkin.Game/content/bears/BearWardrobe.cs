@@ -76,7 +76,7 @@ public static class BearWardrobe
             ("Panda", BearTextures.Patches(Hex("#F1EEE6"), Hex("#1B1A1A"), 11)),
             ("Tiger", BearTextures.Bands(Hex("#D9792A"), Hex("#2A1A10"), 5, 0.28f, 12)),
             ("Cinnamon", BearTextures.Fur(Hex("#8E3F1E"), Hex("#C46A3A"), 13)),
-            ("Silvertip", BearTextures.Fur(Hex("#3B2A1F"), Hex("#B5A48E"), 14)),
+            ("Silvertip", BearTextures.Bristle(Hex("#3B2A1F"), Hex("#CDBDA3"), 14)),
         };
         _coats = new Material[coats.Length];
         _coatNames = new string[coats.Length];
