@@ -16,7 +16,7 @@ internal static class CreatureLooks
         CreatureKind.Tiger => _tiger ??= Fur("Tiger coat", BearTextures.Bands(Hex("#D9782A"), Hex("#1E1510"), 9, 0.22f, 33)),
         CreatureKind.Boar => _boar ??= Fur("Boar coat", BearTextures.Bristle(Hex("#2E231C"), Hex("#6E5A48"), 35)),
         CreatureKind.Stag => _stag ??= Fur("Stag coat", BearTextures.Fur(Hex("#8A5A33"), Hex("#B27E4E"), 37)),
-        _ => _shell ??= new Material("Scorpion shell", Hex("#3A2A1E")) { Texture = TextureBuilder.Noise(Hex("#4A3423"), Hex("#2A1D14"), 64, 6, 39), Specular = 0.6f },
+        _ => _shell ??= new Material("Scorpion shell", Color.White) { Texture = TextureBuilder.Noise(Hex("#6E4C2C"), Hex("#3A2716"), 64, 6, 39), Specular = 0.6f },
     };
 
     /// <summary>The paler underside: chest, muzzle, belly.</summary>
