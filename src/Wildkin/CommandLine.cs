@@ -52,6 +52,7 @@ public static class CommandLine
         environment:
           WILDKIN_ADS=unavailable  no rewarded video ever loads (to try the not-available notice)
           WILDKIN_TIMINGS=1        as --timings
+          WILDKIN_CACHE=off        build everything afresh, keep nothing in the data folder's cache/
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

@@ -9,6 +9,8 @@ namespace Wildkin;
 /// <summary>The executable: reads the command line, opens the store and the log, registers the scenes, runs.</summary>
 public static class App
 {
+    public const string CacheVariable = "WILDKIN_CACHE";
+
     public static int Main(string[] args) => Start(args);
 
     /// <summary>Everything Main does, callable from tests.</summary>
@@ -45,7 +47,9 @@ public static class App
             Directory.CreateDirectory(folder);
             logFile = new FileLogSink(folder);
             Log.AddSink(logFile);
-            BakeCache.Shared = new BakeCache(Path.Combine(folder, "cache"));
+            // WILDKIN_CACHE=off: every run builds from scratch (the tests' throwaway folders).
+            if (!string.Equals(Environment.GetEnvironmentVariable(CacheVariable), "off", StringComparison.OrdinalIgnoreCase))
+                BakeCache.Shared = new BakeCache(Path.Combine(folder, "cache"));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -42,6 +42,9 @@ internal static class AppProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        // Throwaway data folders need no baked cache (tens of megabytes a run); a test that is
+        // about the cache sets the variable itself.
+        start.Environment["WILDKIN_CACHE"] = "off";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
