@@ -96,6 +96,7 @@ internal static class SceneViewBench
         try
         {
             if (scene == SceneNames.MainScene) ToStartView(runtime);
+            else PastTheWait(runtime);
             for (var i = 0; i < WarmFrames; i++) app.RunFrame();
             var process = System.Diagnostics.Process.GetCurrentProcess();
             var processCpu = process.TotalProcessorTime;
@@ -145,6 +146,16 @@ internal static class SceneViewBench
         {
             app.Close();
         }
+    }
+
+    /// <summary>Past the wait in front of the main menu (the menu itself is what is measured).</summary>
+    private static void PastTheWait(Runtime runtime)
+    {
+        runtime.MakeCurrent();
+        runtime.Tick(1f / 60f);
+        var wait = GameObject.FindObjectOfType<LoadingBeforeMenu>();
+        for (var i = 0; i < 60 * 20 && wait is { Enabled: true }; i++) runtime.Tick(1f / 60f);
+        for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
     }
 
     /// <summary>Past the opening scene and the level's info box, as a player starts to play.</summary>
