@@ -14,7 +14,7 @@ public sealed class CreatureHold : Behaviour
     public GameManager? GM;
     public PlayerFind[] Creatures = Array.Empty<PlayerFind>();
 
-    private bool _infoSeen;
+    private bool _started;
     private bool _answered;
     private bool? _hunting;
 
@@ -28,8 +28,10 @@ public sealed class CreatureHold : Behaviour
         var gm = GM ?? GameManager.Instance;
         if (gm == null) return;
         var infoUp = gm.InfoBox != null && gm.InfoBox.GameObject.ActiveInHierarchy;
-        if (infoUp) _infoSeen = true;
-        else if (_infoSeen) _answered = true;
+        // The flight or the box seen, then neither: the box has been answered (even when OK comes
+        // in the very frame the box opens).
+        if (infoUp || gm.StartScene) _started = true;
+        else if (_started) _answered = true;
         Apply(_answered && !gm.StartScene && !gm.AnyDialogOpen());
     }
 

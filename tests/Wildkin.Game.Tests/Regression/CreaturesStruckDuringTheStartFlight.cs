@@ -28,4 +28,24 @@ public class CreaturesStruckDuringTheStartFlight
         lh.Host.Step();
         Assert.All(creatures, c => Assert.True(c.Enabled, $"{c.Name} still held after OK"));
     }
+
+    [Fact]
+    public void InFreeModeTheyWaitThroughTheSecondFlightToo()
+    {
+        // Free mode flies the start twice (once at once, again after the intro), each ending in the
+        // info box; OK is pressed the frame each box opens.
+        var lh = LevelHost.Start(2, s => s.SetInt(Keys.FreeMode, 1));
+        var creatures = ObjectiveFixture.All<PlayerFind>(lh, LevelTable.FreeModeLevel);
+        var bear = lh.Gm.Player!.GetComponent<PlayerHealthBehaviour>()!;
+        for (var box = 0; box < 2; box++)
+        {
+            Assert.True(lh.Host.StepUntil(() => lh.Gm.InfoBox!.GameObject.ActiveSelf && !lh.Gm.StartScene, 60 * 30), $"info box {box + 1}");
+            Assert.All(creatures, c => Assert.False(c.Enabled));
+            lh.Gm.InfoOK();
+            lh.Host.Step();
+            if (box == 0) Assert.True(lh.Host.StepUntil(() => lh.Gm.StartScene, 60 * 10), "the second flight never came");
+            else Assert.All(creatures, c => Assert.True(c.Enabled));
+        }
+        Assert.Equal(100f, bear.health);
+    }
 }
