@@ -66,6 +66,8 @@ public sealed class DesktopApp
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        using var hold = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(x) ? X11Display.Hold(x) : null;
         // Multisampling is chosen before the window opens and raylib keeps every flag once set,
         // so a small hidden window asks first who draws: on a software rasteriser it would cost
         // more than a third of the frame.

@@ -53,7 +53,7 @@ internal sealed class FrameStatsOverlay
         _lines[1] = string.Format(inv, "world {0:0.0}  shadows {1:0.0}  water {2:0.0}  particles {3:0.0} ms", _world / n, _shadow / n, _water / n, _particles / n);
         _lines[2] = string.Format(inv, "ui {0:0.0}  present {1:0.0}  tick {2:0.0} ms (thread time)", _ui / n, _present / n, _tick / n);
         _lines[3] = string.Format(inv, "draws {0:0} + {1:0} shadow", _draws / n, _shadowDraws / n);
-        _lines[4] = string.Format(inv, "triangles {0:0.0}k + {1:0.0}k shadow", _tris / n / 1000, _shadowTris / n / 1000);
+        _lines[4] = string.Format(inv, "triangles {0:N0} + {1:N0} shadow", _tris / n, _shadowTris / n);
         _frames = 0;
         _wall = _tick = _world = _shadow = _water = _particles = _ui = _present = 0;
         _draws = _shadowDraws = _tris = _shadowTris = 0;

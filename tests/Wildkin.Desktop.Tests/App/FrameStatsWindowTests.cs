@@ -1,0 +1,63 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Desktop.Tests;
+
+/// <summary>The F3 readout: drawn over the top-left corner only while on, from the frame's own counts.</summary>
+[Collection(InProcessWindow.Name)]
+public class FrameStatsWindowTests
+{
+    private static void Build(Scene scene)
+    {
+        new GameObject("Settings").AddComponent<RenderSettings>();
+        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = Quat.Euler(50f, 30f, 0f);
+        var box = new GameObject("Box").AddComponent<MeshRenderer>();
+        box.Mesh = MeshBuilder.Box(2f, 2f, 2f);
+        box.Material = new Wildkin.Engine.Material("Box");
+        var cam = new GameObject("Camera");
+        cam.AddComponent<Camera>().FieldOfView = 60f;
+        cam.Transform.Position = new Vector3(0f, 3f, -8f);
+        cam.Transform.LookAt(Vector3.Zero);
+    }
+
+    [WindowFact]
+    public void TheReadoutShowsInTheTopLeftCornerWithTheFramesOwnCounts()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildkin-f3-{Environment.ProcessId}.png");
+        var runtime = new Runtime();
+        runtime.Scenes.Register("F3", Build);
+        runtime.Scenes.LoadNow("F3");
+        // The readout changes every half second of unscaled time: 40 frames at 1/60 s is past one.
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 640, Height = 360, Frames = 40, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true, Antialias = false });
+        Assert.True(app.Open());
+        app.ShowFrameStats = true;
+        var stats = default(RenderStats);
+        try
+        {
+            while (app.RunFrame()) stats = app.Renderer!.Stats;
+        }
+        finally
+        {
+            app.Close();
+        }
+        // The box in the main pass and in the sun's map: two draws, twelve triangles each.
+        Assert.Equal(2, stats.DrawCalls);
+        Assert.Equal(24, stats.AllTriangles);
+        Assert.True(app.LastFrame.WallMs > 0);
+
+        var shot = Png.Read(path);
+        int Count(int x0, int y0, int w, int h, Func<Wildkin.Engine.Color, bool> test)
+        {
+            var n = 0;
+            for (var y = y0; y < y0 + h; y++)
+                for (var x = x0; x < x0 + w; x++)
+                    if (test(shot.Pixel(x, y))) n++;
+            return n;
+        }
+        // A dark panel over the sky, light letters on it; the sky below the box untouched.
+        static float Lum(Wildkin.Engine.Color c) => (c.R + c.G + c.B) / 3f;
+        Assert.True(Count(12, 12, 280, 110, c => Lum(c) < 0.4f) > 280 * 110 / 2, "a dark panel in the corner");
+        Assert.True(Count(12, 12, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
+        Assert.Equal(0, Count(0, 250, 640, 110, c => Lum(c) < 0.4f));
+    }
+}
