@@ -69,7 +69,7 @@ public static class CreatureFactory
         root.Transform.Position = position;
         root.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
         var model = BuildModel(kind, root.Transform);
-        var bar = OverheadBar(root.Transform, stats.BarHeight);
+        var bar = HurtBar.Over(root.Transform, stats.BarHeight);
 
         AddController(root, stats);
         AddClipSet(root, model, set);
@@ -214,20 +214,5 @@ public static class CreatureFactory
         gait.ChoosesClips = choosesClips;
         gait.TurnRate = stats.TurnRate;
         gait.HeadLead = model.Transform.FindDeep("NeckBase");
-    }
-
-    /// <summary>A small world-space bar over the creature; it shows only while the creature is hurt.</summary>
-    private static Image OverheadBar(Transform owner, float height)
-    {
-        var overhead = new GameObject("HealthCanvas", owner);
-        overhead.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var canvas = overhead.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.World;
-        canvas.ReferenceResolution = new Vector2(220f, 40f);
-        canvas.WorldUnitsPerUnit = 0.005f;
-        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f, Anchor.Center);
-        fill.Transform.Parent!.GameObject.SetActive(false);
-        overhead.AddComponent<BarWhileHurt>().Bar = fill;
-        return fill;
     }
 }

@@ -87,7 +87,7 @@ internal static class PlayerFamily
         wake.RideDepth = PlayerRig.SwimDepth * BearFactory.SizeOf(kind) / BearFactory.SizeOf(BearKind.Player) + PlayerRig.ControllerSkin;
         PlayerRig.StandOnGround(model);
         var health = go.AddComponent<PlayerHealthBehaviour>();
-        health.HealthBar = OverheadBar(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
+        health.HealthBar = HurtBar.Over(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
         health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();
         health.DeathBody = DeadBears.Template(kind);
         health.HurtSound = ClipSynth.Growl;
@@ -120,21 +120,6 @@ internal static class PlayerFamily
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-    }
-
-    /// <summary>A small world-space bar <paramref name="height"/> metres over a companion, shown while it is hurt.</summary>
-    private static Image OverheadBar(Transform owner, float height)
-    {
-        var overhead = new GameObject("HealthCanvas", owner);
-        overhead.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var canvas = overhead.AddComponent<Canvas>();
-        canvas.Mode = CanvasMode.World;
-        canvas.ReferenceResolution = new Vector2(220f, 40f);
-        canvas.WorldUnitsPerUnit = 0.005f;
-        var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f, Anchor.Center);
-        fill.Transform.Parent!.GameObject.SetActive(false);
-        overhead.AddComponent<BarWhileHurt>().Bar = fill;
-        return fill;
     }
 
     /// <summary>The play camera stands farther back while the mate or the cub follows, so the one trailing behind stays in view.</summary>

@@ -14,28 +14,13 @@ public static class WorldHorizon
     /// <summary>How far past the edge each ring lies.</summary>
     private static readonly float[] Rings = { 0f, 25f, 70f, 150f, 280f, 480f, 800f };
 
-    private static Mesh? _mesh;
-    private static List<Mesh>? _pieces;
-    private static readonly object Gate = new();
+    private static readonly Lazy<Mesh> Whole = new(Build);
+    private static readonly Lazy<List<Mesh>> Cut = new(() => MeshCells.Split(Whole.Value, 150f));
 
     /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
-    public static IReadOnlyList<Mesh> Pieces
-    {
-        get
-        {
-            if (_pieces != null) return _pieces;
-            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 150f);
-        }
-    }
+    public static IReadOnlyList<Mesh> Pieces => Cut.Value;
 
-    public static Mesh Mesh
-    {
-        get
-        {
-            if (_mesh != null) return _mesh;
-            lock (Gate) return _mesh ??= Build();
-        }
-    }
+    public static Mesh Mesh => Whole.Value;
 
     private static Mesh Build()
     {

@@ -13,28 +13,13 @@ public static class WorldPaths
     public const float Lift = 0.09f;
     public const float Step = 1.25f;
 
-    private static Mesh? _mesh;
-    private static List<Mesh>? _pieces;
-    private static readonly object Gate = new();
+    private static readonly Lazy<Mesh> Whole = new(Build);
+    private static readonly Lazy<List<Mesh>> Cut = new(() => MeshCells.Split(Whole.Value, 100f));
 
     /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
-    public static IReadOnlyList<Mesh> Pieces
-    {
-        get
-        {
-            if (_pieces != null) return _pieces;
-            lock (Gate) return _pieces ??= MeshCells.Split(Mesh, 100f);
-        }
-    }
+    public static IReadOnlyList<Mesh> Pieces => Cut.Value;
 
-    public static Mesh Mesh
-    {
-        get
-        {
-            if (_mesh != null) return _mesh;
-            lock (Gate) return _mesh ??= Build();
-        }
-    }
+    public static Mesh Mesh => Whole.Value;
 
     private static Mesh Build()
     {
