@@ -55,9 +55,10 @@ public sealed class Scene
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return null;
         if (match(go)) return go;
-        foreach (var c in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.GameObject, match);
+            var f = FindIn(children[i].GameObject, match);
             if (f != null) return f;
         }
         return null;
