@@ -19,13 +19,12 @@ public sealed partial class LevelBot : IInputSource
     /// <summary>Game seconds a level may take before the bot gives up.</summary>
     public const float DefaultLimit = 240f;
 
-    private const int PointerId = 7001;
+    private readonly BotPointer _finger = new(7001);
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
     private readonly int _level;
     private string _doing = "";
-    private Vector2? _release;
 
     public LevelBot(Runtime runtime, int level, TextWriter output, float limit = DefaultLimit)
     {
@@ -61,12 +60,7 @@ public sealed partial class LevelBot : IInputSource
         var time = (float)_runtime.Time.Time;
         if (_start < 0f) _start = time;
         GameSeconds = time - _start;
-        if (_release is { } at)
-        {
-            input.AddPointer(new Pointer { Id = PointerId, Position = at, ReleasedThisFrame = true });
-            _release = null;
-            return;
-        }
+        if (_finger.Release(input)) return;
         var gm = GameManager.Instance;
         if (gm == null || gm.Player == null) return;
         if (Shown(gm.SuccessBox)) { Finish(BotOutcome.Won, $"won level {_level} in {GameSeconds:0.0} s of game time"); return; }
@@ -102,8 +96,7 @@ public sealed partial class LevelBot : IInputSource
         if (r.Width <= 0f) return;
         var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Doing(why);
-        input.AddPointer(new Pointer { Id = PointerId, Position = at, Held = true, PressedThisFrame = true });
-        _release = at;
+        _finger.Press(input, at);
     }
 
     /// <summary>The info box's OK, the tutorial's Next, the rate box's No: what a player clicks to get on with the level.</summary>

@@ -38,7 +38,7 @@ public sealed class Monkey : IInputSource
     private float _frozenSince = -1f;
     private float _nextAxes, _nextClick, _nextAudit;
     private Vector2 _stick, _look;
-    private Vector2? _release;
+    private readonly BotPointer _finger = new(7);
     private bool _unfocused;
 
     public Monkey(Runtime runtime, TextWriter output, float minutes, Func<IReadOnlyDictionary<string, int>, IEnumerable<string>> audit, int seed = 7)
@@ -89,16 +89,12 @@ public sealed class Monkey : IInputSource
             _runtime.SetFocus(true);
         }
         Watch(now);
-        if (_release is { } at)
-        {
-            input.AddPointer(new Pointer { Id = 7, Position = at, ReleasedThisFrame = true });
-            _release = null;
-        }
+        _finger.Release(input);
         // Restless, it mostly looks for the way out, now and then anything at all (a panel may hide it).
         var leaving = now - _enteredAt > Restless && _rng.Next(3) != 0;
         Sticks(input, now);
         Presses(input, leaving);
-        if (now >= _nextClick && _release == null) Click(input, now, leaving);
+        if (now >= _nextClick && !_finger.Pressing) Click(input, now, leaving);
     }
 
     private void Watch(float now)
@@ -171,8 +167,7 @@ public sealed class Monkey : IInputSource
         if (_buttons.Count == 0) return;
         var pick = _buttons[_rng.Next(_buttons.Count)];
         var at = pick.ScreenRect.Center;
-        input.AddPointer(new Pointer { Id = 7, Position = at, Held = true, PressedThisFrame = true });
-        _release = at;
+        _finger.Press(input, at);
     }
 
     /// <summary>The exit confirmation's yes: a player who quits ends the soak, so it is left alone.</summary>

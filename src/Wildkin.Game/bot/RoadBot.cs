@@ -22,7 +22,7 @@ public sealed class RoadBot : IInputSource
     /// <summary>A button must have been ready this long before it is clicked, so a screen has settled.</summary>
     public const float Settle = 0.25f;
 
-    private const int PointerId = 7002;
+    private readonly BotPointer _finger = new(7002);
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
@@ -30,7 +30,6 @@ public sealed class RoadBot : IInputSource
     private bool _won;
     private string _doing = "";
     private string _scene = "";
-    private Vector2? _release;
     private string? _readyName;
     private float _readySince, _start = -1f;
 
@@ -63,12 +62,7 @@ public sealed class RoadBot : IInputSource
         var time = (float)_runtime.Time.UnscaledTime;
         if (_start < 0f) _start = time;
         GameSeconds = time - _start;
-        if (_release is { } at)
-        {
-            input.AddPointer(new Pointer { Id = PointerId, Position = at, ReleasedThisFrame = true });
-            _release = null;
-            return;
-        }
+        if (_finger.Release(input)) return;
         if (GameSeconds > Limit) { Finish(BotOutcome.OutOfTime, $"the road was not done within {Limit:0} s"); return; }
         var scene = _runtime.Scenes.Active.Name;
         if (scene != _scene)
@@ -162,8 +156,7 @@ public sealed class RoadBot : IInputSource
         var r = button.ScreenRect;
         var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
         Doing(why);
-        input.AddPointer(new Pointer { Id = PointerId, Position = at, Held = true, PressedThisFrame = true });
-        _release = at;
+        _finger.Press(input, at);
         _readyName = null;
     }
 
