@@ -19,23 +19,7 @@ public static class Showcase
 
     public static void Build(Scene scene)
     {
-        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
-        settings.SkyTop = Color.FromHex("#4F86C9");
-        settings.SkyHorizon = Color.FromHex("#F1D9B5");
-        settings.SkyGround = Color.FromHex("#B9B58F");
-        settings.FogColor = Color.FromHex("#E9D6B8");
-        settings.FogStart = 18f;
-        settings.FogDensity = 0.011f;
-        settings.AmbientColor = Color.FromHex("#8C93A8");
-        settings.SunColor = Color.FromHex("#FFE2B8");
-
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(38f, 125f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFE0B0");
-        light.Intensity = 1.0f;
-        light.ShadowStrength = 0.7f;
+        GoldenHour.Light(fogStart: 18f, fogDensity: 0.011f, sunPitch: 38f, sunYaw: 125f, shadowStrength: 0.7f);
 
         var terrain = BuildTerrain();
         var ground = new GameObject("Terrain");

@@ -22,24 +22,8 @@ public static class MenuDiorama
         return OrbitCamera(bear);
     }
 
-    private static void Lighting()
-    {
-        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
-        settings.SkyTop = Color.FromHex("#4F86C9");
-        settings.SkyHorizon = Color.FromHex("#F1D9B5");
-        settings.SkyGround = Color.FromHex("#B9B58F");
-        settings.FogColor = Color.FromHex("#E9D6B8");
-        settings.FogStart = 16f;
-        settings.FogDensity = 0.016f;
-        settings.AmbientColor = Color.FromHex("#8C93A8");
-        settings.SunColor = Color.FromHex("#FFE2B8");
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(36f, 130f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFE0B0");
-        light.ShadowStrength = 0.65f;
-    }
+    private static void Lighting() =>
+        GoldenHour.Light(fogStart: 16f, fogDensity: 0.016f, sunPitch: 36f, sunYaw: 130f, shadowStrength: 0.65f);
 
     private static TerrainData Ground()
     {
