@@ -20,6 +20,7 @@ public sealed class WatchVideo : Behaviour
     public Image? CoinRewarded;
     public Image? WatchVideoPopup;
     public Canvas? MainCanvas;
+    /// <summary>True when a paid clip should refresh the coins shown.</summary>
     public bool updatecoins;
 
     /// <summary>Played when a video pays (optional; on this object's audio source).</summary>
@@ -37,6 +38,7 @@ public sealed class WatchVideo : Behaviour
         else AddCoins();
     }
 
+    /// <summary>The clip played through: pays its coins and shows the reward.</summary>
     public void ifvideowatched()
     {
         var total = AddCoins();
@@ -50,6 +52,7 @@ public sealed class WatchVideo : Behaviour
         if (RewardSound != null) GameObject.GetComponent<AudioSource>()?.PlayOneShot(RewardSound);
     }
 
+    /// <summary>No clip, or closed early: shows the "not available" notice.</summary>
     public void ifvideonotwatched()
     {
         WatchVideoPopup?.GameObject.SetActive(false);

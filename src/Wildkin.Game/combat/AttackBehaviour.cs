@@ -17,13 +17,17 @@ public sealed class AttackBehaviour : Behaviour
     public const float BiteRise = 1f;
     public const float SpecialAhead = 5f;
 
+    /// <summary>True when the bear's clips play through its state machine.</summary>
     public bool b_Animator;
     public int hitRange = 1;
     public RaycastHit hit;
     public bool attack;
+    /// <summary>Seconds before the bear can bite again.</summary>
     public float attackwait = 1f;
     public int attackDamage = 20;
+    /// <summary>The special attack's blast, spawned ahead of the bear.</summary>
     public GameObject? SpecialMele;
+    /// <summary>The bite's sound.</summary>
     public AudioClip? Attacksound;
     public AudioClip? SpecialSound;
 

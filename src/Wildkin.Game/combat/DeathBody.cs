@@ -9,6 +9,7 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class DeathBody : Behaviour
 {
+    /// <summary>The dead body's looks, one per creature variant.</summary>
     public Material[] NOofMaterials = Array.Empty<Material>();
 
     protected override void Start()

@@ -18,10 +18,12 @@ public sealed class EnemyAttack : Behaviour
     public RaycastHit hit;
     public AudioClip? AttackSound;
     public bool attack;
+    /// <summary>Seconds between a creature's strikes.</summary>
     public float attackwait;
     public int attackDamage;
     public GameObject? mainModel;
 
+    /// <summary>The creature's strike lands: hurts what it faces within reach.</summary>
     public void f_Attack()
     {
         var origin = Transform.Position + new Vector3(0f, RayHeight, 0f);
@@ -32,6 +34,7 @@ public sealed class EnemyAttack : Behaviour
         if (AttackSound != null) Speaker().PlayOneShot(AttackSound, 1f);
     }
 
+    /// <summary>The strike's wait is over: the creature may strike again.</summary>
     public void f_AttackWait() => attack = false;
 
     private AudioSource Speaker()

@@ -14,6 +14,7 @@ public sealed class MeleeForward : Behaviour
     public const string MarkedCarName = "Stranger";
 
     public float WaitBeforeDestroy = 1f;
+    /// <summary>Damage the blast deals to each creature it reaches.</summary>
     public int Demage = 50;
     public float power = 2f;
     public float radius = 2f;
@@ -31,6 +32,7 @@ public sealed class MeleeForward : Behaviour
         ExplodeObjects();
     }
 
+    /// <summary>Removes the blast after its wait.</summary>
     public IEnumerator DestroyIfOn()
     {
         yield return new WaitForSeconds(WaitBeforeDestroy);

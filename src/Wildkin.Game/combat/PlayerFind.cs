@@ -17,6 +17,7 @@ public sealed class PlayerFind : Behaviour
     /// <summary>The animator-mode strike lands this long after its clip starts.</summary>
     public const float DelayedStrike = 1f;
 
+    /// <summary>True when the creature is driven by its state machine rather than by playing clips.</summary>
     public bool b_Animator;
     public Transform? Player;
     public GameObject[] Target = Array.Empty<GameObject>();
@@ -26,6 +27,7 @@ public sealed class PlayerFind : Behaviour
     public int MaxDist = 10;
     public int MinDist = 2;
     public float timer;
+    /// <summary>True when the chase plays the run clip at double speed.</summary>
     public bool AnimSpped;
 
     private EnemyAnimations? _clips;

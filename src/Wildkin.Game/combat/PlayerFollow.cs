@@ -15,6 +15,7 @@ public sealed class PlayerFollow : Behaviour
 {
     public const float RadiusStep = 50f;
 
+    /// <summary>True when the companion is driven by its state machine rather than by playing clips.</summary>
     public bool b_Animator;
     public Transform? Player;
     public GameObject? mainModel;

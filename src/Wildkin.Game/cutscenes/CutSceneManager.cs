@@ -14,6 +14,7 @@ namespace Wildkin.Game;
 public sealed class CutSceneManager : Behaviour
 {
     public bool ResetScene;
+    /// <summary>The first story scene a reset run plays.</summary>
     public int NoOs;
     public Text? InfoText;
     public Image? FadeImage;
@@ -22,8 +23,10 @@ public sealed class CutSceneManager : Behaviour
     public GameObject?[] SceneStartPoint = Array.Empty<GameObject?>();
     public GameObject?[] SceneEndPoint = Array.Empty<GameObject?>();
     public int CurrentScene;
+    /// <summary>The story scene index this run stops after.</summary>
     public int N_Of_SceneToPlay;
     public Camera? MainCamera;
+    /// <summary>Each story scene's own objects, by scene index.</summary>
     public SceneItems[] sceneitems = Array.Empty<SceneItems>();
 
     /// <summary>The skip button, hidden once the hand-over has begun.</summary>

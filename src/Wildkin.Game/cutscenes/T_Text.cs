@@ -10,7 +10,9 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class T_Text : Behaviour
 {
+    /// <summary>The caption's words.</summary>
     public string Statement = "";
+    /// <summary>The text the caption types into.</summary>
     public Text? MyText;
     public AudioClip? clip;
     public GameManager? Gm;

@@ -41,6 +41,7 @@ public sealed partial class GameManager
 
     public void ButtonClickSound() => Play(ButtonSound, 0.5f);
 
+    /// <summary>Starts the win's look at the bear (the camera turns to it, the HUD goes).</summary>
     public void OnSuccessCam()
     {
         SuccessCamera?.SetActive(true);
@@ -48,6 +49,7 @@ public sealed partial class GameManager
         HideCanvas();
     }
 
+    /// <summary>Ends the win's look at the bear: the play camera is back.</summary>
     public void OffSuccessCam()
     {
         SuccessCamera?.SetActive(false);
@@ -80,6 +82,7 @@ public sealed partial class GameManager
         Invoke(nameof(FailedBox1), 3f);
     }
 
+    /// <summary>Opens the failure box itself, a moment after the level was lost.</summary>
     public void FailedBox1()
     {
         Show(FailedBox, true);
@@ -119,8 +122,10 @@ public sealed partial class GameManager
         GameObject.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
     }
 
+    /// <summary>Freezes game time (the delayed half of opening a pausing dialog).</summary>
     public void TimeScaleStop() => Time.TimeScale = 0f;
 
+    /// <summary>Opens the skip-level box from the failure box.</summary>
     public void SkipWindow()
     {
         if (FailedBox != null && FailedBox.Enabled) Show(FailedBox, false);
@@ -129,12 +134,14 @@ public sealed partial class GameManager
         if (RCCCanvas != null) RCCCanvas.Enabled = false;
     }
 
+    /// <summary>The skip-level box's Yes.</summary>
     public void SkipYes()
     {
         ButtonClickSound();
         Show(SkipBox, false);
     }
 
+    /// <summary>The skip-level box's No: back to the failure box.</summary>
     public void SkipNO()
     {
         ButtonClickSound();
@@ -156,6 +163,7 @@ public sealed partial class GameManager
         StoreLinks.OpenOwnPage();
     }
 
+    /// <summary>The rate prompt's No: closes it and play goes on.</summary>
     public void NoRate()
     {
         ButtonClickSound();
@@ -163,8 +171,10 @@ public sealed partial class GameManager
         ShowCanvas();
     }
 
+    /// <summary>Closes the "no video right now" notice.</summary>
     public void NotAvilableOff() => Show(VideoNotAvailPopup, false);
 
+    /// <summary>Shows tutorial card i; past the last card the level starts.</summary>
     public void TutorialFun(int i)
     {
         ButtonClickSound();
@@ -188,10 +198,13 @@ public sealed partial class GameManager
         if (i >= 0 && i < TutorialPanel.Length) Show(TutorialPanel[i], on);
     }
 
+    /// <summary>A dialog button's click sound.</summary>
     public void DialogueCheck() => ButtonClickSound();
 
+    /// <summary>Hides the full-screen fade.</summary>
     public void FadeImageFalse() => Show(FadeImage, false);
 
+    /// <summary>Takes the overhead tint off the bear after a checkpoint.</summary>
     public void OffPlayerCanvas()
     {
         if (Player == null || Player.ChildCount < 2) return;
@@ -216,8 +229,10 @@ public sealed partial class GameManager
         Target?.SetActive(false);
     }
 
+    /// <summary>Hides the on-screen move stick (a sequence holds the bear).</summary>
     public void HideGameGUI() => Joystick?.SetActive(false);
 
+    /// <summary>Shows the on-screen move stick again.</summary>
     public void ShowGameGUI() => Joystick?.SetActive(true);
 
     private static void Show(Image? dialog, bool on) => dialog?.GameObject.SetActive(on);

@@ -8,6 +8,7 @@ public sealed partial class GameManager
     /// <summary>Two seconds after a win: the next level opens.</summary>
     public void LevelComplete() => LevelUP();
 
+    /// <summary>Stores the won level's progress (the next level opens).</summary>
     public void LevelUP() => GetComponent<CLProgress>()?.UpdateLevel(key, ID);
 
     public void AddCoins(int CoinsAdd)

@@ -16,14 +16,19 @@ public sealed partial class GameManager : Behaviour
     private readonly string key = Keys.Level;
 
     public int ID;
+    /// <summary>The coin total shown in the level's coin box.</summary>
     public int T_Score;
+    /// <summary>Seconds left on a countdown level's timer.</summary>
     public float TimeCount = 30f;
     public bool StartScene;
+    /// <summary>True while a countdown level's timer runs.</summary>
     public bool TimeBool;
 
     public GameObject[] Levels = Array.Empty<GameObject>();
     public Transform[] PlayerSpawnPosition = Array.Empty<Transform>();
+    /// <summary>The on-screen control groups a level can hide: [0] the move stick group, [1] the attack buttons.</summary>
     public GameObject[] CfppButtons = Array.Empty<GameObject>();
+    /// <summary>Objects the revive and the info box switch: [0] the play camera, [1] the hurt mate, [2] the mate well again, [3] a level-6 prop, [4] level 13's destination (shown on OK).</summary>
     public GameObject[] OffTigerLevel6 = Array.Empty<GameObject>();
     public Transform? Player;
     public Transform? Mate;
@@ -39,18 +44,25 @@ public sealed partial class GameManager : Behaviour
     public Image? FadeImage;
     public Image? VideoNotAvailPopup;
     public Text? CoinsText;
+    /// <summary>The on-screen controls' canvas (stick, track pad and buttons).</summary>
     public Canvas? RCCCanvas;
+    /// <summary>The HUD buttons' canvas (pause, coins, task), hidden while a dialog is up.</summary>
     public Canvas? ButonsCanvas;
     public Text? TimerText;
+    /// <summary>Banners: the race's, and the one a checkpoint sequence shows (a cub is born, she is well again).</summary>
     public Image? RacePanel, KidsBornImage;
+    /// <summary>The dim backdrop behind every level dialog.</summary>
     public Image? PopUpBack;
     public Canvas? TutorialCanvas;
     public Image[] TutorialPanel = Array.Empty<Image>();
     public string InfoString = "";
     public AudioClip? ButtonSound, HitSound, SuccessSound, FailSound;
     public Camera? CutSceneCam;
+    /// <summary>Each level's start flight (the camera's path before play), by level id.</summary>
     public StartCutScene[] CutSceneNo = Array.Empty<StartCutScene>();
+    /// <summary>The long story scenes' cameras, switched off when one ends.</summary>
     public LongCutScene[] LongScene = Array.Empty<LongCutScene>();
+    /// <summary>The scorched look a knocked car takes.</summary>
     public Material? BurnedCarMat;
 
     /// <summary>The HUD's group: cleared while a dialog is up so nothing behind it responds.</summary>
@@ -231,6 +243,7 @@ public sealed partial class GameManager : Behaviour
         f_StartCutScene();
     }
 
+    /// <summary>Hides the HUD buttons and every on-screen control while a dialog or sequence covers play.</summary>
     public void HideCanvas()
     {
         ButonsCanvas?.GameObject.SetActive(false);
@@ -240,6 +253,7 @@ public sealed partial class GameManager : Behaviour
         SetGroup(1, false);
     }
 
+    /// <summary>Shows the HUD buttons again, and the on-screen controls while the bear is in play.</summary>
     public void ShowCanvas()
     {
         ButonsCanvas?.GameObject.SetActive(true);

@@ -9,6 +9,7 @@ public sealed class StartCutScene
     public Transform? StartPoint;
     public Transform? TargetPoint;
     public float TimeOfScene = 3f;
+    /// <summary>Metres a second the start flight's camera moves.</summary>
     public int camspeed = 2;
 }
 

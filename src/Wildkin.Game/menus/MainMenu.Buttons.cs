@@ -33,8 +33,10 @@ public sealed partial class MainMenu
         Load(SceneNames.Inapp);
     }
 
+    /// <summary>Opens the wardrobe (the shop scene).</summary>
     public void f_SkinPanel() => Load(SceneNames.Inapp);
 
+    /// <summary>Play: opens the mode choice (story, Free mode, City mode).</summary>
     public void ChoseMode()
     {
         ModeCanvas?.SetActive(true);
@@ -48,6 +50,7 @@ public sealed partial class MainMenu
         SetMainInteractable(false);
     }
 
+    /// <summary>The exit box's No: closes it.</summary>
     public void NOExit()
     {
         ButtonClickSound();
@@ -55,6 +58,7 @@ public sealed partial class MainMenu
         SetMainInteractable(true);
     }
 
+    /// <summary>The exit box's Yes: leaves the game.</summary>
     public void YesExit()
     {
         ButtonClickSound();
@@ -63,6 +67,7 @@ public sealed partial class MainMenu
 
     public void OpenSettings() => Settings?.Open();
 
+    /// <summary>Opens the store page to rate the game.</summary>
     public void RateUS()
     {
         ButtonClickSound();
@@ -71,6 +76,7 @@ public sealed partial class MainMenu
 
     public void MoreGames() => ButtonClickSound();
 
+    /// <summary>Closes the "not available" notice.</summary>
     public void Notavailablepopup() => NotAvailablePopup?.SetActive(false);
 
     public void ShowTarget(GameObject? Target)
@@ -100,8 +106,10 @@ public sealed partial class MainMenu
         if (m != null) m.Enabled = false;
     }
 
+    /// <summary>Makes the main panel's buttons clickable again.</summary>
     public void CanvasIntrectableON() => SetMainInteractable(true);
 
+    /// <summary>Makes the main panel's buttons unclickable (a box is up).</summary>
     public void CanvasIntrectableOF() => SetMainInteractable(false);
 
     public void OnMainPanel() => MainPanel?.SetActive(true);

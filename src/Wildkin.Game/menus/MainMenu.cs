@@ -19,6 +19,7 @@ public sealed partial class MainMenu : Behaviour
 
     /// <summary>The reset confirmation (the back key closes it as Keep does).</summary>
     public GameObject? ResetCanvas;
+    /// <summary>The menu buttons' click sound.</summary>
     public AudioClip? ButonClick;
     public GameObject? MainPanel;
     public GameObject? NotAvailablePopup;
@@ -27,15 +28,18 @@ public sealed partial class MainMenu : Behaviour
     public Image?[] ModeLockImage = new Image?[2];
     public GameObject? ModeCanvas;
     public GameObject? BackgroundMusic;
+    /// <summary>The camera that shows the clearing behind the menu.</summary>
     public Camera? BackCamera;
 
     /// <summary>The settings screen the Settings button opens.</summary>
     public SettingsPanel? Settings;
 
     // Set by the scene, read by nothing here.
+    /// <summary>The object holding the menu's screen manager (tips, loading bar).</summary>
     public GameObject? MenuMange;
     public GameObject? RateUsPanel;
     public Button? playButton;
+    /// <summary>The loading screen shown when a road leaves the menu.</summary>
     public GameObject? LoadingAfterMenu;
     public Image? FreeModeImage;
 

@@ -18,6 +18,7 @@ public sealed class MenuManager : Behaviour
     public Image? LoadingImage;
     public Text? TipsText;
     public Text? PercentageText;
+    /// <summary>The tips the tips screen picks from.</summary>
     public string[] TipsStatment = Array.Empty<string>();
 
     private bool _begun;

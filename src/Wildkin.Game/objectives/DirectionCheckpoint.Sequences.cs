@@ -47,6 +47,7 @@ public sealed partial class DirectionCheckpoint
         GameObject.Destroy(GameObject);
     }
 
+    /// <summary>After the den's fade: the checkpoint's objects change and the banner shows, then the cub comes.</summary>
     public void AfterFade()
     {
         var gm = Gm;
@@ -56,6 +57,7 @@ public sealed partial class DirectionCheckpoint
         Invoke(nameof(OnCounting), KidWait);
     }
 
+    /// <summary>The den sequence's end: the cub appears with its banner, and the level is won after a moment.</summary>
     public void OnCounting()
     {
         Effects.SetAll(OnItems, false);
@@ -66,6 +68,7 @@ public sealed partial class DirectionCheckpoint
         StartCoroutine(Closing());
     }
 
+    /// <summary>After the revive: the hurt mate is swapped for the one well again, and the level is won after a moment.</summary>
     public void AfterRevive()
     {
         var gm = Gm;

@@ -20,7 +20,9 @@ public sealed partial class DirectionCheckpoint : Behaviour
     public GameObject? OnObject;
     public GameObject? Player;
     public GameObject? mainModel;
+    /// <summary>Objects the checkpoint switches on for its sequence, off again at its end.</summary>
     public GameObject?[]? OnItems;
+    /// <summary>Objects the checkpoint switches off when reached (the meal it eats, say).</summary>
     public GameObject?[]? OffItems;
     public GameManager? GM;
     public AnimationClip? ActionAnim;

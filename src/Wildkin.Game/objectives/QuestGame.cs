@@ -10,8 +10,10 @@ public sealed class QuestID
     public GameObject[] Food = Array.Empty<GameObject>();
     public Sprite? WaterImage;
     public GameObject[] Water = Array.Empty<GameObject>();
+    /// <summary>The task slots' pictures of the two creature kinds.</summary>
     public Sprite?[] EnemiesImages = new Sprite?[2];
     public GameObject[] Enemies = Array.Empty<GameObject>();
+    /// <summary>Creatures of the level's second kind to beat (the task's fourth slot).</summary>
     public GameObject[] Enemies1 = Array.Empty<GameObject>();
 }
 
@@ -37,18 +39,31 @@ public sealed class ReplacedText
 public sealed class QuestGame : Behaviour
 {
     public int LevelID;
+    /// <summary>The task panel's slot pictures.</summary>
     public ReplacedImage RplImage = new();
+    /// <summary>The task panel's target and count texts.</summary>
     public ReplacedText RplTxt = new();
+    /// <summary>Every level's quest record, by level id.</summary>
     public QuestID[] QID = Array.Empty<QuestID>();
+    /// <summary>Creatures of the first kind still to beat.</summary>
     public int value;
+    /// <summary>Creatures of the second kind still to beat.</summary>
     public int value1;
+    /// <summary>Meals (or, in the crate level, crates) still to take.</summary>
     public int foodValue;
+    /// <summary>Meals (or crates) taken so far, as the panel shows.</summary>
     public int foodCollector;
+    /// <summary>Drinks taken so far.</summary>
     public int waterCollector;
+    /// <summary>Drinks still to take.</summary>
     public int waterValue;
+    /// <summary>Creatures of the first kind beaten so far.</summary>
     public int enemiesCounter;
+    /// <summary>Creatures of the second kind beaten so far.</summary>
     public int enemiesCounter1;
+    /// <summary>Points the level asks for (0 when it asks none).</summary>
     public int Scoretarget;
+    /// <summary>Points collected so far, capped at the target.</summary>
     public int ScoreCollected;
 
     private bool _levelFoodShown;
@@ -70,6 +85,7 @@ public sealed class QuestGame : Behaviour
         AccordingLevels();
     }
 
+    /// <summary>Lays the task panel out for the level: its pictures, targets and zero counts.</summary>
     public void AccordingLevels()
     {
         var q = Record;
@@ -96,6 +112,7 @@ public sealed class QuestGame : Behaviour
         if (row.HideContainer) SlotObject(0)?.Transform.Parent?.GameObject.SetActive(false);
     }
 
+    /// <summary>One meal taken.</summary>
     public void RemaningFood()
     {
         foodValue--;
@@ -104,6 +121,7 @@ public sealed class QuestGame : Behaviour
         CheckQuest();
     }
 
+    /// <summary>One drink taken.</summary>
     public void RemaningWater()
     {
         waterValue--;
@@ -112,6 +130,7 @@ public sealed class QuestGame : Behaviour
         CheckQuest();
     }
 
+    /// <summary>One creature of the first kind beaten.</summary>
     public void RemaningEnemies()
     {
         value--;
@@ -126,6 +145,7 @@ public sealed class QuestGame : Behaviour
         CheckQuest();
     }
 
+    /// <summary>One creature of the second kind beaten.</summary>
     public void RemaningEnemies1()
     {
         value1--;
@@ -134,6 +154,7 @@ public sealed class QuestGame : Behaviour
         CheckQuest();
     }
 
+    /// <summary>One knocked crate counted as food (meals still to eat go down; shown in the third slot).</summary>
     public void RemaningEnemies2()
     {
         foodValue--;
@@ -142,6 +163,7 @@ public sealed class QuestGame : Behaviour
         CheckQuest();
     }
 
+    /// <summary>Points scored (a knocked object's worth).</summary>
     public void RemaningScore(int Score)
     {
         ScoreCollected += Score;

@@ -9,7 +9,9 @@ namespace Wildkin.Game;
 public sealed class RaceResult : Behaviour
 {
     public GameManager? GM;
+    /// <summary>The race's rival (the stag).</summary>
     public GameObject? Oppenent;
+    /// <summary>The clip the rival plays once it has lost (grazing).</summary>
     public AnimationClip? EatingOpponent;
 
     protected override void OnTriggerEnter(Collider other)

@@ -25,6 +25,7 @@ public sealed class CharacterMove : Behaviour
     public float speedSmoothTime = 0.1f;
     public float speedSmoothVelocity;
     public float currentSpeed;
+    /// <summary>True while the bear stands on something.</summary>
     public bool GROUNDED;
     public CharacterController? charController;
 

@@ -13,13 +13,16 @@ public sealed class PlayerActive : Behaviour
     public const int BodyChild = Outfit.BodyChild;
 
     public Transform? Player;
+    /// <summary>The bear model in play.</summary>
     public Transform? activeplayer;
     public Transform[] PlayerModel = Array.Empty<Transform>();
     public Material[] PlayerMaterial = Array.Empty<Material>();
     public GameObject[] PlayerHat = Array.Empty<GameObject>();
     public GameObject[] PlayerSock = Array.Empty<GameObject>();
     public int ID;
+    /// <summary>The hat the bear wears (index into the hats).</summary>
     public int HatNo;
+    /// <summary>The socks the bear wears (index into the socks).</summary>
     public int SockNo;
 
     protected override void Start()

@@ -21,6 +21,7 @@ public sealed class PlayerAnimationC : Behaviour
     public AnimationClip? die;
     public AnimationClip? attack;
     public AnimationClip? specialAttack;
+    /// <summary>Forward input the clips blend by.</summary>
     public float moveVertical;
 
     private GameObject? _boundPlayer;

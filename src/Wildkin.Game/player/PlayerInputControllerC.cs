@@ -21,6 +21,7 @@ public sealed class PlayerInputControllerC : Behaviour
     public float walkSpeed = 6f;
     public float sprintSpeed = 12f;
     public bool sprint;
+    /// <summary>Forward input this frame (-1 back to 1 forward).</summary>
     public float moveVertical;
 
     private PlayerMove? _move;

@@ -40,6 +40,7 @@ public sealed partial class InAppPurchase : Behaviour
     /// <summary>Chosen texture, hat and sock index, in that order.</summary>
     public int[] SelectedObject = new int[3];
 
+    /// <summary>The shop tab open: the kind of item being browsed.</summary>
     public string WhatType = "Null";
     public Text? PriceText;
     public Text? TotalCoinsText;
@@ -52,6 +53,7 @@ public sealed partial class InAppPurchase : Behaviour
     public Camera? MainCamera;
     public Transform? Player;
     public Transform? CameraPoint;
+    /// <summary>The panel that shows the item's state (owned, worn, price).</summary>
     public GameObject? StatuPanel;
     public Canvas? ShopCanvas;
 
