@@ -104,8 +104,4 @@ internal static class LevelWorld
         for (var i = 0; i < count; i++) list[i] = new GameObject($"{kind} {i + 1}", set.Transform);
         return list;
     }
-
-    public static void WireQuestPictures(QuestGame quest)
-    {
-    }
 }

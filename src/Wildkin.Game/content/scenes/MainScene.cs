@@ -54,7 +54,6 @@ public static class MainScene
         var typer = hud.InfoText.GetComponent<T_Text>()!;
         typer.clip = ClipSynth.Typing;
         PlayerFamily.WireHud(gm, player, hud);
-        LevelWorld.WireQuestPictures(quest);
         var actions = ObjectiveHud.Build(gm);
         LevelObjectives.Build(gm, quest, actions);
     }
