@@ -74,6 +74,33 @@ public sealed class ParticleEffect : Behaviour, ILiveItem
 
     int ILiveItem.LiveIndex { get => _liveIndex; set => _liveIndex = value; }
 
+    /// <summary>Takes every tunable from <paramref name="look"/>; returns this effect.</summary>
+    public ParticleEffect Apply(ParticleLook look)
+    {
+        PlayOnAwake = look.PlayOnAwake;
+        Looping = look.Looping;
+        Duration = look.Duration;
+        Rate = look.Rate;
+        Burst = look.Burst;
+        Lifetime = look.Lifetime;
+        LifetimeJitter = look.LifetimeJitter;
+        Speed = look.Speed;
+        SpeedJitter = look.SpeedJitter;
+        Direction = look.Direction;
+        Spread = look.Spread;
+        Radius = look.Radius;
+        Gravity = look.Gravity;
+        Damping = look.Damping;
+        StartSize = look.StartSize;
+        EndSize = look.EndSize;
+        StartColor = look.StartColor;
+        EndColor = look.EndColor;
+        Additive = look.Additive;
+        MaxParticles = look.MaxParticles;
+        Texture = look.Texture;
+        return this;
+    }
+
     /// <summary>True from Play until Stop, or until a non-looping effect emitted its last particle and that died.</summary>
     public bool IsPlaying => _playing;
 

@@ -57,71 +57,44 @@ public static class AttackEffects
     }
 
     /// <summary>A short red-and-white burst where a creature is hurt.</summary>
+    private static readonly ParticleLook FlashLook = ParticleLook.OneBurst with
+    {
+        Burst = 26, Speed = 3.5f, SpeedJitter = 0.5f, Spread = 75f, Radius = 0.2f, Lifetime = 0.4f, Damping = 3f,
+        StartSize = 0.5f, EndSize = 0.08f, StartColor = new(1f, 0.95f, 0.8f, 1f), EndColor = new(0.9f, 0.1f, 0.05f, 0f),
+        Additive = true,
+    };
+
+    private static readonly ParticleLook DustLook = ParticleLook.OneBurst with
+    {
+        Burst = 60, Speed = 5f, SpeedJitter = 0.4f, Spread = 85f, Radius = 0.8f, Lifetime = 1f, Damping = 2.5f,
+        Gravity = new(0f, -1.5f, 0f), StartSize = 1f, EndSize = 2.6f,
+        StartColor = new(0.72f, 0.6f, 0.45f, 0.95f), EndColor = new(0.6f, 0.52f, 0.42f, 0f),
+    };
+
+    private static readonly ParticleLook SparksLook = FlashLook with
+    {
+        Burst = 36, Speed = 8f, Spread = 70f, Radius = 0.3f, Lifetime = 0.55f, Damping = 1.5f, Gravity = new(0f, -9f, 0f),
+        StartSize = 0.25f, EndSize = 0.05f, StartColor = new(1f, 0.9f, 0.45f, 1f), EndColor = new(1f, 0.4f, 0.1f, 0f),
+    };
+
     public static GameObject HitFlash()
     {
         var go = GameObject.Template("HitFlash");
-        var fx = go.AddComponent<ParticleEffect>();
-        fx.Looping = false;
-        fx.Rate = 0f;
-        fx.Burst = 26;
-        fx.Duration = 0.1f;
-        fx.Speed = 3.5f;
-        fx.SpeedJitter = 0.5f;
-        fx.Spread = 75f;
-        fx.Direction = Vector3.UnitY;
-        fx.Radius = 0.2f;
-        fx.Lifetime = 0.4f;
-        fx.Damping = 3f;
-        fx.StartSize = 0.5f;
-        fx.EndSize = 0.08f;
-        fx.StartColor = new Color(1f, 0.95f, 0.8f, 1f);
-        fx.EndColor = new Color(0.9f, 0.1f, 0.05f, 0f);
-        fx.Additive = true;
+        go.AddComponent<ParticleEffect>().Apply(FlashLook);
         go.AddComponent<DestroyItSelf>().Time = 0.6f;
         return go;
     }
 
     private static void Dust(Transform parent)
     {
-        var fx = new GameObject("Dust", parent).AddComponent<ParticleEffect>();
+        var fx = new GameObject("Dust", parent).AddComponent<ParticleEffect>().Apply(DustLook);
         fx.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        fx.Looping = false;
-        fx.Rate = 0f;
-        fx.Burst = 60;
-        fx.Duration = 0.1f;
-        fx.Speed = 5f;
-        fx.SpeedJitter = 0.4f;
-        fx.Spread = 85f;
-        fx.Radius = 0.8f;
-        fx.Lifetime = 1f;
-        fx.Damping = 2.5f;
-        fx.Gravity = new Vector3(0f, -1.5f, 0f);
-        fx.StartSize = 1f;
-        fx.EndSize = 2.6f;
-        fx.StartColor = new Color(0.72f, 0.6f, 0.45f, 0.95f);
-        fx.EndColor = new Color(0.6f, 0.52f, 0.42f, 0f);
     }
 
     private static void Sparks(Transform parent)
     {
-        var fx = new GameObject("Sparks", parent).AddComponent<ParticleEffect>();
+        var fx = new GameObject("Sparks", parent).AddComponent<ParticleEffect>().Apply(SparksLook);
         fx.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        fx.Looping = false;
-        fx.Rate = 0f;
-        fx.Burst = 36;
-        fx.Duration = 0.1f;
-        fx.Speed = 8f;
-        fx.SpeedJitter = 0.5f;
-        fx.Spread = 70f;
-        fx.Radius = 0.3f;
-        fx.Lifetime = 0.55f;
-        fx.Damping = 1.5f;
-        fx.Gravity = new Vector3(0f, -9f, 0f);
-        fx.StartSize = 0.25f;
-        fx.EndSize = 0.05f;
-        fx.StartColor = new Color(1f, 0.9f, 0.45f, 1f);
-        fx.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        fx.Additive = true;
     }
 
     private static void Ring(Transform parent)

@@ -239,39 +239,29 @@ internal static partial class LevelObjectives
         return FloorUnder(new Vector3(p.X, 0f, p.Y));
     }
 
+    private static readonly ParticleLook HeartsLook = new()
+    {
+        Rate = 10f, Lifetime = 2.2f, Speed = 0.9f, Spread = 35f, Radius = 0.6f, StartSize = 0.35f, EndSize = 0.15f,
+        StartColor = new(1f, 0.35f, 0.5f, 0.95f), EndColor = new(1f, 0.6f, 0.7f, 0f), Additive = true, MaxParticles = 40,
+    };
+
+    private static readonly ParticleLook HurtLook = HeartsLook with
+    {
+        Rate = 4f, Lifetime = 1.4f, Speed = 0.3f, Spread = 180f, Radius = 0.3f, StartSize = 0.5f, EndSize = 1.1f,
+        StartColor = new(1f, 0.2f, 0.15f, 0.6f), EndColor = new(1f, 0.2f, 0.15f, 0f), MaxParticles = 12,
+    };
+
     private static GameObject Hearts(Transform parent, Vector3 at)
     {
-        var fx = new GameObject("Hearts", parent).AddComponent<ParticleEffect>();
+        var fx = new GameObject("Hearts", parent).AddComponent<ParticleEffect>().Apply(HeartsLook);
         fx.Transform.Position = at + new Vector3(0f, 1f, 0f);
-        fx.Rate = 10f;
-        fx.Lifetime = 2.2f;
-        fx.Speed = 0.9f;
-        fx.Spread = 35f;
-        fx.Radius = 0.6f;
-        fx.StartSize = 0.35f;
-        fx.EndSize = 0.15f;
-        fx.StartColor = new Color(1f, 0.35f, 0.5f, 0.95f);
-        fx.EndColor = new Color(1f, 0.6f, 0.7f, 0f);
-        fx.Additive = true;
-        fx.MaxParticles = 40;
         return fx.GameObject;
     }
 
     private static GameObject HurtPulse(Transform parent, Vector3 at)
     {
-        var fx = new GameObject("Hurt", parent).AddComponent<ParticleEffect>();
+        var fx = new GameObject("Hurt", parent).AddComponent<ParticleEffect>().Apply(HurtLook);
         fx.Transform.Position = at;
-        fx.Rate = 4f;
-        fx.Lifetime = 1.4f;
-        fx.Speed = 0.3f;
-        fx.Spread = 180f;
-        fx.Radius = 0.3f;
-        fx.StartSize = 0.5f;
-        fx.EndSize = 1.1f;
-        fx.StartColor = new Color(1f, 0.2f, 0.15f, 0.6f);
-        fx.EndColor = new Color(1f, 0.2f, 0.15f, 0f);
-        fx.Additive = true;
-        fx.MaxParticles = 12;
         return fx.GameObject;
     }
 }

@@ -43,21 +43,18 @@ internal static class ShowcaseLife
             var crate = Props.Crate(null, At(terrain, x, BlastAt.Y) + new Vector3(0f, row * 0.72f + 0.02f, 0f), i * 15f, 0.7f);
             pile.Add(crate.GetComponent<Rigidbody>()!);
         }
-        var puff = blast.AddComponent<ParticleEffect>();
-        puff.PlayOnAwake = false;
-        puff.Looping = false;
-        puff.Rate = 0f;
-        puff.Burst = 40;
-        puff.Speed = 4f;
-        puff.Spread = 80f;
-        puff.Lifetime = 0.9f;
-        puff.StartSize = 0.5f;
-        puff.EndSize = 1.4f;
-        puff.StartColor = new Color(1f, 0.85f, 0.5f, 0.9f);
+        var puff = blast.AddComponent<ParticleEffect>().Apply(BlastLook);
         var boom = blast.AddComponent<ShowcaseBlast>();
         boom.Pile = pile.ToArray();
         boom.Puff = puff;
     }
+
+    // Duration stays the emitter's own second (the blast is played by hand).
+    private static readonly ParticleLook BlastLook = ParticleLook.OneBurst with
+    {
+        PlayOnAwake = false, Duration = 1f, Burst = 40, Speed = 4f, Spread = 80f, Lifetime = 0.9f,
+        StartSize = 0.5f, EndSize = 1.4f, StartColor = new(1f, 0.85f, 0.5f, 0.9f),
+    };
 
     private static readonly Vector2 WalkCentre = new(-7f, 5f);
     private const float WalkRadius = 4.5f;

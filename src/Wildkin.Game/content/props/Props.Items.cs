@@ -21,6 +21,13 @@ public static partial class Props
     /// A glowing ring on the ground with a soft column of light and rising sparks. With a
     /// positive <paramref name="triggerRadius"/> it also gets a trigger sphere of that radius.
     /// </summary>
+    private static readonly ParticleLook RingSparks = new()
+    {
+        Rate = 14f, Lifetime = 1.8f, Speed = 1.1f, Spread = 8f, Radius = ItemMeshes.RingRadius * 0.8f,
+        StartSize = 0.14f, EndSize = 0.04f, StartColor = new(1f, 0.9f, 0.55f, 0.9f), EndColor = new(1f, 0.7f, 0.3f, 0f),
+        Additive = true, MaxParticles = 48,
+    };
+
     public static GameObject Checkpoint(Transform? parent, Vector3 position, bool sparks = true, float triggerRadius = 0f)
     {
         var go = Place("Checkpoint", ItemMeshes.Ring, PropMaterials.Glow, parent, position + new Vector3(0f, 0.12f, 0f));
@@ -33,18 +40,7 @@ public static partial class Props
         go.GetComponent<MeshRenderer>()!.CastShadows = false;
         if (sparks)
         {
-            var fx = new GameObject("Sparks", go.Transform).AddComponent<ParticleEffect>();
-            fx.Rate = 14f;
-            fx.Lifetime = 1.8f;
-            fx.Speed = 1.1f;
-            fx.Spread = 8f;
-            fx.Radius = ItemMeshes.RingRadius * 0.8f;
-            fx.StartSize = 0.14f;
-            fx.EndSize = 0.04f;
-            fx.StartColor = new Color(1f, 0.9f, 0.55f, 0.9f);
-            fx.EndColor = new Color(1f, 0.7f, 0.3f, 0f);
-            fx.Additive = true;
-            fx.MaxParticles = 48;
+            new GameObject("Sparks", go.Transform).AddComponent<ParticleEffect>().Apply(RingSparks);
         }
         if (triggerRadius > 0f) Sphere(go, new Vector3(0f, 1f, 0f), triggerRadius).IsTrigger = true;
         return go;

@@ -138,6 +138,18 @@ public static class Showcase
         StaticBatching.Combine(props.GameObject);
     }
 
+    private static readonly ParticleLook FlamesLook = new()
+    {
+        Rate = 60f, Lifetime = 0.7f, Speed = 1.6f, Spread = 12f, Radius = 0.25f, StartSize = 0.45f, EndSize = 0.1f,
+        StartColor = new(1f, 0.75f, 0.3f, 0.9f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+    };
+
+    private static readonly ParticleLook SmokeLook = new()
+    {
+        Rate = 8f, Lifetime = 4f, Speed = 0.8f, Spread = 15f, Radius = 0.2f, Gravity = new(0.25f, 0.05f, 0.1f),
+        StartSize = 0.4f, EndSize = 1.6f, StartColor = new(0.55f, 0.52f, 0.5f, 0.28f), EndColor = new(0.8f, 0.78f, 0.75f, 0f),
+    };
+
     private static GameObject BuildCamp(TerrainData terrain, Vector3 at)
     {
         var camp = new GameObject("Camp");
@@ -161,31 +173,11 @@ public static class Showcase
 
         var fire = new GameObject("Fire", camp.Transform);
         fire.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        var flames = fire.AddComponent<ParticleEffect>();
-        flames.Rate = 60f;
-        flames.Lifetime = 0.7f;
-        flames.Speed = 1.6f;
-        flames.Spread = 12f;
-        flames.Radius = 0.25f;
-        flames.StartSize = 0.45f;
-        flames.EndSize = 0.1f;
-        flames.StartColor = new Color(1f, 0.75f, 0.3f, 0.9f);
-        flames.EndColor = new Color(0.9f, 0.25f, 0.05f, 0f);
-        flames.Additive = true;
+        fire.AddComponent<ParticleEffect>().Apply(FlamesLook);
 
         var smoke = new GameObject("Smoke", fire.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var puff = smoke.AddComponent<ParticleEffect>();
-        puff.Rate = 8f;
-        puff.Lifetime = 4f;
-        puff.Speed = 0.8f;
-        puff.Spread = 15f;
-        puff.Radius = 0.2f;
-        puff.Gravity = new Vector3(0.25f, 0.05f, 0.1f);
-        puff.StartSize = 0.4f;
-        puff.EndSize = 1.6f;
-        puff.StartColor = new Color(0.55f, 0.52f, 0.5f, 0.28f);
-        puff.EndColor = new Color(0.8f, 0.78f, 0.75f, 0f);
+        smoke.AddComponent<ParticleEffect>().Apply(SmokeLook);
         return camp;
     }
 
