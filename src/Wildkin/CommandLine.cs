@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildkin.Engine;
 using Wildkin.Game;
 
 namespace Wildkin;
@@ -195,6 +196,20 @@ public static class CommandLine
     }
 
     private static ParseResult Fail(string error) => new(null, error);
+
+    /// <summary>
+    /// Writes the level asked for into the store. Started straight into the level scene, that
+    /// level is what runs: a Free or City mode chosen in an earlier run gives way (the menu sets
+    /// the mode again whenever the player picks one).
+    /// </summary>
+    public static void ChooseLevel(Options o, IStore store)
+    {
+        if (o.Level is not { } level) return;
+        store.SetInt(Keys.Level, level);
+        if (StartScene(o) != SceneNames.MainScene) return;
+        store.SetInt(Keys.FreeMode, 0);
+        store.SetInt(Keys.CityMode, 0);
+    }
 
     /// <summary>The scene to start in: the one asked for, else the main menu.</summary>
     public static string StartScene(Options o) => o.Scene ?? Options.DefaultScene;

@@ -96,7 +96,7 @@ public static class App
             Console.Error.WriteLine($"wildkin: there is no scene '{scene}'. Scenes: {string.Join(", ", runtime.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal))}");
             return 2;
         }
-        if (o.Level is { } level) runtime.Store.SetInt(Keys.Level, level);
+        CommandLine.ChooseLevel(o, runtime.Store);
 
         DesktopApp? app = null;
         if (o.Headless) runtime.Scenes.LoadNow(scene);

@@ -8,8 +8,8 @@ namespace Wildkin.Desktop;
 /// the bound walking keys (WASD by default) or the arrows ramp "Horizontal"/"Vertical" smoothly (a
 /// reversal snaps through zero); the mouse moved with the right button held (or while the cursor
 /// is locked) gives "Mouse X"/"Mouse Y" on the track pad's scale; the bound keys (Space, left
-/// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so are a left click on
-/// the world (not on the UI) "Fire1" and a right click that did not drag "Fire2";
+/// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so is a left click on
+/// the world (not on the UI) "Fire1"; the right button only ever looks;
 /// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
 /// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
@@ -31,14 +31,9 @@ internal sealed class InputMapper
     /// <summary>"Mouse X" per canvas unit of mouse travel: the track pad's default, so both feel alike.</summary>
     public float MouseLookSensitivity = 0.1f;
 
-    /// <summary>A right press that travels less than this (pixels) and ends sooner than <see cref="ClickTime"/> is a click.</summary>
-    public float ClickSlop = 6f;
-    public float ClickTime = 0.35f;
-
     private float _h, _v;
     private bool _worldPress;
     private bool _rightDown;
-    private float _rightTravel, _rightTime;
     private bool _leftTapPending, _rightTapPending;
     private readonly TouchState[] _lastTouches = new TouchState[DeviceState.MaxTouches];
     private int _lastTouchCount;
@@ -155,26 +150,8 @@ internal sealed class InputMapper
             input.SetAxis("Mouse Y", -d.MouseDelta.Y / scale * MouseLookSensitivity);
         }
 
-        // A right click (not a look drag) is the special attack, on release.
-        if (d.MouseRight)
-        {
-            if (!_rightDown)
-            {
-                _rightDown = true;
-                _rightTravel = 0f;
-                _rightTime = 0f;
-            }
-            else
-            {
-                _rightTravel += d.MouseDelta.Length();
-                _rightTime += dt;
-            }
-        }
-        else if (_rightDown)
-        {
-            _rightDown = false;
-            if (_rightTravel < ClickSlop && _rightTime < ClickTime) input.SetButton("Fire2");
-        }
+        // The right button is the look: a press held still is a look that did not move, never an attack.
+        _rightDown = d.MouseRight;
 
         // A left press that starts on the world (not the UI) bites for as long as it is held.
         if (d.MouseLeftPressed && (locked || ui == null || !ui.IsOverUi(d.MousePosition))) _worldPress = true;

@@ -24,6 +24,9 @@ public sealed class PlayerHealthBehaviour : Behaviour
     public AudioClip? HurtSound;
     public Image? HealthImage;
 
+    /// <summary>What the failure box says when this animal dies (a <see cref="FailCause"/> sentence).</summary>
+    public string FallCause = FailCause.BearFell;
+
     /// <summary>True once the killing hit has landed.</summary>
     public bool IsDead { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
         {
             if (gm.TimeBool) gm.TimeBool = false;
             gm.MainCamera?.GameObject.SetActive(false);
-            gm.ShowFailedBox();
+            gm.ShowFailedBox(FallCause);
         }
         GameObject.Destroy(GameObject, RemoveAfterDeath);
     }

@@ -76,6 +76,16 @@ public sealed partial class GameManager
         GameObject.Runtime.Scenes.LoadScene(SceneNames.MainScene);
     }
 
+    /// <summary>The level is lost by <paramref name="cause"/> (a <see cref="FailCause"/> sentence): the box says so.</summary>
+    public void ShowFailedBox(string cause)
+    {
+        FailReason = cause;
+        ShowFailedBox();
+    }
+
+    /// <summary>What lost the level, as the failure box says it; null until something did.</summary>
+    public string? FailReason { get; private set; }
+
     public void ShowFailedBox()
     {
         Play(FailSound, 1f);
@@ -85,6 +95,7 @@ public sealed partial class GameManager
     /// <summary>Opens the failure box itself, a moment after the level was lost.</summary>
     public void FailedBox1()
     {
+        SetText(FailedHint, FailCause.Hint(FailReason));
         Show(FailedBox, true);
         HideCanvas();
     }

@@ -37,6 +37,8 @@ public sealed partial class GameManager : Behaviour
     public GameObject? TrackPad;
     public GameObject? HealthBar;
     public Camera? MainCamera;
+    /// <summary>The failure box's hint line: says what lost the level.</summary>
+    public Text? FailedHint;
     public Image? SuccessBox, FailedBox, PauseBox, SkipBox, RateBox, InfoBox;
 
     /// <summary>The settings screen the pause box opens.</summary>

@@ -14,6 +14,9 @@ public sealed class RaceResult : Behaviour
     /// <summary>The clip the rival plays once it has lost (grazing).</summary>
     public AnimationClip? EatingOpponent;
 
+    /// <summary>What the rival is called when it wins ("stag").</summary>
+    public string RivalName = "rival";
+
     protected override void OnTriggerEnter(Collider other)
     {
         var gm = GM ?? GameManager.Instance;
@@ -21,7 +24,7 @@ public sealed class RaceResult : Behaviour
         if (!other.CompareTag(Tags.Player))
         {
             gm.HideCanvas();
-            gm.ShowFailedBox();
+            gm.ShowFailedBox(FailCause.RivalFirst(RivalName));
             return;
         }
         gm.GetComponent<TriggerScript>()?.StayinParking();

@@ -185,25 +185,31 @@ public class UiInputMappingTests
         Assert.Equal(-1f, r.Input.GetAxis("Mouse X"), 3);
     }
 
-    [Fact]
-    public void RightClickIsTheSpecialAttackButADragIsNot()
+    /// <summary>Right presses as a looking player makes them: a still tap, a short drag, a long hold.</summary>
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 40f)]
+    [InlineData(10, 0f)]
+    [InlineData(40, 3f)]
+    public void TheRightButtonLooksAndNeverFiresTheSpecial(int heldFrames, float travelPerFrame)
     {
         var r = new Rig();
+        var fired = false;
         r.Device.MouseRight = true;
-        r.Step();
+        for (var i = 0; i < heldFrames; i++)
+        {
+            r.Device.MouseDelta = new Vector2(travelPerFrame, 0f);
+            r.Step();
+            fired |= r.Input.GetButton("Fire2");
+        }
         r.Device.MouseRight = false;
-        r.Step();
-        Assert.True(r.Input.GetButtonDown("Fire2"));
-        r.Step();
-        Assert.False(r.Input.GetButton("Fire2"));
-
-        r.Device.MouseRight = true;
-        r.Step();
-        r.Device.MouseDelta = new Vector2(40f, 0f);
-        r.Step();
-        r.Device.MouseRight = false;
-        r.Step();
-        Assert.False(r.Input.GetButton("Fire2"));
+        r.Device.MouseDelta = Vector2.Zero;
+        for (var i = 0; i < 3; i++)
+        {
+            r.Step();
+            fired |= r.Input.GetButton("Fire2");
+        }
+        Assert.False(fired);
     }
 
     [Fact]
@@ -270,10 +276,12 @@ public class UiInputMappingTests
         MouseFrame(r, leftDown: false);
         Assert.DoesNotContain(r.Input.Pointers, p => p.PressedThisFrame);
 
-        // A quick right click is the special attack, as a slow one is.
+        // A quick right click is seen as the button, and, like a slow one, is no attack.
         MouseFrame(r, leftDown: false, rightTaps: 1);
+        Assert.True(r.Input.GetKey(KeyCode.Mouse1));
+        Assert.False(r.Input.GetButton("Fire2"));
         MouseFrame(r, leftDown: false);
-        Assert.True(r.Input.GetButtonDown("Fire2"));
+        Assert.False(r.Input.GetButton("Fire2"));
     }
 
     [Theory]

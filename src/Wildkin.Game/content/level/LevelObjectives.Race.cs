@@ -35,6 +35,7 @@ internal static partial class LevelObjectives
         result.GM = c.Gm;
         result.Oppenent = rival;
         result.EatingOpponent = CreatureClips.Graze(CreatureKind.Stag);
+        result.RivalName = CreatureKind.Stag.ToString().ToLowerInvariant();
         race.SetActive(false);
         return race;
     }

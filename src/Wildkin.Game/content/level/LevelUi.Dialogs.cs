@@ -19,13 +19,15 @@ internal static partial class LevelUi
         gm.InfoBox = InfoBox(root, gm, hud);
         gm.PauseBox = PauseBox(root, gm);
         gm.SuccessBox = SuccessBox(root, gm);
-        gm.FailedBox = MessageDialog.Build(root, "FailedBox", "Level failed", IconKind.Skull, UiTheme.Berry,
-            hint: "The wild was tougher this time. Try again?", buttons: new DialogButton[]
+        var failed = MessageDialog.Build(root, "FailedBox", "Level failed", IconKind.Skull, UiTheme.Berry,
+            hint: FailCause.Hint(null), buttons: new DialogButton[]
             {
                 new("Restart", IconKind.Restart, UiTheme.Leaf, gm.Restart),
                 new("Home", IconKind.Home, UiTheme.Sky, gm.Home),
                 new("Skip", IconKind.Next, UiTheme.Plum, gm.SkipWindow),
-            }).Root;
+            });
+        gm.FailedBox = failed.Root;
+        gm.FailedHint = failed.Hint;
         gm.SkipBox = MessageDialog.Build(root, "SkipBox", "Skip this level?", IconKind.Next, UiTheme.Plum,
             hint: "You can come back to it from the level map.", buttons: new DialogButton[]
             {
@@ -134,7 +136,7 @@ internal static partial class LevelUi
             ("Move", $"Walk with {walk}, the arrow keys, the left stick or the on-screen joystick.", IconKind.Paw),
             ("Look around", "Hold the right mouse button and move the mouse, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
             ("Run and jump", $"Push fully forward and hold {KeyNames.Short(keys[InputAction.Sprint])} (or the sprint button) to run. {Key(InputAction.Jump)} or A jumps.", IconKind.Sprint),
-            ("Bite", $"{Key(InputAction.Bite)}, a left click or X bites; {Key(InputAction.Special)}, a right click or Y is your special attack.", IconKind.Bite),
+            ("Bite", $"{Key(InputAction.Bite)}, a left click or X bites; {Key(InputAction.Special)} or Y is your special attack.", IconKind.Bite),
         };
         var canvas = UiFactory.Canvas("TutorialCanvas", TutorialOrder);
         canvas.Transform.SetParent(parent, false);

@@ -90,6 +90,7 @@ internal static class PlayerFamily
         health.HealthBar = HurtBar.Over(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
         health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();
         health.DeathBody = DeadBears.Template(kind);
+        health.FallCause = kind == BearKind.Cub ? FailCause.CubFell : FailCause.MateFell;
         health.HurtSound = ClipSynth.Growl;
         go.AddComponent<AudioSource>().PlayOnAwake = false;
         return go;

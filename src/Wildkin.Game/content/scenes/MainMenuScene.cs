@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         "Knock crates and boxes over to score points.",
         "In Free mode the lake shore is yours to roam.",
         "Hold the right mouse button and move the mouse to look around.",
-        "A bite is J or a left click; your special attack is K or a right click.",
+        "A bite is J or a left click; your special attack is K.",
     };
 
     public static void Build(Scene scene)

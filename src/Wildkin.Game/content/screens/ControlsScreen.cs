@@ -31,7 +31,6 @@ public static class ControlsScreen
     {
         (1, "Left click", "Bite"),
         (2, "Hold right, move", "Look around"),
-        (2, "Right click", "Special attack"),
     };
 
     public static ControlsPanel Build(Transform card, SettingsPanel settings)
