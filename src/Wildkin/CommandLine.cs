@@ -157,8 +157,8 @@ public static class CommandLine
                         var v = Value();
                         if (error == null)
                         {
-                            if (!double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var m) || !(m > 0) || m > 100000) error = $"--soak wants minutes of game time, a positive number, not '{v}'";
-                            else o = o with { Soak = m };
+                            if (Monkey.ParseMinutes(v, out var why) is { } m) o = o with { Soak = m };
+                            else error = "--soak " + why;
                         }
                         break;
                     }

@@ -85,7 +85,7 @@ public static class App
         runtime.SetService(notices);
         runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener(notices));
         runtime.SetService(Settings(o));
-        var settings = SettingsService.Open(new SettingsFile(folder, writable: !store.AnotherCopyOwnsFolder));
+        var settings = SettingsService.Open(new SettingsFile(folder, writable: !store.AnotherCopyOwnsFolder, notices: notices));
         runtime.SetService(settings);
         GameContent.Register(runtime.Scenes);
         StartupTimeline.Mark("store, settings and scenes ready");

@@ -15,7 +15,7 @@ public enum InputAction
 
 /// <summary>
 /// The keyboard's bindings: one key per action. The arrow keys always walk, Escape always pauses
-/// (and goes back), F11 always switches full screen, E acts at a checkpoint, N leaves a level
+/// (and goes back), F11 always switches full screen, F3 shows the frame readout, E acts at a checkpoint, N leaves a level
 /// for the level map and the mouse buttons keep their jobs, so none of those can be bound; a key
 /// bound to one action cannot be bound to a second.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed class KeyBindings
         [KeyCode.RightArrow] = "Step right (arrow keys)",
         [KeyCode.Escape] = "Pause and back",
         [KeyCode.F11] = "Full screen",
+        [KeyCode.F3] = "Frame readout",
         [KeyCode.E] = "Act at a checkpoint",
         [KeyCode.N] = "Back to the level map",
         [KeyCode.Mouse0] = "Bite (left click)",
@@ -107,8 +108,46 @@ public sealed class KeyBindings
         return copy;
     }
 
-    /// <summary>Sets a key without the checks (reading a file); <see cref="Repair"/> sorts out what that let in.</summary>
-    internal void SetUnchecked(InputAction action, KeyCode key) => _keys[action] = key;
+    /// <summary>
+    /// Takes the bindings a file asks for, in action order, keeping every one that is free: a key
+    /// with a fixed job, or one another action holds already (by the file or by default), is
+    /// refused with a line naming it, and that action keeps its default key.
+    /// </summary>
+    internal void TakeFromFile(IReadOnlyDictionary<InputAction, KeyCode> wanted, Action<string> report)
+    {
+        // An action whose own key is refused needs its default back, which may in turn refuse a
+        // later wish for that key: go round until nothing more is refused (at most once per action).
+        var refused = new Dictionary<InputAction, string>();
+        while (true)
+        {
+            var taken = new Dictionary<KeyCode, InputAction>();
+            foreach (var action in Actions)
+                if (!wanted.ContainsKey(action) || refused.ContainsKey(action)) taken[DefaultKeys[action]] = action;
+            var more = false;
+            foreach (var action in Actions)
+            {
+                if (!wanted.TryGetValue(action, out var key) || refused.ContainsKey(action)) continue;
+                string? why = null;
+                if (key == KeyCode.None || !Enum.IsDefined(key) || Reserved.ContainsKey(key)) why = $"cannot have {key}: it is kept for {UsedBy(key) ?? "the game"}";
+                else if (taken.TryGetValue(key, out var holder)) why = $"cannot have {key}: it is the key of {Describe(holder)} already";
+                if (why == null)
+                {
+                    taken[key] = action;
+                    continue;
+                }
+                refused[action] = why;
+                more = true;
+                break;
+            }
+            if (more) continue;
+            foreach (var action in Actions)
+                _keys[action] = wanted.TryGetValue(action, out var key) && !refused.ContainsKey(action) ? key : DefaultKeys[action];
+            foreach (var action in Actions)
+                if (refused.TryGetValue(action, out var why))
+                    report($"{Describe(action)} {why}; it stays on {DefaultKeys[action]}");
+            return;
+        }
+    }
 
     /// <summary>A fixed key or a key bound twice sends the actions involved back to their defaults.</summary>
     internal void Repair(Action<string> report)

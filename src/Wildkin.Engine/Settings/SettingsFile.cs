@@ -1,31 +1,39 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
 
 namespace Wildkin.Engine;
 
 /// <summary>
 /// <c>settings.json</c> in the data folder: one JSON object of named values and a "keys" object
-/// of action to key name. Reading never fails: a missing file gives the defaults, a damaged one
-/// the defaults and one log line, a value out of range its default and one log line. Writing
-/// replaces the file atomically; a copy of the game that does not own the data folder reads but
-/// never writes.
+/// of action to key name. Reading never fails: a missing file gives the defaults; a damaged one
+/// (or a folder, or a link to nothing, in its place) is moved aside as
+/// <c>settings.json.damaged-&lt;UTC time&gt;</c> and gives the defaults; a value out of range gets its
+/// default and one log line. Writing replaces the file atomically; a copy of the game that does
+/// not own the data folder reads but never writes.
 /// </summary>
 public sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private readonly TimeProvider _time;
+    private readonly PlayerNotices? _notices;
     private bool _writeFailureReported;
+    // False once the file on disk must not be overwritten (it could not be read or moved aside).
+    private bool _keepFile;
 
     public string FilePath { get; }
 
     /// <summary>False for a copy of the game that only reads the folder.</summary>
     public bool Writable { get; }
 
-    public SettingsFile(string folder, bool writable = true)
+    public SettingsFile(string folder, bool writable = true, TimeProvider? time = null, PlayerNotices? notices = null)
     {
         FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         Writable = writable;
+        _time = time ?? TimeProvider.System;
+        _notices = notices;
     }
 
     /// <summary>The settings in the file, repaired; leftovers of interrupted writes are removed first.</summary>
@@ -33,24 +41,44 @@ public sealed class SettingsFile
     {
         var folder = Path.GetDirectoryName(FilePath)!;
         if (Writable) AtomicFile.ClearTemporaries(folder, FileName, static m => Log.Warn("settings: " + m));
+        var odd = KeptAside.WhatStandsAt(FilePath, out var present);
+        if (!present) return new GameSettings();
+        if (odd != null)
+        {
+            SetAside(odd);
+            return new GameSettings();
+        }
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath)) return new GameSettings();
             bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warn($"settings: cannot read {FilePath} ({e.Message}); using the defaults");
+            _keepFile = true;
+            Log.Warn($"settings: cannot read {FilePath} ({e.Message}); using the defaults and leaving the file as it is");
             return new GameSettings();
         }
-        return Parse(bytes, FilePath);
+        var settings = Read(bytes, FilePath, out var damage);
+        if (damage != null) SetAside(damage);
+        return settings;
     }
 
-    /// <summary>Settings from the file's bytes; <paramref name="where"/> names it in the log.</summary>
+    /// <summary>Settings from the file's bytes; <paramref name="where"/> names it in the log. Damage gives the defaults.</summary>
     public static GameSettings Parse(ReadOnlySpan<byte> bytes, string where = FileName)
     {
-        var settings = new GameSettings();
+        var settings = Read(bytes, where, out var damage);
+        if (damage != null) Log.Warn($"settings: {where} is damaged ({damage}); using the defaults");
+        return settings;
+    }
+
+    /// <summary>The settings in <paramref name="bytes"/>, or the defaults with why the whole file is unusable.</summary>
+    private static GameSettings Read(ReadOnlySpan<byte> bytes, string where, out string? damage)
+    {
+        // Editors on some systems start a file with a byte-order mark; it is not part of the text.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        damage = Unreadable(bytes);
+        if (damage != null) return new GameSettings();
         JsonDocument doc;
         try
         {
@@ -58,26 +86,73 @@ public sealed class SettingsFile
         }
         catch (JsonException e)
         {
-            Log.Warn($"settings: {where} is damaged ({e.Message}); using the defaults");
-            return settings;
+            damage = e.Message.TrimEnd('.');
+            return new GameSettings();
         }
+        var settings = new GameSettings();
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Warn($"settings: {where} is damaged (not a JSON object); using the defaults");
+                damage = "not a JSON object";
                 return settings;
             }
-            SettingsFormat.Read(doc.RootElement, settings, m => Log.Warn($"settings: {where}: {m}"));
+            var cap = new LineCap(m => Log.Warn($"settings: {where}: {m}"));
+            SettingsFormat.Read(doc.RootElement, settings, cap.Report);
+            settings.Repair(cap.Report);
+            cap.Finish();
         }
-        settings.Repair(m => Log.Warn($"settings: {where}: {m}"));
         return settings;
+    }
+
+    /// <summary>Why the text cannot be read as text at all (bytes that are not UTF-8, an escape naming half a character), or null.</summary>
+    private static string? Unreadable(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return "it holds bytes that are not UTF-8 text";
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        try
+        {
+            while (reader.Read())
+                if (reader.TokenType is JsonTokenType.PropertyName or JsonTokenType.String) reader.GetString();
+        }
+        catch (JsonException e)
+        {
+            return e.Message.TrimEnd('.');
+        }
+        catch (InvalidOperationException)
+        {
+            // A \u escape of a lone surrogate: valid JSON bytes that name no character.
+            return "it holds an escape that names half a character";
+        }
+        return null;
+    }
+
+    /// <summary>Moves what cannot be read out of the way, so the next save writes a fresh file and the old one is kept.</summary>
+    private void SetAside(string reason)
+    {
+        if (!Writable)
+        {
+            Log.Warn($"settings: {FilePath} is damaged ({reason}); using the defaults");
+            return;
+        }
+        try
+        {
+            var target = KeptAside.Move(FilePath, KeptAside.DamagedInfix, _time);
+            Log.Warn($"settings: {FilePath} is damaged ({reason}); kept it as {Path.GetFileName(target)} and using the defaults");
+            _notices?.Post($"The settings file was damaged. It is kept as {Path.GetFileName(target)} and the settings are back to their defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepFile = true;
+            Log.Warn($"settings: {FilePath} is damaged ({reason}) and could not be set aside ({e.Message}); using the defaults, which hold until the game closes");
+        }
     }
 
     /// <summary>Writes the settings in place of the file; disk trouble is logged once and the game plays on.</summary>
     public void Save(GameSettings settings)
     {
-        if (!Writable) return;
+        if (!Writable || _keepFile) return;
         _buffer.ResetWrittenCount();
         SettingsFormat.Write(settings, _buffer);
         try

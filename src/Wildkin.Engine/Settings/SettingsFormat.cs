@@ -34,8 +34,12 @@ internal static class SettingsFormat
         foreach (var (name, read, _) in Fields)
             if (root.TryGetProperty(name, out var value)) read(value, s, report);
         // A misspelt or foreign name would otherwise vanish at the next save without a word.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in root.EnumerateObject())
+        {
             if (!Array.Exists(Fields, f => f.Name == property.Name)) report($"'{property.Name}' is not a setting; it is left out");
+            else if (!seen.Add(property.Name)) report($"'{property.Name}' is given more than once; the last one is used");
+        }
     }
 
     public static void Write(GameSettings s, IBufferWriter<byte> output)
@@ -88,16 +92,22 @@ internal static class SettingsFormat
             Wrong("keys", v, "an object of action to key", report);
             return;
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in v.EnumerateObject())
+        {
             if (!KeyBindings.Actions.Any(a => JsonName(a) == property.Name)) report($"'keys.{property.Name}' is not an action; it is left out");
+            else if (!seen.Add(property.Name)) report($"'keys.{property.Name}' is given more than once; the last one is used");
+        }
+        var wanted = new Dictionary<InputAction, KeyCode>();
         foreach (var action in KeyBindings.Actions)
         {
             if (!v.TryGetProperty(JsonName(action), out var key)) continue;
             if (key.ValueKind == JsonValueKind.String && Enum.TryParse<KeyCode>(key.GetString(), ignoreCase: false, out var code) && Enum.IsDefined(code)
                 && !int.TryParse(key.GetString(), out _))
-                s.Keys.SetUnchecked(action, code);
+                wanted[action] = code;
             else Wrong("keys." + JsonName(action), key, "a key name", report);
         }
+        s.Keys.TakeFromFile(wanted, report);
     }
 
     private static void WriteKeys(Utf8JsonWriter w, GameSettings s)

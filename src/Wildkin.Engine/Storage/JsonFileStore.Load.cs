@@ -60,36 +60,15 @@ public sealed partial class JsonFileStore
         }
     }
 
-    /// <summary>
-    /// Null when a readable file (or a link to one) holds the store's name, else what stands
-    /// there instead; <paramref name="present"/> is false when nothing does.
-    /// </summary>
-    private string? WhatIsInTheFilesPlace(out bool present)
-    {
-        present = true;
-        var info = new FileInfo(FilePath);
-        if (info.LinkTarget is { } linkTarget)
-        {
-            FileSystemInfo? final;
-            try { final = info.ResolveLinkTarget(returnFinalTarget: true); }
-            catch (IOException) { return $"it is a symbolic link to {linkTarget} that goes round in a loop"; }
-            if (final is null || Directory.Exists(final.FullName)) return $"it is a symbolic link to the folder {linkTarget}, not to a file";
-            return final.Exists ? null : $"it is a symbolic link to {linkTarget}, which does not exist";
-        }
-        if (Directory.Exists(FilePath)) return "it is a folder, not a file";
-        present = info.Exists;
-        return null;
-    }
+    /// <summary>Null when a readable file (or a link to one) holds the store's name, else what stands there instead.</summary>
+    private string? WhatIsInTheFilesPlace(out bool present) => KeptAside.WhatStandsAt(FilePath, out present);
 
     /// <summary>Moves whatever holds the store's name aside, so the next save can write a fresh file.</summary>
     private void SetAside(string reason)
     {
         try
         {
-            var target = FreeNameBeside(DamagedInfix);
-            // A folder, or a link to one, moves as a folder; a link moves as itself, not its target.
-            if (Directory.Exists(FilePath)) Directory.Move(FilePath, target);
-            else File.Move(FilePath, target);
+            var target = KeptAside.Move(FilePath, DamagedInfix, _time);
             Log.Warn($"store: {FilePath} is damaged ({reason}); kept it as {Path.GetFileName(target)} and starting from an empty store");
             _notices?.Post($"The saved game was damaged. It is kept as {Path.GetFileName(target)} and play starts afresh.");
         }

@@ -30,27 +30,10 @@ public sealed partial class JsonFileStore
         }
     }
 
-    private string NewTempPath() => AtomicFile.NewTempPath(FilePath);
-
     /// <summary>The file as read, byte for byte, under a name of its own, before a save leaves entries out.</summary>
     private void KeepAside(byte[] original)
     {
-        var target = FreeNameBeside(DroppedInfix);
-        var temp = WriteNew(NewTempPath, original);
-        try
-        {
-            // No overwrite: a name taken since it was chosen fails rather than replaces.
-            File.Move(temp, target);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        var target = KeptAside.Copy(FilePath, DroppedInfix, _time, original);
         Log.Warn($"store: kept {FilePath} as it was in {Path.GetFileName(target)} before saving without the ignored entries");
     }
-
-    private static string WriteNew(Func<string> names, ReadOnlySpan<byte> bytes) => AtomicFile.WriteNew(names, bytes);
-
-    private static void TryDelete(string path) => AtomicFile.TryDelete(path);
 }

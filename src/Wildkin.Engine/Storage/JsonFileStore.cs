@@ -20,9 +20,9 @@ public sealed partial class JsonFileStore : IStore, IDisposable
     public const string FileName = "prefs.json";
     /// <summary>Starts every temporary name; a write's own is this plus "-process-count".</summary>
     public const string TempSuffix = AtomicFile.TempSuffix;
-    public const string DamagedInfix = ".damaged-";
+    public const string DamagedInfix = KeptAside.DamagedInfix;
     /// <summary>The file as it was before a save left out entries it could not read.</summary>
-    public const string DroppedInfix = ".dropped-";
+    public const string DroppedInfix = KeptAside.DroppedInfix;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
@@ -114,18 +114,4 @@ public sealed partial class JsonFileStore : IStore, IDisposable
         _lock?.Dispose();
         _lock = null;
     }
-
-    private string Stamp() =>
-        _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>A name beside the file that nothing has yet: never overwrite an earlier copy, the player may want both.</summary>
-    private string FreeNameBeside(string infix)
-    {
-        var stamp = Stamp();
-        var target = FilePath + infix + stamp;
-        for (var n = 1; Path.Exists(target) || IsLink(target); n++) target = FilePath + infix + stamp + "-" + n;
-        return target;
-    }
-
-    private static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
 }

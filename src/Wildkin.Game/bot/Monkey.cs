@@ -41,6 +41,23 @@ public sealed class Monkey : IInputSource
     private readonly BotPointer _finger = new(7);
     private bool _unfocused;
 
+    /// <summary>The most minutes a soak may be asked for (about ten weeks of game time).</summary>
+    public const double MaxMinutes = 100000;
+
+    /// <summary>
+    /// Minutes of game time from text (the command line, a test's environment): a positive, finite
+    /// number up to <see cref="MaxMinutes"/>; else null, with what was wrong in <paramref name="error"/>.
+    /// </summary>
+    public static double? ParseMinutes(string text, out string? error)
+    {
+        error = null;
+        if (double.TryParse(text, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var m)
+            && m > 0 && m <= MaxMinutes)
+            return m;
+        error = $"wants minutes of game time, a positive number, not '{text}'";
+        return null;
+    }
+
     public Monkey(Runtime runtime, TextWriter output, float minutes, Func<IReadOnlyDictionary<string, int>, IEnumerable<string>> audit, int seed = 7)
     {
         _runtime = runtime;

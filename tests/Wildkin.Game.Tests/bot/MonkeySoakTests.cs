@@ -10,8 +10,15 @@ namespace Wildkin.Game.Tests;
 [Collection(WholeProcess.Name)]
 public class MonkeySoakTests
 {
-    private static float Minutes =>
-        float.TryParse(Environment.GetEnvironmentVariable("WILDKIN_SOAK_MINUTES"), System.Globalization.CultureInfo.InvariantCulture, out var m) && m > 0 ? m : 6f;
+    private static float Minutes => MinutesFrom(Environment.GetEnvironmentVariable(MinutesVariable));
+
+    private const string MinutesVariable = "WILDKIN_SOAK_MINUTES";
+
+    /// <summary>The soak's length: 6 minutes unless the variable asks for another; a length that would never end is refused.</summary>
+    internal static float MinutesFrom(string? text) =>
+        string.IsNullOrEmpty(text) ? 6f
+        : Monkey.ParseMinutes(text, out var why) is { } m ? (float)m
+        : throw new ArgumentException($"{MinutesVariable} {why}");
 
     [Theory]
     [InlineData(7)]
