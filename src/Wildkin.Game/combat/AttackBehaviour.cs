@@ -26,12 +26,14 @@ public sealed class AttackBehaviour : Behaviour
     public float attackwait = 1f;
     public int attackDamage = 20;
     /// <summary>The special attack's blast, spawned ahead of the bear.</summary>
+    [Wired]
     public GameObject? SpecialMele;
     /// <summary>The bite's sound.</summary>
     public AudioClip? Attacksound;
     public AudioClip? SpecialSound;
 
     /// <summary>Spawned where a bite lands on a creature (a flash of its own that removes itself).</summary>
+    [Wired]
     public GameObject? HitFlash;
 
     /// <summary>The blast's picture (dust, ring, shake), spawned with the hit volume; it outlives the volume.</summary>

@@ -11,7 +11,9 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class CreatureHold : Behaviour
 {
+    [Wired]
     public GameManager? GM;
+    [Wired]
     public PlayerFind[] Creatures = Array.Empty<PlayerFind>();
 
     private bool _started;

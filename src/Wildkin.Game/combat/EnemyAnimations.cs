@@ -8,11 +8,16 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class EnemyAnimations : Behaviour
 {
+    [Wired]
     public GameObject? mainModel;
+    [Wired]
     public AnimationClip? idle;
     public AnimationClip? walk;
+    [Wired]
     public AnimationClip? run;
     public AnimationClip? jump;
+    [Wired]
     public AnimationClip? die;
+    [Wired]
     public AnimationClip? attack;
 }

@@ -14,8 +14,11 @@ public sealed class HealthBehaviour : Behaviour
     public bool enemies1;
     public float health = 100f;
     public float MaxHealth = 100f;
+    [Wired]
     public Image? HealthBar;
+    [Wired]
     public GameObject? DeathBody;
+    [Wired]
     public GameManager? GM;
     public AudioClip? HurtSound;
 

@@ -19,8 +19,10 @@ public sealed class PlayerFind : Behaviour
 
     /// <summary>True when the creature is driven by its state machine rather than by playing clips.</summary>
     public bool b_Animator;
+    [Wired]
     public Transform? Player;
     public GameObject[] Target = Array.Empty<GameObject>();
+    [Wired]
     public GameObject? mainModel;
     public int DetectDistance;
     public int MoveSpeed = 1;

@@ -17,7 +17,9 @@ public sealed class PlayerFollow : Behaviour
 
     /// <summary>True when the companion is driven by its state machine rather than by playing clips.</summary>
     public bool b_Animator;
+    [Wired]
     public Transform? Player;
+    [Wired]
     public GameObject? mainModel;
     public float MoveSpeed = 1f;
     public int MinDist = 2;

@@ -17,11 +17,15 @@ public sealed class PlayerHealthBehaviour : Behaviour
 
     public float health = 100f;
     public float MaxHealth = 100f;
+    [Wired]
     public Image? HealthBar;
     public Image? PlayerHealthBack;
+    [Wired]
     public GameObject? DeathBody;
+    [Wired]
     public GameManager? GM;
     public AudioClip? HurtSound;
+    [Wired]
     public Image? HealthImage;
 
     /// <summary>What the failure box says when this animal dies (a <see cref="FailCause"/> sentence).</summary>

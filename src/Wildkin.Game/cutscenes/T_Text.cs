@@ -13,8 +13,10 @@ public sealed class T_Text : Behaviour
     /// <summary>The caption's words.</summary>
     public string Statement = "";
     /// <summary>The text the caption types into.</summary>
+    [Wired]
     public Text? MyText;
     public AudioClip? clip;
+    [Wired]
     public GameManager? Gm;
 
     public const float LetterPause = 0.04f;

@@ -24,27 +24,38 @@ public sealed partial class GameManager : Behaviour
     /// <summary>True while a countdown level's timer runs.</summary>
     public bool TimeBool;
 
+    [Wired]
     public GameObject[] Levels = Array.Empty<GameObject>();
+    [Wired]
     public Transform[] PlayerSpawnPosition = Array.Empty<Transform>();
     /// <summary>The on-screen control groups a level can hide: [0] the move stick group, [1] the attack buttons.</summary>
     public GameObject[] CfppButtons = Array.Empty<GameObject>();
     /// <summary>Objects the revive and the info box switch: [0] the play camera, [1] the hurt mate, [2] the mate well again, [3] a level-6 prop, [4] level 13's destination (shown on OK).</summary>
     public GameObject[] OffTigerLevel6 = Array.Empty<GameObject>();
+    [Wired]
     public Transform? Player;
+    [Wired]
     public Transform? Mate;
+    [Wired]
     public Transform? PlayerKid;
+    [Wired]
     public GameObject? Joystick;
     public GameObject? TrackPad;
     public GameObject? HealthBar;
+    [Wired]
     public Camera? MainCamera;
     /// <summary>The failure box's hint line: says what lost the level.</summary>
     public Text? FailedHint;
+    [Wired]
     public Image? SuccessBox, FailedBox, PauseBox, SkipBox, RateBox, InfoBox;
 
     /// <summary>The settings screen the pause box opens.</summary>
+    [Wired]
     public SettingsPanel? Settings;
+    [Wired]
     public Image? FadeImage;
     public Image? VideoNotAvailPopup;
+    [Wired]
     public Text? CoinsText;
     /// <summary>The on-screen controls' canvas (stick, track pad and buttons).</summary>
     public Canvas? RCCCanvas;
@@ -56,11 +67,13 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The dim backdrop behind every level dialog.</summary>
     public Image? PopUpBack;
     public Canvas? TutorialCanvas;
+    [Wired]
     public Image[] TutorialPanel = Array.Empty<Image>();
     public string InfoString = "";
     public AudioClip? ButtonSound, HitSound, SuccessSound, FailSound;
     public Camera? CutSceneCam;
     /// <summary>Each level's start flight (the camera's path before play), by level id.</summary>
+    [Wired]
     public StartCutScene[] CutSceneNo = Array.Empty<StartCutScene>();
     /// <summary>The long story scenes' cameras, switched off when one ends.</summary>
     public LongCutScene[] LongScene = Array.Empty<LongCutScene>();
@@ -68,6 +81,7 @@ public sealed partial class GameManager : Behaviour
     public Material? BurnedCarMat;
 
     /// <summary>The HUD's group: cleared while a dialog is up so nothing behind it responds.</summary>
+    [Wired]
     public CanvasGroup? HudGroup;
 
     /// <summary>The countdown's panel: shown while a countdown runs.</summary>

@@ -13,9 +13,13 @@ public sealed class CLManager : Behaviour
 {
     public int levelID;
     public string levelKey = Keys.Level;
+    [Wired]
     public Sprite?[] levelIcons = Array.Empty<Sprite?>();
+    [Wired]
     public Sprite? lockImage;
+    [Wired]
     public GameObject?[] levelCanvas = new GameObject?[2];
+    [Wired]
     public Image?[] MainPanel = new Image?[2];
 
     /// <summary>0 the story screen, 1 the City-mode screen.</summary>

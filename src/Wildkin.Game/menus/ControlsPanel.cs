@@ -17,10 +17,12 @@ public sealed class ControlsPanel : Behaviour
         public Text Label = null!;
     }
 
+    [Wired]
     public GameObject? Page;
 
     /// <summary>What the page stands in for while shown (the settings' tabs and pages).</summary>
     public GameObject? Replaces;
+    [Wired]
     public KeyView[] Keys = Array.Empty<KeyView>();
     public Text? Message;
 

@@ -16,7 +16,9 @@ public sealed class LoadingScript : Behaviour
     public const float FullFrom = 0.9f;
 
     public GameObject? loadingObj;
+    [Wired]
     public Image? loadingFiller;
+    [Wired]
     public Text? PercentageText;
     public string sceneToLoad = SceneNames.MainScene;
 

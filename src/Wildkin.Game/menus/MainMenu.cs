@@ -14,30 +14,37 @@ public sealed partial class MainMenu : Behaviour
     /// <summary>"SavedLevel" must be above these for the first and the second mode lock to go.</summary>
     public static readonly int[] ModeLockBelow = { 8, 18 };
 
+    [Wired]
     public Canvas? MainCanvas;
+    [Wired]
     public GameObject? ExitCanvas;
 
     /// <summary>The reset confirmation (the back key closes it as Keep does).</summary>
+    [Wired]
     public GameObject? ResetCanvas;
     /// <summary>The menu buttons' click sound.</summary>
     public AudioClip? ButonClick;
+    [Wired]
     public GameObject? MainPanel;
     public GameObject? NotAvailablePopup;
     public int TotalCoins;
     public Text? TotalCoinsText;
     public Image?[] ModeLockImage = new Image?[2];
+    [Wired]
     public GameObject? ModeCanvas;
     public GameObject? BackgroundMusic;
     /// <summary>The camera that shows the clearing behind the menu.</summary>
     public Camera? BackCamera;
 
     /// <summary>The settings screen the Settings button opens.</summary>
+    [Wired]
     public SettingsPanel? Settings;
 
     // Set by the scene, read by nothing here.
     /// <summary>The object holding the menu's screen manager (tips, loading bar).</summary>
     public GameObject? MenuMange;
     public GameObject? RateUsPanel;
+    [Wired]
     public Button? playButton;
     /// <summary>The loading screen shown when a road leaves the menu.</summary>
     public GameObject? LoadingAfterMenu;

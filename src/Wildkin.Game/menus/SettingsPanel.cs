@@ -21,8 +21,10 @@ public sealed class SettingsPanel : Behaviour
     public static SettingsPanel? Instance { get => RuntimeInstance<SettingsPanel>.Get(); private set => RuntimeInstance<SettingsPanel>.Set(value); }
 
     public GameObject? Screen;
+    [Wired]
     public GameObject?[] Pages = Array.Empty<GameObject?>();
     public Image?[] TabFaces = Array.Empty<Image?>();
+    [Wired]
     public RowView[][] Rows = Array.Empty<RowView[]>();
     public ControlsPanel? Controls;
 

@@ -24,9 +24,11 @@ namespace Wildkin.Game;
 public sealed class Gait : Behaviour
 {
     /// <summary>The model under the animal's transform; it carries the clip player.</summary>
+    [Wired]
     public Transform? Model;
 
     /// <summary>Slowest first.</summary>
+    [Wired]
     public GaitClip[] Gaits = Array.Empty<GaitClip>();
 
     public AnimationClip? Idle;

@@ -24,6 +24,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
     public GameObject?[]? OnItems;
     /// <summary>Objects the checkpoint switches off when reached (the meal it eats, say).</summary>
     public GameObject?[]? OffItems;
+    [Wired]
     public GameManager? GM;
     public AnimationClip? ActionAnim;
     public Button? ActionButton;

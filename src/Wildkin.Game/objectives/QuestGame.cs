@@ -40,10 +40,13 @@ public sealed class QuestGame : Behaviour
 {
     public int LevelID;
     /// <summary>The task panel's slot pictures.</summary>
+    [Wired]
     public ReplacedImage RplImage = new();
     /// <summary>The task panel's target and count texts.</summary>
+    [Wired]
     public ReplacedText RplTxt = new();
     /// <summary>Every level's quest record, by level id.</summary>
+    [Wired]
     public QuestID[] QID = Array.Empty<QuestID>();
     /// <summary>Creatures of the first kind still to beat.</summary>
     public int value;

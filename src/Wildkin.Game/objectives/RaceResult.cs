@@ -8,8 +8,10 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class RaceResult : Behaviour
 {
+    [Wired]
     public GameManager? GM;
     /// <summary>The race's rival (the stag).</summary>
+    [Wired]
     public GameObject? Oppenent;
     /// <summary>The clip the rival plays once it has lost (grazing).</summary>
     public AnimationClip? EatingOpponent;

@@ -15,7 +15,9 @@ public sealed class PlayerActive : Behaviour
     public Transform? Player;
     /// <summary>The bear model in play.</summary>
     public Transform? activeplayer;
+    [Wired]
     public Transform[] PlayerModel = Array.Empty<Transform>();
+    [Wired]
     public Material[] PlayerMaterial = Array.Empty<Material>();
     public GameObject[] PlayerHat = Array.Empty<GameObject>();
     public GameObject[] PlayerSock = Array.Empty<GameObject>();

@@ -22,6 +22,7 @@ public sealed partial class InAppPurchase : Behaviour
     public Canvas? MainCanvas;
 
     /// <summary>The preview model; its child 2 carries the body renderer.</summary>
+    [Wired]
     public GameObject? MainPlayer;
 
     public Material[] PlayerMaterial = Array.Empty<Material>();
@@ -42,19 +43,25 @@ public sealed partial class InAppPurchase : Behaviour
 
     /// <summary>The shop tab open: the kind of item being browsed.</summary>
     public string WhatType = "Null";
+    [Wired]
     public Text? PriceText;
     public Text? TotalCoinsText;
+    [Wired]
     public Button? UnlockButton;
+    [Wired]
     public Button? PlayButton;
+    [Wired]
     public Button? SelectButton;
     public Image? WatchVideoPopup;
 
     // Scene references the screen carries but does not read.
     public Camera? MainCamera;
+    [Wired]
     public Transform? Player;
     public Transform? CameraPoint;
     /// <summary>The panel that shows the item's state (owned, worn, price).</summary>
     public GameObject? StatuPanel;
+    [Wired]
     public Canvas? ShopCanvas;
 
     /// <summary>Names of the items of each category, shown under the preview (optional).</summary>
