@@ -53,7 +53,8 @@ public sealed class PlayerHealthBehaviour : Behaviour
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
         var gm = GM ?? GameManager.Instance;
-        if (gm != null)
+        // After a win the level stays won: no failure, and the success camera keeps its picture.
+        if (gm != null && gm.Outcome != LevelOutcome.Won)
         {
             if (gm.TimeBool) gm.TimeBool = false;
             gm.MainCamera?.GameObject.SetActive(false);

@@ -7,6 +7,17 @@ public sealed partial class GameManager
 {
     private AudioSource? Speaker => GetComponent<AudioSource>();
 
+    /// <summary>How the run has ended so far: a won level cannot be lost afterwards, nor a lost one won.</summary>
+    public LevelOutcome Outcome { get; private set; }
+
+    /// <summary>Records the run's end; false when it already ended the other way (nothing more may happen then).</summary>
+    public bool Settle(LevelOutcome outcome)
+    {
+        if (Outcome != LevelOutcome.Open && Outcome != outcome) return false;
+        Outcome = outcome;
+        return true;
+    }
+
     public void ShowInfoBox()
     {
         StartScene = false;
@@ -79,6 +90,7 @@ public sealed partial class GameManager
     /// <summary>The level is lost by <paramref name="cause"/> (a <see cref="FailCause"/> sentence): the box says so.</summary>
     public void ShowFailedBox(string cause)
     {
+        if (Outcome == LevelOutcome.Won) return;
         FailReason = cause;
         ShowFailedBox();
     }
@@ -88,6 +100,7 @@ public sealed partial class GameManager
 
     public void ShowFailedBox()
     {
+        if (!Settle(LevelOutcome.Lost)) return;
         Play(FailSound, 1f);
         Invoke(nameof(FailedBox1), 3f);
     }

@@ -4,7 +4,7 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// The level success operation. One sits on the level controller; on a trigger volume in a
-/// level it is a destination zone: the player arriving wins the level (again on every arrival).
+/// level it is a destination zone: the player arriving wins the level (again on every arrival, never once the level is lost).
 /// When its scene starts it finds the scene's level controller.
 /// </summary>
 public class TriggerScript : Behaviour
@@ -16,8 +16,9 @@ public class TriggerScript : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
-        StayinParking();
         var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
+        if (gm?.Outcome == LevelOutcome.Lost) return;
+        StayinParking();
         gm?.HideGameGUI();
         if (gm?.RCCCanvas != null) gm.RCCCanvas.Enabled = false;
         Effects.Stop(Transform);
@@ -27,7 +28,7 @@ public class TriggerScript : Behaviour
     public void StayinParking()
     {
         var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
-        if (gm == null) return;
+        if (gm == null || !gm.Settle(LevelOutcome.Won)) return;
         gm.Play(gm.SuccessSound, 1f);
         gm.OnSuccessCam();
         gm.Invoke(nameof(GameManager.LevelComplete), 2f);

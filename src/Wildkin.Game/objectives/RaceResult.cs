@@ -4,7 +4,8 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// A race finish: the player arriving wins the level, the bear bites the air in triumph and the
-/// rival stops to eat; anything else arriving (the rival, a companion) loses it, also after a win.
+/// rival stops to eat; anything else arriving first (the rival, a companion; not the bear's blast) loses it. Once the
+/// race is decided, a later arrival changes nothing.
 /// </summary>
 public sealed class RaceResult : Behaviour
 {
@@ -25,10 +26,14 @@ public sealed class RaceResult : Behaviour
         if (gm == null) return;
         if (!other.CompareTag(Tags.Player))
         {
+            // The bear's own blast is no runner.
+            if (other.GetComponentInParent<MeleeForward>() != null) return;
+            if (!gm.Settle(LevelOutcome.Lost)) return;
             gm.HideCanvas();
             gm.ShowFailedBox(FailCause.RivalFirst(RivalName));
             return;
         }
+        if (gm.Outcome == LevelOutcome.Lost) return;
         gm.GetComponent<TriggerScript>()?.StayinParking();
         var player = other.GameObject;
         var attack = player.GetComponent<PlayerAnimationC>()?.attack;

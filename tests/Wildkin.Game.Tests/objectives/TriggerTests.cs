@@ -38,7 +38,7 @@ public class TriggerTests
     private static bool FailedShown(LevelHost lh) => Shown(lh.Gm.FailedBox);
 
     [Fact]
-    public void PlayerFirstWinsAndStopsTheRivalWhoseLaterArrivalStillFails()
+    public void PlayerFirstWinsAndStopsTheRivalWhoseLaterArrivalChangesNothing()
     {
         var lh = Play(0);
         var race = BuildRace(lh);
@@ -50,12 +50,12 @@ public class TriggerTests
         Leave(lh);
         MoveTo(lh, race.Rival, race.Finish.Transform.Position);
         lh.Seconds(3.1f);
-        Assert.True(FailedShown(lh));
-        Assert.Equal(1, lh.Plays(lh.Gm.FailSound));
+        Assert.False(FailedShown(lh));
+        Assert.Equal(0, lh.Plays(lh.Gm.FailSound));
     }
 
     [Fact]
-    public void RivalFirstLosesTheLevelAndThePlayersLaterArrivalStillWins()
+    public void RivalFirstLosesTheLevelAndThePlayersLaterArrivalChangesNothing()
     {
         var lh = Play(0);
         var race = BuildRace(lh);
@@ -66,7 +66,7 @@ public class TriggerTests
         lh.Seconds(3.1f);
         Assert.True(FailedShown(lh));
         Enter(lh, race.Finish);
-        Assert.Equal(1, Wins(lh));
+        Assert.Equal(0, Wins(lh));
     }
 
     [Fact]
