@@ -28,6 +28,9 @@ public sealed class PlayerHealthBehaviour : Behaviour
     [Wired]
     public Image? HealthImage;
 
+    /// <summary>The small bar over the animal's head that shows while it is hurt (the player's only where the level has no bar of its own).</summary>
+    public Image? OverheadBar;
+
     /// <summary>What the failure box says when this animal dies (a <see cref="FailCause"/> sentence).</summary>
     public string FallCause = FailCause.BearFell;
 
@@ -44,6 +47,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
             StartCoroutine(OffImage());
         }
         if (HealthBar != null) HealthBar.FillAmount = health / MaxHealth;
+        if (OverheadBar != null) OverheadBar.FillAmount = Mathf.Clamp01(health / MaxHealth);
         if (health > 0f || IsDead) return;
         IsDead = true;
         if (PlayerHealthBack != null && HealthBar != null)

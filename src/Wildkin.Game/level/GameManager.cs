@@ -42,6 +42,10 @@ public sealed partial class GameManager : Behaviour
     public GameObject? Joystick;
     public GameObject? TrackPad;
     public GameObject? HealthBar;
+
+    /// <summary>The bear's own overhead hurt bar: kept for the levels that show no health bar.</summary>
+    [Wired]
+    public GameObject? PlayerHurtBar;
     [Wired]
     public Camera? MainCamera;
     /// <summary>The failure box's hint line: says what lost the level.</summary>
@@ -226,6 +230,7 @@ public sealed partial class GameManager : Behaviour
         if (ID < Levels.Length) Levels[ID]?.SetActive(true);
         InfoString = row.Objective;
         if (row.HealthBar) HealthBar?.SetActive(true);
+        PlayerHurtBar?.SetActive(!row.HealthBar);
     }
 
     /// <summary>Starts the level's camera flight; the info box opens when it is over.</summary>

@@ -34,6 +34,8 @@ internal static class PlayerFamily
 
         var health = player.AddComponent<PlayerHealthBehaviour>();
         health.GM = gm;
+        health.OverheadBar = HurtBar.Over(player.Transform, HurtBarHeight(BearKind.Player));
+        gm.PlayerHurtBar = HurtBar.Root(health.OverheadBar);
         health.DeathBody = DeadBears.Template(BearKind.Player);
         health.HurtSound = ClipSynth.Growl;
         player.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -58,6 +60,9 @@ internal static class PlayerFamily
         kid.SetActive(false);
         return kid;
     }
+
+    /// <summary>How high over a bear's feet its hurt bar floats: just over its head.</summary>
+    private static float HurtBarHeight(BearKind kind) => 1.9f * BearFactory.SizeOf(kind) + 0.4f;
 
     /// <summary>Where a companion stops behind the bear, centre to centre: the mate a body length back, the cub closer.</summary>
     public static int FollowDistance(BearKind kind) => kind == BearKind.Cub ? 2 : 3;
@@ -87,7 +92,7 @@ internal static class PlayerFamily
         wake.RideDepth = PlayerRig.SwimDepth * BearFactory.SizeOf(kind) / BearFactory.SizeOf(BearKind.Player) + PlayerRig.ControllerSkin;
         PlayerRig.StandOnGround(model);
         var health = go.AddComponent<PlayerHealthBehaviour>();
-        health.HealthBar = HurtBar.Over(go.Transform, 1.9f * BearFactory.SizeOf(kind) + 0.4f);
+        health.HealthBar = HurtBar.Over(go.Transform, HurtBarHeight(kind));
         health.PlayerHealthBack = health.HealthBar.Transform.Parent!.GetComponent<Image>();
         health.DeathBody = DeadBears.Template(kind);
         health.FallCause = kind == BearKind.Cub ? FailCause.CubFell : FailCause.MateFell;

@@ -20,4 +20,7 @@ public static class HurtBar
         overhead.AddComponent<BarWhileHurt>().Bar = fill;
         return fill;
     }
+
+    /// <summary>The overhead object of a bar <see cref="Over"/> made: switched off, the bar never shows.</summary>
+    public static GameObject Root(Image fill) => fill.Transform.Parent!.Parent!.GameObject;
 }
