@@ -26,6 +26,8 @@ public sealed class EnemyAttack : Behaviour
     /// <summary>The creature's strike lands: hurts what it faces within reach.</summary>
     public void f_Attack()
     {
+        // A strike that was under way when a dialog came up misses: nothing is hurt behind one.
+        if (GameManager.Instance is { } gm && gm.AnyDialogOpen()) return;
         var origin = Transform.Position + new Vector3(0f, RayHeight, 0f);
         if (!Physics.Raycast(origin, Transform.Forward, out hit, hitRange)) return;
         var struck = hit.GameObject;

@@ -50,7 +50,12 @@ public sealed class PlayerFind : Behaviour
         if (Player == null || Player.IsDestroyed) return;
         // No chase while the player cannot play: the level's opening, or a dialog over the
         // screen that leaves game time running (level 2's rate prompt).
-        if (GameManager.Instance is { } gm && (gm.Introducing || gm.AnyDialogOpen())) return;
+        // It stands idle meanwhile, so nothing seems to bite behind a dialog.
+        if (GameManager.Instance is { } gm && (gm.Introducing || gm.AnyDialogOpen()))
+        {
+            Rest();
+            return;
+        }
         var d = Vector3.Distance(Transform.Position, Player.Position);
         if (b_Animator) Drive(d, Machine);
         else Drive(d, Clips);
@@ -90,6 +95,17 @@ public sealed class PlayerFind : Behaviour
         if (!StrikeDue()) return;
         Fade(clips, _clips?.attack);
         _attack?.f_Attack();
+    }
+
+    private void Rest()
+    {
+        if (b_Animator)
+        {
+            Machine?.SetBool("run", false);
+            return;
+        }
+        var idle = _clips?.idle;
+        if (idle != null && Clips is { } clips && !clips.IsPlaying(idle.Name)) clips.CrossFade(idle);
     }
 
     private void Face() => Transform.LookAt(Player!.Position, Vec.Up);

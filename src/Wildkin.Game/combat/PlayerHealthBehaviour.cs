@@ -39,6 +39,8 @@ public sealed class PlayerHealthBehaviour : Behaviour
 
     public void TakeDamage(int damageAmount)
     {
+        // While a dialog covers the play the family cannot be hurt, whatever strikes.
+        if ((GM ?? GameManager.Instance) is { } covered && covered.AnyDialogOpen()) return;
         if (HurtSound != null) HitFeedback.Speaker(GameObject).PlayOneShot(HurtSound, 1f);
         health -= damageAmount;
         if (HealthImage != null)
