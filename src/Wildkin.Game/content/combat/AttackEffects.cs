@@ -59,22 +59,49 @@ public static class AttackEffects
     /// <summary>A short red-and-white burst where a creature is hurt.</summary>
     private static readonly ParticleLook FlashLook = ParticleLook.OneBurst with
     {
-        Burst = 26, Speed = 3.5f, SpeedJitter = 0.5f, Spread = 75f, Radius = 0.2f, Lifetime = 0.4f, Damping = 3f,
-        StartSize = 0.5f, EndSize = 0.08f, StartColor = new(1f, 0.95f, 0.8f, 1f), EndColor = new(0.9f, 0.1f, 0.05f, 0f),
+        Burst = 26,
+        Speed = 3.5f,
+        SpeedJitter = 0.5f,
+        Spread = 75f,
+        Radius = 0.2f,
+        Lifetime = 0.4f,
+        Damping = 3f,
+        StartSize = 0.5f,
+        EndSize = 0.08f,
+        StartColor = new(1f, 0.95f, 0.8f, 1f),
+        EndColor = new(0.9f, 0.1f, 0.05f, 0f),
         Additive = true,
     };
 
     private static readonly ParticleLook DustLook = ParticleLook.OneBurst with
     {
-        Burst = 60, Speed = 5f, SpeedJitter = 0.4f, Spread = 85f, Radius = 0.8f, Lifetime = 1f, Damping = 2.5f,
-        Gravity = new(0f, -1.5f, 0f), StartSize = 1f, EndSize = 2.6f,
-        StartColor = new(0.72f, 0.6f, 0.45f, 0.95f), EndColor = new(0.6f, 0.52f, 0.42f, 0f),
+        Burst = 60,
+        Speed = 5f,
+        SpeedJitter = 0.4f,
+        Spread = 85f,
+        Radius = 0.8f,
+        Lifetime = 1f,
+        Damping = 2.5f,
+        Gravity = new(0f, -1.5f, 0f),
+        StartSize = 1f,
+        EndSize = 2.6f,
+        StartColor = new(0.72f, 0.6f, 0.45f, 0.95f),
+        EndColor = new(0.6f, 0.52f, 0.42f, 0f),
     };
 
     private static readonly ParticleLook SparksLook = FlashLook with
     {
-        Burst = 36, Speed = 8f, Spread = 70f, Radius = 0.3f, Lifetime = 0.55f, Damping = 1.5f, Gravity = new(0f, -9f, 0f),
-        StartSize = 0.25f, EndSize = 0.05f, StartColor = new(1f, 0.9f, 0.45f, 1f), EndColor = new(1f, 0.4f, 0.1f, 0f),
+        Burst = 36,
+        Speed = 8f,
+        Spread = 70f,
+        Radius = 0.3f,
+        Lifetime = 0.55f,
+        Damping = 1.5f,
+        Gravity = new(0f, -9f, 0f),
+        StartSize = 0.25f,
+        EndSize = 0.05f,
+        StartColor = new(1f, 0.9f, 0.45f, 1f),
+        EndColor = new(1f, 0.4f, 0.1f, 0f),
     };
 
     public static GameObject HitFlash()

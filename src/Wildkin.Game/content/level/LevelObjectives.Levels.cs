@@ -241,14 +241,31 @@ internal static partial class LevelObjectives
 
     private static readonly ParticleLook HeartsLook = new()
     {
-        Rate = 10f, Lifetime = 2.2f, Speed = 0.9f, Spread = 35f, Radius = 0.6f, StartSize = 0.35f, EndSize = 0.15f,
-        StartColor = new(1f, 0.35f, 0.5f, 0.95f), EndColor = new(1f, 0.6f, 0.7f, 0f), Additive = true, MaxParticles = 40,
+        Rate = 10f,
+        Lifetime = 2.2f,
+        Speed = 0.9f,
+        Spread = 35f,
+        Radius = 0.6f,
+        StartSize = 0.35f,
+        EndSize = 0.15f,
+        StartColor = new(1f, 0.35f, 0.5f, 0.95f),
+        EndColor = new(1f, 0.6f, 0.7f, 0f),
+        Additive = true,
+        MaxParticles = 40,
     };
 
     private static readonly ParticleLook HurtLook = HeartsLook with
     {
-        Rate = 4f, Lifetime = 1.4f, Speed = 0.3f, Spread = 180f, Radius = 0.3f, StartSize = 0.5f, EndSize = 1.1f,
-        StartColor = new(1f, 0.2f, 0.15f, 0.6f), EndColor = new(1f, 0.2f, 0.15f, 0f), MaxParticles = 12,
+        Rate = 4f,
+        Lifetime = 1.4f,
+        Speed = 0.3f,
+        Spread = 180f,
+        Radius = 0.3f,
+        StartSize = 0.5f,
+        EndSize = 1.1f,
+        StartColor = new(1f, 0.2f, 0.15f, 0.6f),
+        EndColor = new(1f, 0.2f, 0.15f, 0f),
+        MaxParticles = 12,
     };
 
     private static GameObject Hearts(Transform parent, Vector3 at)

@@ -52,8 +52,15 @@ internal static class ShowcaseLife
     // Duration stays the emitter's own second (the blast is played by hand).
     private static readonly ParticleLook BlastLook = ParticleLook.OneBurst with
     {
-        PlayOnAwake = false, Duration = 1f, Burst = 40, Speed = 4f, Spread = 80f, Lifetime = 0.9f,
-        StartSize = 0.5f, EndSize = 1.4f, StartColor = new(1f, 0.85f, 0.5f, 0.9f),
+        PlayOnAwake = false,
+        Duration = 1f,
+        Burst = 40,
+        Speed = 4f,
+        Spread = 80f,
+        Lifetime = 0.9f,
+        StartSize = 0.5f,
+        EndSize = 1.4f,
+        StartColor = new(1f, 0.85f, 0.5f, 0.9f),
     };
 
     private static readonly Vector2 WalkCentre = new(-7f, 5f);

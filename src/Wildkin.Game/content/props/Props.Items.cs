@@ -23,9 +23,17 @@ public static partial class Props
     /// </summary>
     private static readonly ParticleLook RingSparks = new()
     {
-        Rate = 14f, Lifetime = 1.8f, Speed = 1.1f, Spread = 8f, Radius = ItemMeshes.RingRadius * 0.8f,
-        StartSize = 0.14f, EndSize = 0.04f, StartColor = new(1f, 0.9f, 0.55f, 0.9f), EndColor = new(1f, 0.7f, 0.3f, 0f),
-        Additive = true, MaxParticles = 48,
+        Rate = 14f,
+        Lifetime = 1.8f,
+        Speed = 1.1f,
+        Spread = 8f,
+        Radius = ItemMeshes.RingRadius * 0.8f,
+        StartSize = 0.14f,
+        EndSize = 0.04f,
+        StartColor = new(1f, 0.9f, 0.55f, 0.9f),
+        EndColor = new(1f, 0.7f, 0.3f, 0f),
+        Additive = true,
+        MaxParticles = 48,
     };
 
     public static GameObject Checkpoint(Transform? parent, Vector3 position, bool sparks = true, float triggerRadius = 0f)

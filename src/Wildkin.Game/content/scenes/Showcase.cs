@@ -140,14 +140,30 @@ public static class Showcase
 
     private static readonly ParticleLook FlamesLook = new()
     {
-        Rate = 60f, Lifetime = 0.7f, Speed = 1.6f, Spread = 12f, Radius = 0.25f, StartSize = 0.45f, EndSize = 0.1f,
-        StartColor = new(1f, 0.75f, 0.3f, 0.9f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+        Rate = 60f,
+        Lifetime = 0.7f,
+        Speed = 1.6f,
+        Spread = 12f,
+        Radius = 0.25f,
+        StartSize = 0.45f,
+        EndSize = 0.1f,
+        StartColor = new(1f, 0.75f, 0.3f, 0.9f),
+        EndColor = new(0.9f, 0.25f, 0.05f, 0f),
+        Additive = true,
     };
 
     private static readonly ParticleLook SmokeLook = new()
     {
-        Rate = 8f, Lifetime = 4f, Speed = 0.8f, Spread = 15f, Radius = 0.2f, Gravity = new(0.25f, 0.05f, 0.1f),
-        StartSize = 0.4f, EndSize = 1.6f, StartColor = new(0.55f, 0.52f, 0.5f, 0.28f), EndColor = new(0.8f, 0.78f, 0.75f, 0f),
+        Rate = 8f,
+        Lifetime = 4f,
+        Speed = 0.8f,
+        Spread = 15f,
+        Radius = 0.2f,
+        Gravity = new(0.25f, 0.05f, 0.1f),
+        StartSize = 0.4f,
+        EndSize = 1.6f,
+        StartColor = new(0.55f, 0.52f, 0.5f, 0.28f),
+        EndColor = new(0.8f, 0.78f, 0.75f, 0f),
     };
 
     private static GameObject BuildCamp(TerrainData terrain, Vector3 at)
