@@ -20,24 +20,33 @@ internal static class StartBench
         var game = Publish();
         if (game == null) return;
         Launches(results, game, "MainMenu", "start.menu_first_frame_ms", "start.menu_first_run_ms", headless: true);
-        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms", headless: true);
+        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms", headless: true, "start.level_peak_mb", "start.level_first_run_peak_mb");
         if (!Wildkin.Desktop.DesktopApp.DisplayAvailable()) return;
         // With a window: the graphics probe, the context, the first uploads and shaders too.
         Launches(results, game, "MainMenu", "start.window_menu_first_frame_ms", "start.window_menu_first_run_ms", headless: false);
         Launches(results, game, "MainScene", "start.window_level_first_frame_ms", "start.window_level_first_run_ms", headless: false);
     }
 
-    private static void Launches(Dictionary<string, double> results, string game, string scene, string figure, string firstFigure, bool headless)
+    /// <param name="peakFigure">When given, the median peak resident memory (MB) of the later launches; <paramref name="firstPeakFigure"/> the first launch's (it writes the cache).</param>
+    private static void Launches(Dictionary<string, double> results, string game, string scene, string figure, string firstFigure, bool headless,
+        string? peakFigure = null, string? firstPeakFigure = null)
     {
         var data = Directory.CreateTempSubdirectory("wildkin-start-");
         try
         {
-            var first = FirstFrameMillis(game, scene, data.FullName, headless);
+            var (first, firstPeak) = FirstFrameMillis(game, scene, data.FullName, headless);
             if (first is not { } f) return;
             results[firstFigure] = f;
+            if (firstPeakFigure != null && firstPeak is { } fp) results[firstPeakFigure] = fp;
             var runs = new List<double>();
+            var peaks = new List<double>();
             for (var i = 0; i < Runs; i++)
-                if (FirstFrameMillis(game, scene, data.FullName, headless) is { } ms) runs.Add(ms);
+            {
+                var (ms, peak) = FirstFrameMillis(game, scene, data.FullName, headless);
+                if (ms is { } m) runs.Add(m);
+                if (peak is { } p) peaks.Add(p);
+            }
+            if (peakFigure != null && peaks.Count > 0) results[peakFigure] = peaks.Order().ElementAt(peaks.Count / 2);
             if (runs.Count == 0) return;
             runs.Sort();
             results[figure] = runs[runs.Count / 2];
@@ -48,8 +57,8 @@ internal static class StartBench
         }
     }
 
-    /// <summary>Milliseconds from starting the game until its first-frame mark, or null when it never came.</summary>
-    private static double? FirstFrameMillis(string game, string scene, string data, bool headless)
+    /// <summary>Milliseconds from starting the game until its first-frame mark (null when it never came), and the peak resident MB it reported at exit.</summary>
+    private static (double? Ms, double? PeakMb) FirstFrameMillis(string game, string scene, string data, bool headless)
     {
         var start = new ProcessStartInfo(game)
         {
@@ -64,15 +73,19 @@ internal static class StartBench
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(start)!;
         child.StandardOutput.ReadToEndAsync();
-        double? at = null;
+        double? at = null, peak = null;
         while (child.StandardError.ReadLine() is { } line)
         {
-            if (at == null && line.StartsWith(StartupTimeline.Prefix, StringComparison.Ordinal) && line.EndsWith(StartupTimeline.FirstFrame, StringComparison.Ordinal))
+            if (!line.StartsWith(StartupTimeline.Prefix, StringComparison.Ordinal)) continue;
+            if (at == null && line.EndsWith(StartupTimeline.FirstFrame, StringComparison.Ordinal))
                 at = clock.Elapsed.TotalMilliseconds;
+            var p = line.IndexOf(StartupTimeline.PeakResident, StringComparison.Ordinal);
+            if (p >= 0 && double.TryParse(line.AsSpan(p + StartupTimeline.PeakResident.Length).Trim().TrimEnd("MB").Trim(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var mb))
+                peak = mb;
         }
         child.WaitForExit();
         if (at == null) Console.Error.WriteLine($"start: {scene} never reported its first frame (exit {child.ExitCode})");
-        return at;
+        return (at, peak);
     }
 
     /// <summary>Publishes the game as it ships into a folder of its own; the path of its executable, or null.</summary>

@@ -34,6 +34,8 @@ internal static class Targets
             (all, v) => all.TryGetValue("bot.win_game_s_total", out var game) && v < game / 4),
         AtMost("start.menu_first_frame_ms", 1000),
         AtMost("start.level_cold_load_ms", 1000),
+        AtMost("start.level_first_run_peak_mb", 300),
+        AtMost("start.level_peak_mb", 300),
     };
 
     /// <summary>A markdown table of every figure, its target and whether it was met, under a line naming the machine.</summary>

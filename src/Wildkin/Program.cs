@@ -63,6 +63,7 @@ public static class App
         }
         finally
         {
+            StartupTimeline.MarkPeakResident();
             if (logFile != null)
             {
                 Log.RemoveSink(logFile);
@@ -81,6 +82,8 @@ public static class App
         }
         var notices = new PlayerNotices();
         using var store = JsonFileStore.OpenAsOwner(folder, notices);
+        // Only the owner: a second copy on the folder may be writing a cache file this moment.
+        if (!store.AnotherCopyOwnsFolder) BakeCache.Shared?.ClearTemporaries();
         var runtime = new Runtime(store);
         runtime.SetService(notices);
         runtime.SetService<ILinkOpener>(o.Headless ? new RecordingLinkOpener() : new OsLinkOpener(notices));

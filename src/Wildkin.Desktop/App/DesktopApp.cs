@@ -129,9 +129,11 @@ public sealed class DesktopApp
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(x))
         {
-            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            // The window library here speaks X11 only; on Wayland it needs XWayland, which sets DISPLAY.
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            return string.IsNullOrEmpty(wayland)
                 ? "There is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset)."
-                : null;
+                : $"No display could be opened: the window is drawn through X11 and DISPLAY is unset (WAYLAND_DISPLAY={wayland} alone is not enough; XWayland sets DISPLAY).";
         }
         return X11Display.Answers(x) == false ? $"No display could be opened: no X server answers at DISPLAY={x}." : null;
     }

@@ -16,6 +16,9 @@ public static class StartupTimeline
 
     public const string FirstFrame = "first frame";
 
+    /// <summary>What the last mark of a run starts with: the most memory the process held at once.</summary>
+    public const string PeakResident = "peak resident memory";
+
     private static readonly DateTime Launch = LaunchTime();
 
     public static bool Enabled { get; set; } = Environment.GetEnvironmentVariable(Variable) == "1";
@@ -34,6 +37,27 @@ public static class StartupTimeline
     {
         if (!Enabled) return;
         Mark(string.Create(CultureInfo.InvariantCulture, $"{what} ({Stopwatch.GetElapsedTime(since).TotalMilliseconds:0} ms)"));
+    }
+
+    /// <summary>A mark with the process's peak resident memory in MB, where the system tells it (Linux).</summary>
+    public static void MarkPeakResident()
+    {
+        if (!Enabled || PeakResidentMb() is not { } mb) return;
+        Mark(string.Create(CultureInfo.InvariantCulture, $"{PeakResident} {mb:0} MB"));
+    }
+
+    /// <summary>The high-water mark of resident memory (VmHWM) in MB, or null where there is no /proc.</summary>
+    public static double? PeakResidentMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                    && long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var kb))
+                    return kb / 1024.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
     }
 
     private static DateTime LaunchTime()

@@ -14,7 +14,7 @@ namespace Wildkin.Engine;
 /// </summary>
 public sealed class BakeCache
 {
-    private static readonly byte[] Magic = "WKBAKE1\n"u8.ToArray();
+    private static readonly byte[] Magic = "WKBAKE2\n"u8.ToArray();
     private const int HashLength = 8;
     private int _warnedWrite;
 
@@ -42,23 +42,63 @@ public sealed class BakeCache
     public T Data<T>(string key, Func<T> make, Action<BinaryWriter, T> write, Func<BinaryReader, T> read) where T : class
     {
         var version = Version(make.Method.Module);
-        if (Read(key, version) is { } bytes)
+        if (ReadStreamed(key, version, read) is { } value) return value;
+        var made = make();
+        // Straight to the file: a copy of the bytes in memory beside what they describe would
+        // double the start's peak for the largest entry (the valley's scenery, tens of MB).
+        WriteStreamed(key, version, stream =>
         {
+            using var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
+            write(writer, made);
+        });
+        return made;
+    }
+
+    /// <summary>The value this build stored for <paramref name="key"/>, read from the file as it streams by; null when there is none or it does not read back.</summary>
+    private T? ReadStreamed<T>(string key, string version, Func<BinaryReader, T> read) where T : class
+    {
+        var path = PathOf(key);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, StreamBuffer);
+            // First the checksum over the whole file, so nothing damaged is decoded at all.
+            if (PayloadLength(file, key, version) is not { } length) return null;
+            file.Position = Header(key, version).Length;
+            using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
             try
             {
-                var segment = bytes.Segment;
-                using var reader = new BinaryReader(new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false));
                 var value = read(reader);
-                if (reader.BaseStream.Position == segment.Count) return value;
+                if (file.Position == Header(key, version).Length + length) return value;
             }
             catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException or ArgumentException or FormatException or OverflowException) { }
             Log.Warn($"The cached '{key}' in {Folder} does not read back; making it again.");
+            return null;
         }
-        var made = make();
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true)) write(writer, made);
-        Write(key, version, stream.GetBuffer().AsSpan(0, (int)stream.Length));
-        return made;
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>The payload's length when <paramref name="file"/> is this build's entry for the key and its checksum holds; else null.</summary>
+    private long? PayloadLength(FileStream file, string key, string version)
+    {
+        var head = Header(key, version);
+        var length = file.Length - head.Length - HashLength;
+        if (length < 0) return null;
+        var buffer = new byte[StreamBuffer];
+        file.ReadExactly(buffer, 0, head.Length);
+        if (!buffer.AsSpan(0, head.Length).SequenceEqual(head)) return null;
+        var sum = new BakeChecksum();
+        for (var left = length; left > 0;)
+        {
+            var n = file.Read(buffer, 0, (int)Math.Min(buffer.Length, left));
+            if (n <= 0) return null;
+            sum.Append(buffer.AsSpan(0, n));
+            left -= n;
+        }
+        file.ReadExactly(buffer, 0, HashLength);
+        if (sum.Finish() == BinaryPrimitives.ReadUInt64LittleEndian(buffer)) return length;
+        Log.Warn($"The cached '{key}' in {Folder} is damaged; making it again.");
+        return null;
     }
 
     public Sprite Sprite(string key, Func<Sprite> paint)
@@ -84,7 +124,7 @@ public sealed class BakeCache
     {
         var plain = new string(key.Where(char.IsAsciiLetterOrDigit).Take(40).ToArray());
         var hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(key)), 0, 6).ToLowerInvariant();
-        return Path.Combine(Folder, $"{plain}-{hash}.bake");
+        return Path.Combine(Folder, $"{plain}-{hash}{Extension}");
     }
 
     private static string Version(System.Reflection.Module painter) =>
@@ -114,18 +154,31 @@ public sealed class BakeCache
 
     public void Write(string key, string version, ReadOnlySpan<byte> payload)
     {
-        var head = Header(key, version);
-        var file = new byte[head.Length + payload.Length + HashLength];
-        head.CopyTo(file, 0);
-        payload.CopyTo(file.AsSpan(head.Length));
-        BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(head.Length + payload.Length), Checksum(payload));
+        var bytes = payload.ToArray();
+        WriteStreamed(key, version, stream => stream.Write(bytes));
+    }
+
+    /// <summary>
+    /// Writes an entry whose payload <paramref name="fill"/> writes to the stream it is given: the
+    /// header, the payload and its checksum go to a temporary of this write's own, renamed into place.
+    /// </summary>
+    private void WriteStreamed(string key, string version, Action<Stream> fill)
+    {
         var path = PathOf(key);
         var temp = AtomicFile.NewTempPath(path);
         try
         {
             Directory.CreateDirectory(Folder);
             // No flush to disk: a file cut short by a power cut fails its checksum and is made again.
-            File.WriteAllBytes(temp, file);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, StreamBuffer))
+            {
+                file.Write(Header(key, version));
+                var summed = new SummingStream(file);
+                fill(summed);
+                Span<byte> sum = stackalloc byte[HashLength];
+                BinaryPrimitives.WriteUInt64LittleEndian(sum, summed.Finish());
+                file.Write(sum);
+            }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -136,36 +189,29 @@ public sealed class BakeCache
         }
     }
 
+    /// <summary>
+    /// Removes what writes cut short left in the folder (a start killed while writing leaves its
+    /// temporary, up to tens of MB). Only for the copy of the game that owns the data folder: a
+    /// second copy may be writing its own right now.
+    /// </summary>
+    public void ClearTemporaries() =>
+        AtomicFile.ClearTemporaries(Folder, "*" + Extension, static m => Log.Warn("cache: " + m));
+
+    private const string Extension = ".bake";
+    private const int StreamBuffer = 1 << 16;
+
     /// <summary>Stored bytes, without a copy of the file they came in.</summary>
     public readonly record struct Payload(ArraySegment<byte> Segment)
     {
         public byte[] ToArray() => Segment.ToArray();
     }
 
-    /// <summary>
-    /// A fast 64-bit checksum (four multiply-rotate lanes): it is there to notice a file cut short or
-    /// damaged, not tampering, and must not cost what a cryptographic hash of 60 MB would at start-up.
-    /// </summary>
+    /// <summary>The checksum of <paramref name="data"/> (see <see cref="BakeChecksum"/>).</summary>
     public static ulong Checksum(ReadOnlySpan<byte> data)
     {
-        const ulong k = 0x9E3779B97F4A7C15UL;
-        ulong a = 0x243F6A8885A308D3UL ^ (ulong)data.Length, b = 0x13198A2E03707344UL, c = 0xA4093822299F31D0UL, d = 0x082EFA98EC4E6C89UL;
-        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(data);
-        var i = 0;
-        for (; i + 4 <= words.Length; i += 4)
-        {
-            a = BitOperations.RotateLeft((a ^ words[i]) * k, 31);
-            b = BitOperations.RotateLeft((b ^ words[i + 1]) * k, 29);
-            c = BitOperations.RotateLeft((c ^ words[i + 2]) * k, 27);
-            d = BitOperations.RotateLeft((d ^ words[i + 3]) * k, 25);
-        }
-        for (; i < words.Length; i++) a = BitOperations.RotateLeft((a ^ words[i]) * k, 31);
-        for (var j = words.Length * 8; j < data.Length; j++) b = BitOperations.RotateLeft((b ^ data[j]) * k, 29);
-        var h = a ^ BitOperations.RotateLeft(b, 17) ^ BitOperations.RotateLeft(c, 34) ^ BitOperations.RotateLeft(d, 51);
-        h ^= h >> 33;
-        h *= 0xFF51AFD7ED558CCDUL;
-        h ^= h >> 33;
-        return h;
+        var sum = new BakeChecksum();
+        sum.Append(data);
+        return sum.Finish();
     }
 
     private static byte[] Header(string key, string version) =>
