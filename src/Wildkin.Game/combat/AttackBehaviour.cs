@@ -8,7 +8,8 @@ namespace Wildkin.Game;
 /// hit, 0.6 s after the press for the bite and 1.2 s for the special attack, which spawns the hit
 /// volume 5 m ahead. A bite pressed with the special in the same frame wins. Each hit lands after
 /// its own press even when the next attack has started meanwhile. The level sets the bite's
-/// damage (50 in level 9). Presses while game time is frozen (a dialog is up) are ignored.
+/// damage (50 in level 9). Presses while game time is frozen (a dialog is up) are ignored, and so
+/// are all presses in a level that hides its attacks.
 /// </summary>
 public sealed class AttackBehaviour : Behaviour
 {
@@ -53,7 +54,7 @@ public sealed class AttackBehaviour : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeScale == 0f) return;
+        if (Time.TimeScale == 0f || !Allowed) return;
         if (Input.GetButtonDown("Fire1") && !attack)
         {
             PlayClip(_clips?.attack);
@@ -66,6 +67,9 @@ public sealed class AttackBehaviour : Behaviour
             SpecialAttack();
         }
     }
+
+    /// <summary>False in a level that hides its attacks: the keys, mouse and pad obey it as the buttons do.</summary>
+    public static bool Allowed => GameManager.Instance?.AttacksHidden != true;
 
     public void Attack()
     {

@@ -49,10 +49,10 @@ public static class KeyNames
         return four.All(k => k.Length == 1) ? string.Concat(four) : string.Join(" ", four);
     }
 
-    /// <summary>The level's strip of keyboard hints, by the current keys.</summary>
-    public static string Hints(KeyBindings keys) =>
+    /// <summary>The level's strip of keyboard hints, by the current keys; the attacks only where the level lets the bear attack.</summary>
+    public static string Hints(KeyBindings keys, bool attacks = true) =>
         $"{Walk(keys)} move  ·  right mouse look  ·  {Short(keys[InputAction.Sprint])} sprint  ·  {Cap(keys[InputAction.Jump])} jump  ·  " +
-        $"{Cap(keys[InputAction.Bite])} bite  ·  {Cap(keys[InputAction.Special])} special  ·  Esc pause";
+        (attacks ? $"{Cap(keys[InputAction.Bite])} bite  ·  {Cap(keys[InputAction.Special])} special  ·  " : "") + "Esc pause";
 
     /// <summary>Shift rather than L Shift where there is no doubt which is meant.</summary>
     public static string Short(KeyCode key) => key == KeyCode.LeftShift ? "Shift" : Cap(key);

@@ -282,8 +282,18 @@ public sealed partial class GameManager : Behaviour
         Joystick?.SetActive(true);
         TrackPad?.SetActive(true);
         SetGroup(0, true);
-        SetGroup(1, true);
+        // A level that hides its attacks keeps them hidden when a dialog closes.
+        SetGroup(1, !AttacksHidden);
     }
+
+    /// <summary>This level lets no attack be made, by any device (its attack buttons stay off).</summary>
+    public bool AttacksHidden => LevelTable.Row(ID)?.HidesAttacks == true;
+
+    /// <summary>
+    /// The bear is held where it stands while the level's stick is hidden (a checkpoint's meal,
+    /// fade, den or revive, a dialog, the opening): keys and the pad must not walk it either.
+    /// </summary>
+    public bool HoldsPlayer => Joystick != null && !Joystick.ActiveSelf;
 
     private void SetGroup(int index, bool on)
     {

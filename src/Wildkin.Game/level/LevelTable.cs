@@ -34,6 +34,9 @@ public sealed record LevelRow(
     int StoryCount = 0)
 {
     public bool HasLongIntro => IntroSlot >= 0;
+
+    /// <summary>The level keeps the attack buttons off, and so no key, click or pad button attacks either.</summary>
+    public bool HidesAttacks => Group1OnOk == ButtonGroupOnOk.Off;
 }
 
 /// <summary>The fifteen levels.</summary>
@@ -71,7 +74,9 @@ public static class LevelTable
             Group1OnOk: ButtonGroupOnOk.Leave, HealthBar: true, MateOffset: new Vector3(-5, 0, -5), MateFollows: false),
         new(Id: 13, Objective: "Roll some stone with your family and take them to destination.", NextScene: SceneNames.LevelSelector,
             MateOffset: Beside, OkShowsProp: true, StoryFirst: 6, StoryCount: 1),
-        new(Id: 14, Objective: "Collect 200 points by hitig some boxes.", NextScene: SceneNames.MainMenu),
+        // Its boxes and marked cars are knocked by the blast, so its attack buttons show.
+        new(Id: 14, Objective: "Collect 200 points by hitig some boxes.", NextScene: SceneNames.MainMenu,
+            Group1OnOk: ButtonGroupOnOk.On),
     };
 
     /// <summary>Free mode always runs this level.</summary>

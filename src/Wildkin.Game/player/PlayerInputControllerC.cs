@@ -34,7 +34,7 @@ public sealed class PlayerInputControllerC : Behaviour
         var buttons = new SprintButtons(
             SprintDown: Input.GetButtonDown("Sprint"),
             SprintUp: Input.GetButtonUp("Sprint"),
-            BiteDown: Input.GetButtonDown("Fire1"),
+            BiteDown: Input.GetButtonDown("Fire1") && AttackBehaviour.Allowed,
             ShiftUp: Input.GetKeyUp(KeyCode.LeftShift));
         if (_move == null)
         {

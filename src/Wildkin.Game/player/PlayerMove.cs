@@ -35,10 +35,12 @@ public sealed class PlayerMove : Behaviour
         if (controller == null || dt <= 0f) return;
         if (controller.IsGrounded)
         {
-            var h = Input.GetAxis("Horizontal");
-            var v = Input.GetAxis("Vertical");
+            // While the level hides its stick the bear stands, whichever device is pressed.
+            var held = GameManager.Instance?.HoldsPlayer == true;
+            var h = held ? 0f : Input.GetAxis("Horizontal");
+            var v = held ? 0f : Input.GetAxis("Vertical");
             moveDirection = Transform.TransformDirection(new Vector3(h, 0f, v)) * speed;
-            if (Input.GetButton("Jump"))
+            if (!held && Input.GetButton("Jump"))
             {
                 moveDirection.Y = jumpSpeed;
                 if (_animation != null) ClipPlay.OneOff(_animation.mainModel, b_Animator, _animation.jump);

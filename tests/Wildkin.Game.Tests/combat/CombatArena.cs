@@ -29,6 +29,8 @@ internal sealed class CombatArena
         var world = PlayerWorld.Create(animator);
         var audio = RecordingAudioBackend.Install(world.Host.Runtime);
 
+        // A fighting level: its attacks are allowed.
+        world.Host.Store.SetInt(Keys.Level, 2);
         var controller = new GameObject("GameController");
         var gm = controller.AddComponent<GameManager>();
         var quest = controller.AddComponent<QuestGame>();

@@ -14,7 +14,7 @@ public class KnockLevelTests
     }
 
     [Fact]
-    public void LevelThreeCratesMoveAndCountWhenWalkedIntoAndFlyFromTheSpecial()
+    public void LevelThreeCratesMoveAndCountWhenWalkedIntoAndTheHiddenSpecialThrowsNone()
     {
         var level = LevelHost.Start(3);
         level.ToPlay();
@@ -36,7 +36,7 @@ public class KnockLevelTests
         for (var i = 0; i < crates.Count; i++) if (Vector3.Distance(start[i], crates[i].Transform.Position) > 0.3f) moved++;
         Assert.True(moved >= 1, "a crate was pushed");
 
-        // Stand 5 m short of a crate not yet knocked, facing it: the blast lands on it.
+        // Stand 5 m short of a crate not yet knocked, facing it: the level hides its attacks, so K throws nothing.
         var target = crates.FindIndex(c => c.GetComponent<ScoreAdded>()!.RemainFood);
         var dir = crates[target].Transform.Position - player.Position;
         dir.Y = 0f;
@@ -52,7 +52,7 @@ public class KnockLevelTests
             level.Host.Step();
             for (var i = 0; i < crates.Count; i++) highest[i] = MathF.Max(highest[i], crates[i].Transform.Position.Y - before[i]);
         }
-        Assert.Contains(highest, h => h > 0.4f);
+        Assert.DoesNotContain(highest, h => h > 0.4f);
     }
 
     [Fact]

@@ -7,7 +7,8 @@ public class KeyHintsTests
     [Fact]
     public void TheHintStripFollowsTheKeysAsTheyChange()
     {
-        var lh = LevelHost.Start(1);
+        // A level that lets the bear attack, so the strip names every key.
+        var lh = LevelHost.Start(2);
         var line = lh.Gm.RCCCanvas!.GetComponent<KeyHints>()!.Line!;
         lh.Host.Step();
         Assert.Equal("WASD move  ·  right mouse look  ·  Shift sprint  ·  Space jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
