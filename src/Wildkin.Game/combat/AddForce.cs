@@ -29,6 +29,7 @@ public sealed class AddForce : Behaviour
     {
         var gm = GameManager.Instance;
         var quest = gm?.GetComponent<QuestGame>();
+        if (mark.RemainFood || mark.RemainWater || mark.ScoreAdd) gm?.GainExp(ExpFor.Crate, mark.Transform.Position);
         if (mark.RemainFood)
         {
             mark.RemainFood = false;

@@ -38,6 +38,7 @@ public sealed class HealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
+        (GM ?? GameManager.Instance)?.GainExp(ExpFor.Kill, Transform.Position);
         var quest = (GM ?? GameManager.Instance)?.GetComponent<QuestGame>();
         if (quest != null)
         {

@@ -67,6 +67,7 @@ public sealed class MeleeForward : Behaviour
         if (mark == null || !mark.ScoreAdd) return;
         var gm = GameManager.Instance;
         gm?.GetComponent<QuestGame>()?.RemaningEnemies2();
+        gm?.GainExp(ExpFor.Crate, car.Transform.Position);
         mark.ScoreAdd = false;
         if (car.Transform.ChildCount < 2 || gm?.BurnedCarMat == null) return;
         var paint = car.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>();

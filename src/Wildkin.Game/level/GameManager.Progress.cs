@@ -11,6 +11,9 @@ public sealed partial class GameManager
     /// <summary>Stores the won level's progress (the next level opens).</summary>
     public void LevelUP() => GetComponent<CLProgress>()?.UpdateLevel(key, ID);
 
+    /// <summary>Experience for what the player did at <paramref name="at"/> (the star bar's own rule pays its coins).</summary>
+    public void GainExp(ExpFor what, System.Numerics.Vector3 at) => Exp?.Gain(what, at);
+
     public void AddCoins(int CoinsAdd)
     {
         var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), CoinsAdd);
@@ -27,6 +30,9 @@ public sealed partial class GameManager
         SetText(SuccessCoinsText, "+" + WinPayment);
         if (_paid) return;
         _paid = true;
-        Prefs.SetInt(Keys.TotalMoney, Coins.Add(Prefs.GetInt(Keys.TotalMoney), WinPayment));
+        var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), WinPayment);
+        Prefs.SetInt(Keys.TotalMoney, total);
+        // The coin box shows what the success box just paid.
+        SetText(CoinsText, total.ToString());
     }
 }

@@ -43,6 +43,9 @@ public sealed partial class GameManager : Behaviour
     public GameObject? TrackPad;
     public GameObject? HealthBar;
 
+    /// <summary>The star bar: what the player does earns experience there.</summary>
+    public PlayerExp? Exp;
+
     /// <summary>The bear's own overhead hurt bar: kept for the levels that show no health bar.</summary>
     [Wired]
     public GameObject? PlayerHurtBar;

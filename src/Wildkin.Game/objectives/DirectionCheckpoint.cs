@@ -40,6 +40,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
     public const float RemoveAfter = 1f;
 
     private bool _bound;
+    private bool _earned;
 
     private GameManager? Gm => GM != null && !GM.IsDestroyed ? GM : GameManager.Instance;
 
@@ -92,6 +93,11 @@ public sealed partial class DirectionCheckpoint : Behaviour
     public void CheckPointTask()
     {
         ActionButton?.GameObject.SetActive(false);
+        if (!_earned)
+        {
+            _earned = true;
+            Gm?.GainExp(Eating ? ExpFor.Meal : Drinking ? ExpFor.Drink : ExpFor.Checkpoint, Transform.Position);
+        }
         // Reached: the way-finder points on to what comes next.
         var beacon = GetComponent<ObjectiveBeacon>();
         if (beacon != null) beacon.Enabled = false;

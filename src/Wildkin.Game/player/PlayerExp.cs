@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Wildkin.Engine;
 
 namespace Wildkin.Game;
@@ -6,7 +7,8 @@ namespace Wildkin.Game;
 /// <summary>
 /// The experience bar: every frame it shows the experience gathered against the amount that
 /// fills the bar, and when the bar is full the animal reaches the next level, which raises the
-/// next threshold by 50 and pays 200 coins.
+/// next threshold by 50 and pays 200 coins. What the player does earns experience
+/// (<see cref="Gain"/>), and the gain floats up where it was earned.
 /// </summary>
 public sealed class PlayerExp : Behaviour
 {
@@ -19,6 +21,22 @@ public sealed class PlayerExp : Behaviour
     public Text? MinText;
     public Text? MaxText;
     public Image? ExpImage;
+
+    /// <summary>The floating "+N XP" a gain shows where it happened: a switched-off template with a <see cref="RiseAndFade"/>.</summary>
+    public GameObject? GainTemplate;
+
+    /// <summary>Experience for <paramref name="what"/>, shown rising from <paramref name="at"/>.</summary>
+    public void Gain(ExpFor what, Vector3 at)
+    {
+        var points = ExpTable.Points(what);
+        if (points <= 0) return;
+        MinValue += points;
+        if (GainTemplate == null) return;
+        var shown = GameObject.Instantiate(GainTemplate, at, Quaternion.Identity);
+        var label = shown.GetComponent<RiseAndFade>()?.Label;
+        if (label != null) label.Value = "+" + points.ToString(CultureInfo.InvariantCulture) + " XP";
+        shown.SetActive(true);
+    }
 
     // Texts are rewritten only when their number changed: no new strings in a steady frame.
     private float _shownMin = float.NaN;

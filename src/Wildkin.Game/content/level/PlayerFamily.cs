@@ -164,6 +164,8 @@ internal static class PlayerFamily
         FrameFamily(gm);
         var exp = hud.ExpFill.GameObject.AddComponent<PlayerExp>();
         PlayerRig.ConfigureExp(exp, gm, hud.ExpFill, hud.ExpMin, hud.ExpMax);
+        exp.GainTemplate = GainPopup.Template();
+        gm.Exp = exp;
         var chooser = gm.GetComponent<PlayerActive>();
         if (chooser != null) PlayerRig.ConfigurePlayerActive(chooser, player.Transform);
     }
