@@ -108,7 +108,8 @@ public class WholeRoadTests
         bot.Attach();
         road.Host.StepUntil(() => bot.Outcome != BotOutcome.Playing, (int)((bot.Limit + 10f) * 60f));
         Assert.True(bot.Outcome == BotOutcome.Won, $"{bot.Outcome}\n{output}");
-        Assert.Equal(GameManager.WinPayment, road.Store.GetInt(Keys.TotalMoney));
+        var paid = road.Store.GetInt(Keys.TotalMoney);
+        BotFixture.AssertPaid(0, paid);
 
         // Next on the success box: back to the level select, level 1 open, the coins kept.
         road.Host.Step();
@@ -116,7 +117,7 @@ public class WholeRoadTests
         road.ReachScene(SceneNames.LevelSelector, 1f);
         Assert.Equal(1, road.Store.GetInt(Keys.Level));
         Assert.Equal(1, road.Store.GetInt(Keys.SavedLevel));
-        Assert.Equal(500, road.Store.GetInt(Keys.TotalMoney));
+        Assert.Equal(paid, road.Store.GetInt(Keys.TotalMoney));
         road.Host.Step();
         var select = road.Host.Find<CLManager>()!;
         Assert.NotSame(select.lockImage, road.Shown("Level1", "StoryLevels")!.GetComponent<Image>()!.Sprite);

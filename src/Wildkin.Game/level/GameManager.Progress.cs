@@ -14,6 +14,16 @@ public sealed partial class GameManager
     /// <summary>Experience for what the player did at <paramref name="at"/> (the star bar's own rule pays its coins).</summary>
     public void GainExp(ExpFor what, System.Numerics.Vector3 at) => Exp?.Gain(what, at);
 
+    /// <summary>The win's experience, once per run however often the success sequence replays.</summary>
+    public void GainWinExp()
+    {
+        if (_winExpGiven || Player == null) return;
+        _winExpGiven = true;
+        GainExp(ExpFor.Win, Player.Position);
+    }
+
+    private bool _winExpGiven;
+
     public void AddCoins(int CoinsAdd)
     {
         var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), CoinsAdd);

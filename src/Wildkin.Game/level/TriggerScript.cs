@@ -30,7 +30,7 @@ public class TriggerScript : Behaviour
         var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
         if (gm == null || !gm.Settle(LevelOutcome.Won)) return;
         gm.Play(gm.SuccessSound, 1f);
-        if (gm.Player != null) gm.GainExp(ExpFor.Win, gm.Player.Position);
+        gm.GainWinExp();
         gm.OnSuccessCam();
         gm.Invoke(nameof(GameManager.LevelComplete), 2f);
         gm.Invoke(nameof(GameManager.OffSuccessCam), 5f);

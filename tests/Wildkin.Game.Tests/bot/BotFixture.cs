@@ -36,6 +36,13 @@ internal static class BotFixture
         Assert.True(run.Outcome == BotOutcome.Won, $"level {level}: {run.Outcome} after {run.GameSeconds:0.0} s\n{run.Output}");
         Assert.InRange(run.GameSeconds, 1f, LevelBot.DefaultLimit);
         Assert.Equal(level + 1, run.StoredLevel);
-        Assert.Equal(100 + GameManager.WinPayment, run.Coins);
+        AssertPaid(100, run.Coins);
+    }
+
+    /// <summary>The win's payment on top of <paramref name="start"/>, and whatever whole star-bar levels the play earned.</summary>
+    public static void AssertPaid(int start, int coins)
+    {
+        var earned = coins - start - GameManager.WinPayment;
+        Assert.True(earned >= 0 && earned % PlayerExp.LevelCoins == 0, $"{coins} coins from {start}: not the win's {GameManager.WinPayment} and star-bar levels of {PlayerExp.LevelCoins}");
     }
 }

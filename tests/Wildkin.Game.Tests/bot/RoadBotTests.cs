@@ -24,7 +24,7 @@ public class RoadBotTests
         Assert.Equal(0, bot.ExitCode);
         Assert.Equal(SceneNames.LevelSelector, host.Runtime.Scenes.Active.Name);
         Assert.Equal(1, host.Store.GetInt(Keys.SavedLevel));
-        Assert.Equal(GameManager.WinPayment, host.Store.GetInt(Keys.TotalMoney));
+        BotFixture.AssertPaid(0, host.Store.GetInt(Keys.TotalMoney));
         // It went the whole way by the screens' own buttons.
         var said = output.ToString();
         foreach (var step in new[] { "clicks PlayButton", "clicks StoryCard", "clicks Level0", "in CutScene", "in Loading", "clicks Next on the success box" })

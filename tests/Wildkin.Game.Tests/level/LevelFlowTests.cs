@@ -169,6 +169,7 @@ public class LevelFlowTests
         Assert.Equal(3, lh.Plays(gm.SuccessSound));
         Assert.Equal(540, lh.Store.GetInt(Keys.TotalMoney));
         Assert.Equal(4, lh.Store.GetInt(Keys.Level));
+        Assert.Equal(ExpTable.Points(ExpFor.Win), gm.Exp!.MinValue);
     }
 
     [Theory]
