@@ -11,7 +11,7 @@ namespace Wildkin.Desktop;
 /// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so is a left click on
 /// the world (not on the UI) "Fire1"; the right button only ever looks;
 /// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
-/// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape. Every key is passed on by name, and the
+/// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape; every pad button is also written by its own name (<see cref="Pad"/>) for the menus. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
 /// </summary>
 internal sealed class InputMapper
@@ -126,6 +126,21 @@ internal sealed class InputMapper
         if (pad.East) input.SetButton("Cancel");
         if (pad.East) input.SetButton("Action");
         if (pad.Start) input.SetKey(KeyCode.Escape);
+
+        // The same buttons by the pad's own names, for the menus' focus and the hints.
+        input.SetAxis(Pad.LeftX, move.X);
+        input.SetAxis(Pad.LeftY, -move.Y);
+        if (pad.South) input.SetButton(Pad.A);
+        if (pad.East) input.SetButton(Pad.B);
+        if (pad.West) input.SetButton(Pad.X);
+        if (pad.North) input.SetButton(Pad.Y);
+        if (pad.LeftBumper) input.SetButton(Pad.LB);
+        if (pad.RightBumper) input.SetButton(Pad.RB);
+        if (pad.Start) input.SetButton(Pad.Start);
+        if (pad.DpadUp) input.SetButton(Pad.Up);
+        if (pad.DpadDown) input.SetButton(Pad.Down);
+        if (pad.DpadLeft) input.SetButton(Pad.Left);
+        if (pad.DpadRight) input.SetButton(Pad.Right);
     }
 
     /// <summary>A radial dead zone, rescaled so the stick still reaches 1.</summary>

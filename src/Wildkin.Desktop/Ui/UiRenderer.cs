@@ -89,9 +89,57 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
                 }
             }
         }
+        DrawFocus(rt, ui);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    private static readonly byte[] PadConfirm = "A\0"u8.ToArray();
+    private static readonly byte[] KeyConfirm = "Enter\0"u8.ToArray();
+
+    /// <summary>
+    /// The focus ring: a gold band with a dark wood edge just outside the focused control,
+    /// breathing gently, and a small badge at its corner with the confirm button of the
+    /// device in hand (the pad's A, or Enter).
+    /// </summary>
+    private void DrawFocus(Runtime rt, UiSystem ui)
+    {
+        var focus = ui.Focus;
+        var c = focus.Focused;
+        if (!focus.Visible || c == null || !c.ShowsFocus || c.IsDestroyed) return;
+        var canvas = c.GetComponentInParent<Canvas>();
+        if (canvas == null || canvas.Mode != CanvasMode.Screen) return;
+        var k = canvas.ScaleFactor;
+        var r = c.ScreenRect;
+        var pad = 7f * k;
+        var band = MathF.Max(2f, 5f * k);
+        var edge = MathF.Max(1f, 2.5f * k);
+        var outer = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
+        var shortSide = MathF.Max(1f, MathF.Min(outer.Width, outer.Height));
+        var roundness = MathF.Min(1f, 2f * MathF.Min(28f * k, shortSide * 0.5f) / shortSide);
+        var breathe = 0.82f + 0.18f * MathF.Sin((float)rt.Time.UnscaledTime * 5f);
+        Raylib.DrawRectangleRoundedLinesEx(Grow(outer, edge), roundness, 12, edge, ToRay(UiTheme.DarkWood.WithAlpha(0.9f)));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 12, band, ToRay(UiTheme.Gold.WithAlpha(breathe)));
+        Raylib.DrawRectangleRoundedLinesEx(Grow(outer, -band), roundness, 12, edge, ToRay(UiTheme.DarkWood.WithAlpha(0.6f)));
+
+        var onPad = rt.Input.LastDevice == InputDevice.Pad;
+        var label = onPad ? PadConfirm : KeyConfirm;
+        var size = 26f * k;
+        var font = _fonts.For(true);
+        var spacing = TextCache.Spacing(size);
+        Vector2 textSize;
+        fixed (byte* p = label) textSize = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
+        var h = size * 1.25f;
+        var w = onPad ? h : textSize.X + size * 0.8f;
+        var badge = new Rectangle(outer.X + outer.Width - w * 0.7f, outer.Y + outer.Height - h * 0.7f, w, h);
+        var fill = onPad ? UiTheme.Leaf : UiTheme.Cream;
+        Raylib.DrawRectangleRounded(Grow(badge, edge), 1f, 12, ToRay(UiTheme.DarkWood));
+        Raylib.DrawRectangleRounded(badge, 1f, 12, ToRay(fill));
+        var at = new Vector2(MathF.Round(badge.X + (badge.Width - textSize.X) * 0.5f), MathF.Round(badge.Y + (badge.Height - textSize.Y) * 0.5f));
+        fixed (byte* p = label) Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, ToRay(onPad ? UiTheme.ButtonText : UiTheme.Ink));
+    }
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private static bool PlaceInWorld(Runtime rt, Canvas canvas, int width, int height, out Placement placement)
     {

@@ -60,6 +60,18 @@ public sealed class InputState
 
     public IReadOnlyList<Pointer> Pointers => _pointers;
 
+    /// <summary>
+    /// The device used last: a pad button or a pushed stick, else a key going down, else a
+    /// click or the mouse moving. It stays until another device is used.
+    /// </summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+
+    /// <summary>The mouse travels at least this far (pixels) in a frame to count as used.</summary>
+    public const float MouseUse = 3f;
+
+    private Vector2 _mouseBefore;
+    private bool _mouseSeen;
+
     public void AddSource(IInputSource source)
     {
         if (_sources.Contains(source)) return;
@@ -85,6 +97,24 @@ public sealed class InputState
         MouseScroll = Vector2.Zero;
         PointerOverUi = false;
         for (var i = 0; i < _sources.Count; i++) _sources[i].Feed(this);
+        NoteDevice();
+    }
+
+    /// <summary>Updates <see cref="LastDevice"/> from what the sources wrote so far this frame (the UI asks before it routes).</summary>
+    public void NoteDevice()
+    {
+        var moved = _mouseSeen && Vector2.Distance(MousePosition, _mouseBefore) >= MouseUse;
+        _mouseBefore = MousePosition;
+        _mouseSeen = true;
+        if (PadUsed()) LastDevice = InputDevice.Pad;
+        else if (AnyKeyboardKeyDown()) LastDevice = InputDevice.Keyboard;
+        else if (moved || AnyPointerDown()) LastDevice = InputDevice.Mouse;
+    }
+
+    private bool PadUsed()
+    {
+        foreach (var name in Pad.Buttons) if (GetButtonDown(name)) return true;
+        return MathF.Abs(GetAxis(Pad.LeftX)) >= Pad.StickUse || MathF.Abs(GetAxis(Pad.LeftY)) >= Pad.StickUse;
     }
 
     // Writing (sources).

@@ -20,6 +20,10 @@ public sealed class Button : Selectable
         GameObject.Runtime.Guard(this, "OnClick", static b => ((Button)b).OnClick.Invoke());
     }
 
+    public override bool Navigable => true;
+
+    protected internal override void OnSubmit() => Click();
+
     protected internal override void OnPointerUp(in UiPointerEvent e, bool over)
     {
         if (over) Click();

@@ -75,12 +75,27 @@ public abstract class Selectable : Behaviour
 
     public bool IsInteractable => Interactable && GroupAllows && IsActiveAndEnabled;
 
+    /// <summary>Keys and the pad can move the focus onto it (buttons and steppers; not the on-screen sticks).</summary>
+    public virtual bool Navigable => false;
+
+    /// <summary>Takes the focus when it comes on screen: the button a screen or dialog opens on.</summary>
+    public bool FocusFirst;
+
+    /// <summary>Where a move that way goes, instead of the nearest control that way on screen.</summary>
+    public Selectable? NavUp, NavDown, NavLeft, NavRight;
+
+    /// <summary>It holds the keys' and pad's focus (see <see cref="UiFocus"/>).</summary>
+    public bool IsFocused { get; internal set; }
+
+    /// <summary>The focus ring shows on it: focused, and the last device used was not the mouse.</summary>
+    public bool ShowsFocus { get; internal set; }
+
     internal int LayoutStamp { get; set; }
 
     public SelectionState State =>
         !IsInteractable ? SelectionState.Disabled
         : IsPressed ? SelectionState.Pressed
-        : IsHovered ? SelectionState.Highlighted
+        : IsHovered || ShowsFocus ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     public Color StateColor => State switch
@@ -114,6 +129,12 @@ public abstract class Selectable : Behaviour
 
     /// <summary>The capturing pointer came up (<paramref name="over"/>: still over this control), or the capture was lost.</summary>
     protected internal virtual void OnPointerUp(in UiPointerEvent e, bool over) { }
+
+    /// <summary>Confirm (Enter, Space, pad A) while focused.</summary>
+    protected internal virtual void OnSubmit() { }
+
+    /// <summary>Left or right (-1, +1) while focused; true when it took the step (a slider or a choice), false to move the focus.</summary>
+    protected internal virtual bool OnStep(int direction) => false;
 
     /// <summary>Each frame after pointers were routed: on-screen controls write their named input here.</summary>
     protected internal virtual void WriteInput(InputState input) { }

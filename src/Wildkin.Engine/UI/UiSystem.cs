@@ -44,7 +44,16 @@ public sealed class UiSystem : IInputSource
     private long _tickets;
     private int _stamp;
 
-    private UiSystem(Runtime runtime) => _runtime = runtime;
+    private readonly Func<Selectable, bool> _onScreen;
+
+    private UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        _onScreen = OnScreen;
+    }
+
+    /// <summary>The keys' and pad's focus over these controls.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>The runtime's UI system, created and hooked into input on first use.</summary>
     public static UiSystem For(Runtime runtime)
@@ -250,8 +259,14 @@ public sealed class UiSystem : IInputSource
 
     void IInputSource.Feed(InputState input) => Route(input);
 
+    /// <summary>On a screen canvas as last laid out, responding, and what a pointer at its centre would reach.</summary>
+    private bool OnScreen(Selectable c) =>
+        c.LayoutStamp == _stamp && c.IsInteractable && c.ScreenRect.Width > 0f && c.ScreenRect.Height > 0f
+        && TopHit(c.ScreenRect.Center, out var top) && ReferenceEquals(top, c);
+
     private void Route(InputState input)
     {
+        input.NoteDevice();
         Layout(input.ScreenSize);
         for (var i = 0; i < _controls.Count; i++)
         {
@@ -278,6 +293,7 @@ public sealed class UiSystem : IInputSource
             {
                 track.Captured = target;
                 target.HeldBy++;
+                if (target.Navigable) Focus.Set(target);
                 target.OnPointerDown(Event(p, Vector2.Zero, target));
             }
             else if (track.Captured != null && p.Held && !p.ReleasedThisFrame)
@@ -307,6 +323,8 @@ public sealed class UiSystem : IInputSource
                 _spareTracks.Push(track);
             }
         }
+
+        Focus.Update(input, _controls, _onScreen, _runtime.Time.UnscaledDeltaTime);
 
         for (var i = 0; i < _controls.Count; i++)
         {
