@@ -20,7 +20,7 @@ public sealed class Button : Selectable
         GameObject.Runtime.Guard(this, "OnClick", static b => ((Button)b).OnClick.Invoke());
     }
 
-    public override bool Navigable => true;
+    protected override bool TakesFocus => true;
 
     protected internal override void OnSubmit() => Click();
 

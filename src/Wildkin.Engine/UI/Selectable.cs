@@ -75,8 +75,14 @@ public abstract class Selectable : Behaviour
 
     public bool IsInteractable => Interactable && GroupAllows && IsActiveAndEnabled;
 
-    /// <summary>Keys and the pad can move the focus onto it (buttons and steppers; not the on-screen sticks).</summary>
-    public virtual bool Navigable => false;
+    /// <summary>Off: keys and the pad pass it by (a button that has its own key, or one that would steal the jump key mid-play).</summary>
+    public bool Focusable = true;
+
+    /// <summary>Keys and the pad can move the focus onto it: focusable buttons and steppers, never the on-screen sticks.</summary>
+    public bool Navigable => Focusable && TakesFocus;
+
+    /// <summary>Its kind is meant for focus (buttons, steppers).</summary>
+    protected virtual bool TakesFocus => false;
 
     /// <summary>Takes the focus when it comes on screen: the button a screen or dialog opens on.</summary>
     public bool FocusFirst;

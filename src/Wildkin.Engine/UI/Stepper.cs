@@ -14,7 +14,7 @@ public sealed class Stepper : Selectable
     /// <summary>Confirm steps forward; off for lines where Enter would surprise (a volume).</summary>
     public bool SubmitSteps = true;
 
-    public override bool Navigable => true;
+    protected override bool TakesFocus => true;
 
     protected internal override bool OnStep(int direction)
     {

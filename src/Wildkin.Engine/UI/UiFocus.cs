@@ -34,6 +34,7 @@ public sealed class UiFocus
     private readonly List<Selectable> _history = new();
     private readonly HashSet<Selectable> _firstSeen = new();
     private readonly List<Selectable> _firstNow = new();
+    private readonly HashSet<Selectable> _pending = new();
     private Vector2 _held;
     private float _repeatIn;
 
@@ -44,6 +45,9 @@ public sealed class UiFocus
 
     /// <summary>This frame's tab switch: +1 (Tab, RB), -1 (Shift+Tab, LB) or 0.</summary>
     public int TabStep { get; private set; }
+
+    /// <summary>This frame's move (screen axes, Y down; repeats while held), also when nothing is focused: screens that browse with left and right read it.</summary>
+    public Vector2 Moved { get; private set; }
 
     /// <summary>Moves of the focus so far (a move, a restore or a new screen's first control).</summary>
     public int Changes { get; private set; }
@@ -84,6 +88,7 @@ public sealed class UiFocus
                 move = dir;
             }
         }
+        Moved = move;
         var submit = input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.GetButtonDown(Pad.A);
         var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
         var tab = input.GetKeyDown(KeyCode.Tab) ? (shift ? -1 : 1)
@@ -175,6 +180,11 @@ public sealed class UiFocus
 
     private static float Extent(UiRect r, Vector2 axis) => MathF.Abs(axis.X) * r.Width + MathF.Abs(axis.Y) * r.Height;
 
+    /// <summary>
+    /// A first-focus control that came into the layout (its screen or dialog opened) takes the
+    /// focus once it responds; one that was there all along, only covered by a dialog, does not:
+    /// when the dialog closes the focus goes back where it was.
+    /// </summary>
     private void TakeNewFirsts(IReadOnlyList<Selectable> controls, Func<Selectable, bool> onScreen)
     {
         _firstNow.Clear();
@@ -182,13 +192,21 @@ public sealed class UiFocus
         for (var i = 0; i < controls.Count; i++)
         {
             var c = controls[i];
-            if (!c.FocusFirst || !c.Navigable || !onScreen(c)) continue;
+            if (!c.FocusFirst || !c.Navigable) continue;
             _firstNow.Add(c);
+            if (!_firstSeen.Contains(c)) _pending.Add(c);
             // Later in the list is further in front.
-            if (!_firstSeen.Contains(c)) newest = c;
+            if (_pending.Contains(c) && onScreen(c)) newest = c;
         }
         _firstSeen.Clear();
         foreach (var c in _firstNow) _firstSeen.Add(c);
+        if (_pending.Count > 0)
+        {
+            // Taken, or gone again before it ever responded.
+            _firstNow.Clear();
+            foreach (var c in _pending) if (!_firstSeen.Contains(c) || onScreen(c)) _firstNow.Add(c);
+            foreach (var c in _firstNow) _pending.Remove(c);
+        }
         if (newest != null && !ReferenceEquals(newest, Focused)) Set(newest);
     }
 

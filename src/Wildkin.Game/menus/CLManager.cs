@@ -50,6 +50,8 @@ public sealed class CLManager : Behaviour
         {
             var child = buttons.GetChild(i);
             var picture = child.GetComponent<Image>();
+            // Keys and the pad start on the furthest open level.
+            if (child.GetComponent<Button>() is { } tile) tile.FocusFirst = i == Math.Min(saved, buttons.ChildCount - 1);
             if (saved >= i)
             {
                 if (picture != null) picture.Sprite = i < levelIcons.Length ? levelIcons[i] : null;

@@ -67,9 +67,13 @@ public sealed class ControlsPanel : Behaviour
         Hide();
     }
 
+    private int _capturedFrame = -1;
+
     public void Capture(InputAction action)
     {
         Capturing = action;
+        // The Enter or Space that pressed the key cap is not the new key.
+        _capturedFrame = Time.FrameCount;
         Say($"Press a key for {KeyBindings.Describe(action)} (Esc cancels).");
         Refresh();
     }
@@ -78,6 +82,7 @@ public sealed class ControlsPanel : Behaviour
     public bool Tick()
     {
         if (Capturing is not { } action) return false;
+        if (Time.FrameCount == _capturedFrame) return true;
         foreach (var key in Pressable)
         {
             if (!Input.GetKeyDown(key)) continue;

@@ -6,7 +6,7 @@ namespace Wildkin.Game;
 /// The settings screen, opened from the main menu and from the pause box: one page per tab, each
 /// line stepping its value left or right through the runtime's settings (saved and applied at
 /// once), and a page of keys and buttons. Escape steps back: out of a key being set, off the
-/// keys page, then shut. Sits on its canvas, which stays on; <see cref="Screen"/> shows and hides.
+/// keys page, then shut. Tab and the pad's bumpers turn the pages. Sits on its canvas, which stays on; <see cref="Screen"/> shows and hides.
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
@@ -114,7 +114,14 @@ public sealed class SettingsPanel : Behaviour
             if (Input.GetKeyDown(KeyCode.Escape)) Controls.Back();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) Close();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Close();
+            return;
+        }
+        // Tab, Shift+Tab and the pad's bumpers turn the pages, round the ends.
+        var step = UiSystem.For(GameObject.Runtime).Focus.TabStep;
+        if (step != 0 && Pages.Length > 0) SelectTab(((Tab + step) % Pages.Length + Pages.Length) % Pages.Length);
     }
 
     private void Click() => GetComponent<AudioSource>()?.PlayOneShot(ClipSynth.Click, 0.5f);

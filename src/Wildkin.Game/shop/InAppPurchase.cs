@@ -124,21 +124,37 @@ public sealed partial class InAppPurchase : Behaviour
     /// <summary>Back to the main menu (the Home button, or Escape while nothing covers the screen).</summary>
     public void HomeButton() => GameObject.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
 
-    /// <summary>Keys while nothing covers the screen: Escape goes home, the left and right arrows browse.</summary>
+    /// <summary>
+    /// Keys and the pad while nothing covers the screen: Escape (pad B) goes home, left and right
+    /// (arrows, d-pad, stick) browse, Tab and the bumpers switch the tab.
+    /// </summary>
     protected override void Update()
     {
+        var focus = UiSystem.For(GameObject.Runtime).Focus;
         var escape = Input.GetKeyDown(KeyCode.Escape);
-        var back = Input.GetKeyDown(KeyCode.LeftArrow);
-        var next = Input.GetKeyDown(KeyCode.RightArrow);
-        if (!escape && !back && !next) return;
+        var back = focus.Moved.X < 0f;
+        var next = focus.Moved.X > 0f;
+        var tab = focus.TabStep;
+        if (!escape && !back && !next && tab == 0) return;
         var group = MainCanvas?.GetComponent<CanvasGroup>();
         if (group != null && !group.Interactable) return;
         // The key that closed a sponsored clip does nothing else.
         var clip = AdManager.instance?.Clip;
         if (clip != null && (clip.Playing || clip.ClosedFrame == Time.FrameCount)) return;
         if (escape) HomeButton();
+        else if (tab != 0) StepTab(tab);
         else if (back) BackButton();
         else NextButton();
+    }
+
+    /// <summary>Presses the tab <paramref name="step"/> along from the browsed one, round the ends.</summary>
+    private void StepTab(int step)
+    {
+        var tabs = GameObject.FindObjectsOfType<ChoseObjType>().OrderBy(t => (int)t.objType).ToArray();
+        if (tabs.Length == 0) return;
+        var at = Array.FindIndex(tabs, t => ChoseObjType.Category(t.objType) == WhatType);
+        var next = tabs[((Math.Max(at, 0) + step) % tabs.Length + tabs.Length) % tabs.Length];
+        next.GetComponent<Button>()?.Click();
     }
 
     public void ShowTarget(GameObject? Target) => Target?.SetActive(true);

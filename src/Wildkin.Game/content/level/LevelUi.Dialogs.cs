@@ -32,13 +32,13 @@ internal static partial class LevelUi
             hint: "You can come back to it from the level map.", buttons: new DialogButton[]
             {
                 new("Yes", IconKind.Check, UiTheme.Leaf, gm.SkipYes),
-                new("No", IconKind.Close, UiTheme.Berry, gm.SkipNO),
+                new("No", IconKind.Close, UiTheme.Berry, gm.SkipNO, Focus: true),
             }).Root;
         gm.RateBox = MessageDialog.Build(root, "RateBox", "Enjoying Wildkin?", IconKind.Heart, UiTheme.Berry,
             hint: "A few kind words help our little den grow.", buttons: new DialogButton[]
             {
                 new("Rate", IconKind.Star, UiTheme.Gold, gm.RateUs),
-                new("No", IconKind.Close, UiTheme.Sky, gm.NoRate),
+                new("No", IconKind.Close, UiTheme.Sky, gm.NoRate, Focus: true),
             }).Root;
         gm.VideoNotAvailPopup = MessageDialog.Build(root, "VideoNotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky,
             hint: "Please try again in a little while.", buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.NotAvilableOff)).Root;
@@ -118,7 +118,7 @@ internal static partial class LevelUi
         return banner;
     }
 
-    private static readonly Vector2 TutorialButton = new(300f, 100f);
+    private static readonly Vector2 TutorialButton = new(360f, 100f);
 
     /// <summary>Wide enough for a four-line step beside the button, narrow enough to clear the joystick and the touch buttons.</summary>
     private static readonly Vector2 TutorialCard = new(1080f, 300f);
@@ -143,7 +143,8 @@ internal static partial class LevelUi
         gm.TutorialCanvas = canvas;
         var panels = new Image[steps.Length];
         var labels = steps.Select((_, i) => i + 1 < steps.Length ? "Next" : "Let's go").ToArray();
-        var labelSize = MessageDialog.SharedLabelSize(labels, TutorialButton.X, TutorialButton.Y, withIcon: true);
+        // Room for the key in brackets: "Next  (Enter)".
+        var labelSize = MessageDialog.SharedLabelSize(labels.Select(l => l + "  (Enter)"), TutorialButton.X, TutorialButton.Y, withIcon: true);
         for (var i = 0; i < steps.Length; i++)
         {
             var (title, body, icon) = steps[i];
@@ -160,6 +161,14 @@ internal static partial class LevelUi
             var button = UiFactory.Button(panel.Transform, "Next", labels[i], Anchor.BottomRight, new Vector2(-30f, -30f), TutorialButton,
                 UiTheme.Leaf, SpriteFactory.Icon(IconKind.Next), () => gm.TutorialFun(next), pivot: Anchor.BottomRight);
             MessageDialog.FixLabel(button, labelSize);
+            // The level runs under the card, so Space and A jump: Enter or RB turn the page instead.
+            button.Focusable = false;
+            var key = button.GameObject.AddComponent<ActionKey>();
+            key.Target = button;
+            key.Key = KeyCode.Return;
+            key.PadButton = Pad.RB;
+            key.PadGlyph = "RB";
+            key.Caption = labels[i];
             // The first step shows once the task card is closed (TutorialCue).
             panel.GameObject.SetActive(false);
             panels[i] = panel;

@@ -49,7 +49,7 @@ internal static partial class LevelUi
 
         // Pause, top right.
         UiFactory.RoundButton(root, "PauseButton", SpriteFactory.Icon(IconKind.Pause), Anchor.TopRight, new Vector2(-36f, 32f), 110f,
-            UiTheme.Honey, gm.Pause, pivot: Anchor.TopRight);
+            UiTheme.Honey, gm.Pause, pivot: Anchor.TopRight).Focusable = false;
     }
 
     /// <summary>A red glow round the screen's edge, shown for a moment after every hit; under the HUD's widgets.</summary>

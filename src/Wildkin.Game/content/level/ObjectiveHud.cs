@@ -29,11 +29,11 @@ internal static class ObjectiveHud
         Words(gm.KidsBornImage, (6, "She is well again!"));
         return new Actions
         {
-            Eat = ActionButton(canvas.Transform, "EatButton", "Eat  (E)", IconKind.Meat, UiTheme.Leaf),
-            Drink = ActionButton(canvas.Transform, "DrinkButton", "Drink  (E)", IconKind.WaterDrop, UiTheme.Sky),
-            Revive = ActionButton(canvas.Transform, "ReviveButton", "Revive her  (E)", IconKind.Heart, UiTheme.Berry),
-            Build = ActionButton(canvas.Transform, "BuildButton", "Build  (E)", IconKind.Paw, UiTheme.Honey),
-            Nuzzle = ActionButton(canvas.Transform, "NuzzleButton", "Nuzzle her  (E)", IconKind.Heart, UiTheme.Plum),
+            Eat = ActionButton(canvas.Transform, "EatButton", "Eat", IconKind.Meat, UiTheme.Leaf),
+            Drink = ActionButton(canvas.Transform, "DrinkButton", "Drink", IconKind.WaterDrop, UiTheme.Sky),
+            Revive = ActionButton(canvas.Transform, "ReviveButton", "Revive her", IconKind.Heart, UiTheme.Berry),
+            Build = ActionButton(canvas.Transform, "BuildButton", "Build", IconKind.Paw, UiTheme.Honey),
+            Nuzzle = ActionButton(canvas.Transform, "NuzzleButton", "Nuzzle her", IconKind.Heart, UiTheme.Plum),
         };
     }
 
@@ -91,10 +91,13 @@ internal static class ObjectiveHud
     /// <summary>A big button above the controls, off until a checkpoint shows it; E presses it too.</summary>
     private static Button ActionButton(Transform root, string name, string label, IconKind icon, Color colour)
     {
-        var button = UiFactory.Button(root, name, label, Anchor.Bottom, new Vector2(0f, -230f), new Vector2(460f, 130f), colour, SpriteFactory.Icon(icon));
+        var button = UiFactory.Button(root, name, label + "  (E)", Anchor.Bottom, new Vector2(0f, -230f), new Vector2(460f, 130f), colour, SpriteFactory.Icon(icon));
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        // Mid-play the confirm keys jump: the button is reached by its own key, not the focus.
+        button.Focusable = false;
         var key = button.GameObject.AddComponent<ActionKey>();
         key.Target = button;
+        key.Caption = label;
         button.GameObject.SetActive(false);
         return button;
     }

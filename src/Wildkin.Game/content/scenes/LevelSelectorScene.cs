@@ -75,7 +75,7 @@ public static class LevelSelectorScene
         confirm = MessageDialog.Build(dialogs.Transform, "ResetCanvas", "Start over?", IconKind.Restart, UiTheme.Berry,
             "Every level but the first will be locked again, and your coins and wardrobe are lost. This cannot be undone.", null, true,
             new DialogButton("Reset", IconKind.Restart, UiTheme.Berry, manager.reset),
-            new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => manager.HideTarget(confirm!.Root.GameObject)));
+            new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => manager.HideTarget(confirm!.Root.GameObject), Focus: true));
         reset.OnClick.AddListener(() => confirm.Root.GameObject.SetActive(true));
     }
 }

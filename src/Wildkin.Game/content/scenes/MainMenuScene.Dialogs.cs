@@ -13,7 +13,7 @@ public static partial class MainMenuScene
         var exit = MessageDialog.Build(root, "ExitCanvas", "Leave Wildkin?", IconKind.Close, UiTheme.Berry,
             "Leave the valley? Your progress and coins are kept.", null, true,
             new DialogButton("Yes", IconKind.Check, UiTheme.Berry, menu.YesExit),
-            new DialogButton("No", IconKind.Close, UiTheme.Leaf, menu.NOExit));
+            new DialogButton("No", IconKind.Close, UiTheme.Leaf, menu.NOExit, Focus: true));
         menu.ExitCanvas = exit.Root.GameObject;
 
         MessageDialog.Built? reset = null;
@@ -24,7 +24,7 @@ public static partial class MainMenuScene
                 menu.Reset();
                 menu.HideTarget(reset!.Root.GameObject);
             }),
-            new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => menu.HideTarget(reset!.Root.GameObject)));
+            new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => menu.HideTarget(reset!.Root.GameObject), Focus: true));
         resetButton.OnClick.AddListener(() => menu.ShowTarget(reset.Root.GameObject));
         menu.ResetCanvas = reset.Root.GameObject;
 

@@ -18,6 +18,7 @@ public static partial class MainMenuScene
 
         var column = UiFactory.Element(root, "MenuButtons", Anchor.Right, Pos(-90f, 60f), new Vector2(560f, 420f));
         menu.playButton = MenuButtons.Wide(column.Transform, "PlayButton", "Play", IconKind.Play, UiTheme.Leaf, Anchor.Top, Vector2.Zero, new Vector2(560f, 170f), menu.ChoseMode);
+        menu.playButton.FocusFirst = true;
         MenuButtons.Wide(column.Transform, "WardrobeButton", "Wardrobe", IconKind.Cart, UiTheme.Plum, Anchor.Top, Pos(0f, 200f), new Vector2(560f, 120f), menu.f_SkinPanel);
 
         var row = UiFactory.Element(root, "SmallButtons", Anchor.BottomLeft, Pos(70f, -80f), new Vector2(900f, 160f));
@@ -58,6 +59,7 @@ public static partial class MainMenuScene
         {
             var (name, title, line, picture, choose) = cards[i];
             var card = MenuButtons.Card(root, name, picture, title, line, ModeColours[i], Anchor.Center, Pos((i - 1) * 560f, 40f), size, choose);
+            card.FocusFirst = i == 0;
             // "SavedLevel" passes 8 once level id 8 is won, which its button shows as level 9.
             if (i > 0) locks[i - 1] = MenuButtons.LockOver(card, i == 1 ? $"Finish level {MainMenu.ModeLockBelow[0] + 1} to unlock" : "Locked for now");
         }

@@ -75,6 +75,7 @@ public static class ControlsScreen
             var cap = KeyCap(page, action + "Key", new Vector2(360f, y), CapSize, out var capText);
             var button = cap.GameObject.AddComponent<Button>();
             button.OnClick.AddListener(() => panel.Capture(action));
+            button.FocusFirst = i == 0;
             panel.Keys[i] = new ControlsPanel.KeyView { Action = action, Face = cap, Label = capText };
             if (Arrow(action) is { } arrow)
             {

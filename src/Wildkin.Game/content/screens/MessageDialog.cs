@@ -3,8 +3,8 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-/// <summary>One button of a message dialog.</summary>
-public readonly record struct DialogButton(string Label, IconKind Icon, Color Color, Action OnClick);
+/// <summary>One button of a message dialog; <paramref name="Focus"/> marks the one keys and the pad start on (else the first).</summary>
+public readonly record struct DialogButton(string Label, IconKind Icon, Color Color, Action OnClick, bool Focus = false);
 
 /// <summary>
 /// The game's message dialog: a full-screen backdrop that takes every click behind it, a cream
@@ -74,11 +74,16 @@ public static class MessageDialog
         var size = SharedLabelSize(buttons.Select(b => b.Label), width, ButtonHeight, withIcon: true);
         for (var i = 0; i < buttons.Count; i++)
         {
-            var (label, icon, color, onClick) = buttons[i];
+            var (label, icon, color, onClick, _) = buttons[i];
             var x = -total / 2f + width / 2f + i * (width + ButtonGap);
             made[i] = UiFactory.Button(panel, label + "Button", label, Anchor.Bottom, new Vector2(x, -40f), new Vector2(width, ButtonHeight), color,
                 SpriteFactory.Icon(icon), onClick, pivot: new Vector2(0.5f, 1f));
             FixLabel(made[i], size);
+        }
+        if (made.Length > 0)
+        {
+            var first = buttons.Select((b, i) => (b, i)).FirstOrDefault(x => x.b.Focus).i;
+            made[first].FocusFirst = true;
         }
         return made;
     }

@@ -92,13 +92,18 @@ public static class SettingsScreen
         var line = UiFactory.Image(page, row.Label + "Row", Anchor.TopLeft, new Vector2(50f, y), new Vector2(CardSize.X - 100f, RowHeight),
             UiTheme.Parchment, SpriteFactory.RoundedPanel(), pivot: Anchor.TopLeft);
         line.RaycastTarget = false;
+        // Keys and the pad focus the whole line; left and right step it, as its two buttons do.
+        var stepper = line.GameObject.AddComponent<Stepper>();
+        stepper.OnStepped = d => panel.Step(index, d);
+        stepper.SubmitSteps = row.Fill == null;
+        stepper.FocusFirst = index == 0;
         var label = UiFactory.Text(line.Transform, "Label", row.Label, Anchor.Left, new Vector2(36f, 0f), new Vector2(600f, RowHeight - 8f), 42f,
             UiTheme.Ink, TextAnchor.MiddleLeft, pivot: Anchor.Left);
         label.Wrap = false;
         label.BestFit = true;
         var middle = y + RowHeight / 2f;
         UiFactory.Button(page, "Less", null, Anchor.TopLeft, new Vector2(ValueLeft - 16f, middle), new Vector2(StepperSide, StepperSide), UiTheme.Sky,
-            SpriteFactory.Icon(IconKind.Back), () => panel.Step(index, -1), pivot: Anchor.Right);
+            SpriteFactory.Icon(IconKind.Back), () => panel.Step(index, -1), pivot: Anchor.Right).Focusable = false;
         var fill = UiFactory.Bar(page, "Value", Anchor.TopLeft, new Vector2(ValueLeft, middle), ValueSize, UiTheme.Leaf, 0f, pivot: Anchor.Left);
         var value = UiFactory.Text(fill.Transform.Parent!, "Text", "", Anchor.Center, Vector2.Zero, ValueSize - new Vector2(30f, 6f), 38f,
             UiTheme.ButtonText, pivot: Anchor.Center);
@@ -108,7 +113,7 @@ public static class SettingsScreen
         value.OutlineColor = UiTheme.DarkWood;
         value.RaycastTarget = false;
         UiFactory.Button(page, "More", null, Anchor.TopLeft, new Vector2(ValueLeft + ValueSize.X + 16f, middle), new Vector2(StepperSide, StepperSide),
-            UiTheme.Sky, SpriteFactory.Icon(IconKind.Arrow), () => panel.Step(index, 1), pivot: Anchor.Left);
+            UiTheme.Sky, SpriteFactory.Icon(IconKind.Arrow), () => panel.Step(index, 1), pivot: Anchor.Left).Focusable = false;
         return new SettingsPanel.RowView { Row = row, Value = value, Fill = row.Fill != null ? fill : null };
     }
 

@@ -25,6 +25,7 @@ internal static class ShopUi
         BuildPopups(popups, shop, watch);
         BuildPromos(canvas.Transform, popups, shop, watch);
         ClickSounds(shop, canvas.Transform, popups);
+        BrowseSideways(canvas.Transform);
     }
 
     /// <summary>Every button of the shop's screens clicks like the menu's (played on the shop's own source).</summary>
@@ -109,6 +110,17 @@ internal static class ShopUi
         shop.UnlockButton = Wide(p, "UnlockButton", "Unlock", IconKind.Lock, UiTheme.Gold, 540f, shop.f_UnlockButton);
         shop.SelectButton = Wide(p, "SelectButton", "Wear it", IconKind.Check, UiTheme.Sky, 540f, shop.f_SelectButton);
         shop.PlayButton = Wide(p, "PlayButton", "Play", IconKind.Play, UiTheme.Leaf, 700f, shop.f_PlayButton);
+        shop.PlayButton.FocusFirst = true;
+    }
+
+    /// <summary>On the shop's screen left and right browse the items: the focus moves only up and down (and by tab).</summary>
+    private static void BrowseSideways(Transform screen)
+    {
+        foreach (var b in screen.GameObject.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            b.NavLeft = b;
+            b.NavRight = b;
+        }
     }
 
     private static Button Wide(Transform panel, string name, string label, IconKind icon, Color color, float y, Action onClick)

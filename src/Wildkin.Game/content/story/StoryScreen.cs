@@ -37,6 +37,7 @@ internal static class StoryScreen
         var group = UiFactory.Element(bar, "Skip", Anchor.Right, new Vector2(-40f, 0f), new Vector2(420f, 76f), new Vector2(1f, 0.5f));
         var button = UiFactory.Button(group.Transform, "Skip Button", "Skip", Anchor.Right, Vector2.Zero, new Vector2(200f, 76f),
             new Color(1f, 1f, 1f, 0.16f), SpriteFactory.Icon(IconKind.Next), manager.Skip);
+        button.FocusFirst = true;
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         var hint = UiFactory.Text(group.Transform, "Skip Key", "Space", Anchor.Right, new Vector2(-222f, 0f), new Vector2(190f, 60f), 28f,
             UiTheme.Cream.WithAlpha(0.55f), TextAnchor.MiddleRight);
