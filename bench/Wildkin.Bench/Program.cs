@@ -24,11 +24,21 @@ for (var i = 0; i < args.Length; i++)
 }
 
 var results = new Dictionary<string, double>(StringComparer.Ordinal);
+// A prefix names the groups under it, or the one group whose name is the longest start of it.
+var within = only == null ? null : Groups.All.Where(g => only.StartsWith(g.Prefix, StringComparison.Ordinal)).MaxBy(g => g.Prefix.Length).Prefix;
 foreach (var (prefix, run) in Groups.All)
 {
-    if (only != null && !prefix.StartsWith(only, StringComparison.Ordinal) && !only.StartsWith(prefix, StringComparison.Ordinal)) continue;
+    if (only != null && !prefix.StartsWith(only, StringComparison.Ordinal) && prefix != within) continue;
     Console.Error.WriteLine($"running {prefix}...");
-    run(results);
+    try
+    {
+        run(results);
+    }
+    catch (YardstickFailed e)
+    {
+        Console.Error.WriteLine("yardstick failed, no figures: " + e.Message);
+        return 3;
+    }
 }
 
 var sb = new StringBuilder("{\n");

@@ -14,6 +14,7 @@ namespace Wildkin.Bench;
 internal static class RenderBench
 {
     private const int Frames = 240;
+    private const int AllocFrames = 120;
 
     public static void Run(Dictionary<string, double> results)
     {
@@ -36,6 +37,8 @@ internal static class RenderBench
         try
         {
             using var raw = new RenderRawLoop();
+            Ours(app, 5);
+            ProveSameFrame(runtime, app, raw);
             // Warm both paths (shader variants, uploads, JIT), then alternate to share any drift.
             Ours(app, 40);
             raw.Run(40);
@@ -51,8 +54,8 @@ internal static class RenderBench
             results["render.drawn_500"] = app.Renderer!.Stats.Drawn;
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Ours(app, 60);
-            results["render.bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - before) / 60.0;
+            Ours(app, AllocFrames);
+            results["render.bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocFrames;
         }
         finally
         {
@@ -60,6 +63,25 @@ internal static class RenderBench
             app.Close();
         }
     }
+
+    /// <summary>
+    /// The yardstick draws the game's frame: both pictures show the meshes (not just the sky) and
+    /// agree over nearly every pixel; otherwise the run fails instead of reporting a ratio.
+    /// </summary>
+    private static void ProveSameFrame(Runtime runtime, DesktopApp app, RenderRawLoop raw)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        app.Renderer!.Render(RenderWorld.For(runtime), Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var ours = PictureCheck.Grab();
+        Raylib_cs.Raylib.EndDrawing();
+        var empty = raw.Picture(meshes: false);
+        var plain = raw.Picture(meshes: true);
+        Yardstick.Prove("render: the game's frame", PictureCheck.Problem(ours, empty, MinDrawn), PictureCheck.Describe(ours, empty));
+        Yardstick.Prove("render: the plain loop's frame", PictureCheck.Problem(plain, empty, MinDrawn, ours), PictureCheck.Describe(plain, empty, ours));
+    }
+
+    // The meshes and ground cover about three quarters of the benchmark's view.
+    private const double MinDrawn = 0.5;
 
     private static double Ours(DesktopApp app, int frames)
     {

@@ -41,8 +41,8 @@ internal static class RenderBenchScene
     {
         new GameObject("Settings").AddComponent<RenderSettings>();
         var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(45f, 140f, 0f);
-        sun.AddComponent<Light>();
+        sun.Transform.Rotation = SunRotation;
+        sun.AddComponent<Light>().Color = SunColor;
         var ground = new GameObject("Ground").AddComponent<MeshRenderer>();
         ground.Mesh = Ground;
         ground.Material = new Material("Ground");
@@ -81,6 +81,8 @@ internal static class RenderBenchScene
         UiFactory.TouchButton(root, "Bite", "Fire1", SpriteFactory.Icon(IconKind.Bite), Anchor.BottomRight, new Vector2(-260f, -50f), 130f);
     }
 
+    public static readonly Color SunColor = new(1f, 0.96f, 0.88f);
+    public static readonly Quaternion SunRotation = Quat.Euler(45f, 140f, 0f);
     public static readonly Vector3 CameraPosition = new(0f, 14f, -26f);
     public static readonly Vector3 CameraTarget = new(0f, 0f, 10f);
 }

@@ -132,6 +132,7 @@ internal static class SceneViewBench
             }
             process.Refresh();
             var processMs = (process.TotalProcessorTime - processCpu).TotalMilliseconds / Frames;
+            Prove(name, runtime, app, scene == SceneNames.MainScene ? MinDrawnLevel : MinDrawnMenu);
             foreach (var p in parts) Array.Sort(p);
             if (!string.IsNullOrEmpty(shots)) app.RunFrame();
             Array.Sort(wall);
@@ -146,6 +147,30 @@ internal static class SceneViewBench
         {
             app.Close();
         }
+    }
+
+    // Shares of the view that must show more than the sky (levels fill the screen; the menus'
+    // 3D clearings sit behind their panels).
+    private const double MinDrawnLevel = 0.4, MinDrawnMenu = 0.1;
+
+    /// <summary>The measured view drew its world: its 3D picture differs from the same view with nothing in reach.</summary>
+    private static void Prove(string name, Runtime runtime, DesktopApp app, double minDrawn)
+    {
+        var renderer = app.Renderer!;
+        var frame = Picture(runtime, renderer);
+        renderer.SkyOnly = true;
+        var empty = Picture(runtime, renderer);
+        renderer.SkyOnly = false;
+        Yardstick.Prove("render.view." + name, PictureCheck.Problem(frame, empty, minDrawn), PictureCheck.Describe(frame, empty));
+    }
+
+    private static byte[] Picture(Runtime runtime, SceneRenderer renderer)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        renderer.Render(RenderWorld.For(runtime), Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var picture = PictureCheck.Grab();
+        Raylib_cs.Raylib.EndDrawing();
+        return picture;
     }
 
     /// <summary>Past the wait in front of the main menu (the menu itself is what is measured).</summary>

@@ -6,10 +6,10 @@ namespace Wildkin.Bench;
 
 /// <summary>
 /// Start-up as a player meets it: the release build (published ahead-of-time compiled) launched as
-/// a child process, timed from the launch until it reports its first frame, headless. Each figure
-/// is the median of three launches over a data folder a first launch has filled (its painted
-/// pictures, sounds and merged scenery cached); the first launches of all, over empty folders, are
-/// reported beside them.
+/// a child process, timed from the launch until it reports its first frame, headless and in a
+/// window. Each <c>_warm_start_ms</c> figure is the median of three launches over a data folder a
+/// first launch has filled (its painted pictures, sounds and merged scenery cached); each
+/// <c>_first_run_ms</c> is that first launch, over an empty folder.
 /// </summary>
 internal static class StartBench
 {
@@ -19,12 +19,12 @@ internal static class StartBench
     {
         var game = Publish();
         if (game == null) return;
-        Launches(results, game, "MainMenu", "start.menu_first_frame_ms", "start.menu_first_run_ms", headless: true);
-        Launches(results, game, "MainScene", "start.level_cold_load_ms", "start.level_first_run_ms", headless: true, "start.level_peak_mb", "start.level_first_run_peak_mb");
+        Launches(results, game, "MainMenu", "start.menu_warm_start_ms", "start.menu_first_run_ms", headless: true);
+        Launches(results, game, "MainScene", "start.level_warm_start_ms", "start.level_first_run_ms", headless: true, "start.level_peak_mb", "start.level_first_run_peak_mb");
         if (!Wildkin.Desktop.DesktopApp.DisplayAvailable()) return;
         // With a window: the graphics probe, the context, the first uploads and shaders too.
-        Launches(results, game, "MainMenu", "start.window_menu_first_frame_ms", "start.window_menu_first_run_ms", headless: false);
-        Launches(results, game, "MainScene", "start.window_level_first_frame_ms", "start.window_level_first_run_ms", headless: false);
+        Launches(results, game, "MainMenu", "start.window_menu_warm_start_ms", "start.window_menu_first_run_ms", headless: false);
+        Launches(results, game, "MainScene", "start.window_level_warm_start_ms", "start.window_level_first_run_ms", headless: false);
     }
 
     /// <param name="peakFigure">When given, the median peak resident memory (MB) of the later launches; <paramref name="firstPeakFigure"/> the first launch's (it writes the cache).</param>

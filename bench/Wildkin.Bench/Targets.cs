@@ -15,13 +15,21 @@ internal static class Targets
 
     private static readonly Target[] All =
     {
-        AtMost("engine.frame_ratio_vs_plain_loop", 2.0),
+        AtMost("engine.frame_ratio_vs_plain_loop", 1.2),
         Zero("engine.alloc_bytes_per_frame"),
         Zero("anim.alloc_bytes_per_frame"),
-        AtMost("render.ratio_vs_raw_raylib", 1.2),
+        AtMost("render.ratio_vs_raw_raylib", 1.0),
         Zero("render.bytes_per_frame"),
-        AtLeast("render.level_fps_sw", 30),
-        AtLeast("render.menu_fps_sw", 30),
+        // Processor time per frame of every thread (the software rasteriser's too): frame rates
+        // swing with a shared machine's load, this far less. The limits are 0.4 of what each view
+        // cost on this 15-core machine before the light shading path and the automatic quality.
+        AtMost("render.view.level0.process_cpu_ms", 48),
+        AtMost("render.view.level1.process_cpu_ms", 42),
+        AtMost("render.view.level8.process_cpu_ms", 48),
+        AtMost("render.view.level12.process_cpu_ms", 43),
+        AtMost("render.view.level14.process_cpu_ms", 67),
+        AtMost("render.view.MainMenu.process_cpu_ms", 34),
+        AtMost("render.view.Inapp.process_cpu_ms", 27),
         Zero("physics.alloc_bytes_per_step"),
         AtMost("level.load_ms", 300),
         AtMost("level.frame_us", 500),
@@ -32,8 +40,9 @@ internal static class Targets
         Zero("combat.alloc_bytes_per_frame"),
         new("bot.wall_s_total", "< bot.win_game_s_total / 4",
             (all, v) => all.TryGetValue("bot.win_game_s_total", out var game) && v < game / 4),
-        AtMost("start.menu_first_frame_ms", 1000),
-        AtMost("start.level_cold_load_ms", 1000),
+        AtMost("start.menu_warm_start_ms", 1000),
+        AtMost("start.level_warm_start_ms", 1000),
+        AtMost("start.window_level_warm_start_ms", 1000),
         AtMost("start.level_first_run_peak_mb", 300),
         AtMost("start.level_peak_mb", 300),
     };

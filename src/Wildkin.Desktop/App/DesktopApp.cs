@@ -50,6 +50,12 @@ public sealed class DesktopApp
 
     private RenderTexture2D _scaled;
 
+    /// <summary>The OpenGL renderer's name, once the window is open (null where it cannot be read).</summary>
+    public string? GlRenderer { get; private set; }
+
+    /// <summary>Whether the window's OpenGL is drawn by the processor (llvmpipe and the like).</summary>
+    public bool SoftwareOpenGl { get; private set; }
+
     /// <summary>Whether the window draws with multisampling (off on software OpenGL).</summary>
     public bool Multisampled { get; private set; }
 
@@ -101,7 +107,11 @@ public sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         if (Options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        Renderer = new SceneRenderer(Options.Shadows);
+        GlRenderer = SoftwareGl.RendererName();
+        SoftwareOpenGl = software || SoftwareGl.IsSoftware(GlRenderer);
+        var light = Options.Shading switch { ShadingPath.Light => true, ShadingPath.Full => false, _ => SoftwareOpenGl };
+        Renderer = new SceneRenderer(Options.Shadows, light: light);
+        Log.Note($"OpenGL: {GlRenderer ?? "unknown renderer"}{(SoftwareOpenGl ? " (drawn by the processor)" : "")}; {(light ? "light" : "full")} shading");
         StartupTimeline.Mark("window open");
         return true;
     }
@@ -196,10 +206,25 @@ public sealed class DesktopApp
         _times.WallMs = _frameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
         _frameStart = now;
         LastFrame = _times;
+        if (_stats.Visible) DescribeDrawing();
         if (_times.WallMs > 0) _stats.Add(_times, Renderer!.Stats, Runtime.Time.UnscaledTime);
         if (FramesRun == 1) StartupTimeline.Mark(StartupTimeline.FirstFrame);
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
         return !last;
+    }
+
+    /// <summary>A word on the quality in effect for the F3 readout (set by whoever chooses it, such as the automatic one).</summary>
+    public string QualityNote { get; set; } = "";
+
+    private (float Scale, string Note) _described = (-1f, "");
+
+    private void DescribeDrawing()
+    {
+        if (_described.Scale == RenderScale && ReferenceEquals(_described.Note, QualityNote)) return;
+        _described = (RenderScale, QualityNote);
+        var who = SoftwareOpenGl ? $"{GlRenderer} (processor)" : GlRenderer ?? "OpenGL";
+        var shading = Renderer!.Light ? "light shading" : "full shading";
+        _stats.Drawing = FormattableString.Invariant($"{who}, {shading}, 3D at {Math.Clamp(RenderScale, 0.25f, 1f) * 100:0} %{(QualityNote.Length > 0 ? ", " + QualityNote : "")}");
     }
 
     /// <summary>F11: through the settings when there are some, so the settings screen and the window agree.</summary>

@@ -1,5 +1,14 @@
 namespace Wildkin.Desktop;
 
+/// <summary>Which shading the scene renderer uses.</summary>
+public enum ShadingPath
+{
+    /// <summary>The light path where OpenGL is drawn by the processor, the full one elsewhere.</summary>
+    Auto,
+    Full,
+    Light,
+}
+
 /// <summary>How the window loop runs: size, clock, when to stop, and what to keep.</summary>
 public sealed record DesktopOptions
 {
@@ -30,6 +39,9 @@ public sealed record DesktopOptions
 
     /// <summary>Sun shadows from a depth map (off falls back to unshadowed lighting).</summary>
     public bool Shadows { get; init; } = true;
+
+    /// <summary>Full or light shading; by default chosen by who draws (see <see cref="ShadingPath.Auto"/>).</summary>
+    public ShadingPath Shading { get; init; }
 
     /// <summary>4× multisampling of edges.</summary>
     public bool Antialias { get; init; } = true;

@@ -6,19 +6,26 @@ namespace Wildkin.Desktop;
 
 /// <summary>
 /// The F3 readout: frame rate, where the frame's time goes (world, shadows, water, particles,
-/// UI, present) and what was sent (draw calls, triangles), averaged over half a second so the
-/// figures can be read.
+/// UI, present, tick on the loop thread, then the wait for the rasteriser's threads and the frame
+/// cap, so the lines add up to the frame time), what was sent (draw calls, triangles) and who
+/// draws, averaged over half a second so the figures can be read.
 /// </summary>
 internal sealed class FrameStatsOverlay
 {
     private const double Window = 0.5;
 
-    private readonly string[] _lines = new string[5];
+    private readonly string[] _lines = new string[7];
     private double _since = -1, _wall, _tick, _world, _shadow, _water, _particles, _ui, _present;
     private long _draws, _shadowDraws, _tris, _shadowTris;
     private int _frames;
 
     public bool Visible;
+
+    /// <summary>Who draws and how (the OpenGL renderer, the shading path, the 3D view's scale, the quality step).</summary>
+    public string Drawing = "";
+
+    /// <summary>The readout as last published.</summary>
+    internal IReadOnlyList<string> Lines => _lines;
 
     public FrameStatsOverlay() => Array.Fill(_lines, "");
 
@@ -40,7 +47,9 @@ internal sealed class FrameStatsOverlay
         _tris += s.Triangles;
         _shadowTris += s.ShadowTriangles;
         if (now - _since < Window) return;
-        Publish();
+        // Hidden, the sums are only reset: the lines' strings would be garbage every half second.
+        if (Visible) Publish();
+        Reset();
         _since = now;
     }
 
@@ -52,8 +61,16 @@ internal sealed class FrameStatsOverlay
         _lines[0] = string.Format(inv, "{0:0.0} fps  frame {1:0.0} ms", frame > 0 ? 1000.0 / frame : 0, frame);
         _lines[1] = string.Format(inv, "world {0:0.0}  shadows {1:0.0}  water {2:0.0}  particles {3:0.0} ms", _world / n, _shadow / n, _water / n, _particles / n);
         _lines[2] = string.Format(inv, "ui {0:0.0}  present {1:0.0}  tick {2:0.0} ms (thread time)", _ui / n, _present / n, _tick / n);
-        _lines[3] = string.Format(inv, "draws {0:0} + {1:0} shadow", _draws / n, _shadowDraws / n);
-        _lines[4] = string.Format(inv, "triangles {0:N0} + {1:N0} shadow", _tris / n, _shadowTris / n);
+        // What the loop thread did not spend working: it waited for the rasteriser (or the cap).
+        var busy = (_world + _shadow + _water + _particles + _ui + _present + _tick) / n;
+        _lines[3] = string.Format(inv, "waiting for the rasteriser and the cap {0:0.0} ms", Math.Max(0, frame - busy));
+        _lines[4] = string.Format(inv, "draws {0:0} + {1:0} shadow", _draws / n, _shadowDraws / n);
+        _lines[5] = string.Format(inv, "triangles {0:N0} + {1:N0} shadow", _tris / n, _shadowTris / n);
+        _lines[6] = Drawing;
+    }
+
+    private void Reset()
+    {
         _frames = 0;
         _wall = _tick = _world = _shadow = _water = _particles = _ui = _present = 0;
         _draws = _shadowDraws = _tris = _shadowTris = 0;

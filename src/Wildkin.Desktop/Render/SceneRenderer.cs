@@ -47,10 +47,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Fog depth (in the shader's units) past which the fog is 99.5 % opaque: exp(-d²) = 0.005.</summary>
     private const float FogOpaqueDepth = 2.3f;
 
-    /// <summary>Things whose bounding sphere is smaller than this many pixels across (radius) are not drawn.</summary>
+    /// <summary>Things whose bounding sphere's radius is smaller than this many pixels are not drawn.</summary>
     private const float MinPixels = 0.75f;
 
+    /// <summary>The same where the processor draws: under two pixels a far prop is a speck of fog colour.</summary>
+    private const float MinPixelsLight = 2f;
+
     private readonly SceneShader _shader;
+    // The full build for water when _shader is the light one (else the same object).
+    private readonly SceneShader _waterShader;
+    private RlMaterial _litWater;
     private readonly GpuCache _cache = new();
     private readonly ShadowMap? _shadow;
     private readonly SkyPainter _sky = new();
@@ -66,16 +72,26 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RenderWorld? _lastWorld;
     private EngineMaterial? _bound;
 
-    public SceneRenderer(bool shadows = true, int shadowSize = 2048)
+    /// <param name="light">
+    /// The lighter path for OpenGL drawn by the processor, where each pixel's shading is most of
+    /// the frame: the light build of the lit shader, and specks left out sooner.
+    /// </param>
+    public SceneRenderer(bool shadows = true, int shadowSize = 2048, bool light = false)
     {
-        _shader = new SceneShader();
-        if (!_shader.Valid) Log.Warn("The scene shader did not compile; drawing will be plain.");
+        Light = light;
+        _minPixels = light ? MinPixelsLight : MinPixels;
+        _shader = new SceneShader(light);
+        _waterShader = light ? new SceneShader() : _shader;
+        if (!_shader.Valid || !_waterShader.Valid) Log.Warn("The scene shader did not compile; drawing will be plain.");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = _shader.Lit;
+        _litWater = light ? Raylib.LoadMaterialDefault() : _lit;
+        _litWater.Shader = _waterShader.Lit;
         _depth = Raylib.LoadMaterialDefault();
         _depth.Shader = _shader.Depth;
         _white = GpuCache.UploadPixels(new byte[] { 255, 255, 255, 255 }, 1, 1, false, true);
         _lit.Maps[0].Texture = _white;
+        _litWater.Maps[0].Texture = _white;
         if (shadows)
         {
             _shadow = new ShadowMap(shadowSize);
@@ -90,6 +106,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public RenderStats Stats;
+
+    /// <summary>Whether the lighter shading path is on (OpenGL drawn by the processor).</summary>
+    public bool Light { get; }
+
+    private readonly float _minPixels;
+
+    /// <summary>Draws the sky and nothing in front of it: the empty picture a benchmark proves its frame against.</summary>
+    internal bool SkyOnly;
 
     /// <summary>How far the view reaches, as a share of the camera's (and the fog's) reach.</summary>
     public float ReachScale = 1f;
@@ -168,7 +192,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sun = world.Sun;
         var sunDir = sun != null ? sun.Direction : settings.SunDirection;
         var sunColor = sun != null ? sun.Color * sun.Intensity : settings.SunColor;
-        var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid && ShadowScale > 0f;
+        var shadowsOn = _shadow != null && (sun == null || sun.Shadows) && _shader.Valid && ShadowScale > 0f && !SkyOnly;
         Stats.WorldMs = Lap(ref lap);
         Stats.WorldWallMs = WallLap(ref wall);
         if (shadowsOn)
@@ -226,6 +250,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _opaqueCount = 0;
         _translucentCount = 0;
+        if (SkyOnly) return;
         var renderers = world.Renderers.Items;
         for (var i = 0; i < world.Renderers.Count; i++)
         {
@@ -238,7 +263,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             var distance = Vector3.Distance(bounds.Center, camPos);
             var radius = bounds.Extents.Length();
-            if (distance - radius > reach || (pixelsPerMetre > 0f && distance > radius && radius * pixelsPerMetre < MinPixels * distance))
+            if (distance - radius > reach || (pixelsPerMetre > 0f && distance > radius && radius * pixelsPerMetre < _minPixels * distance))
             {
                 Stats.Culled++;
                 continue;
@@ -316,7 +341,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(in RenderSettings.Values s, Matrix4x4 viewProj, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
     {
-        var sh = _shader;
+        SetFrameUniforms(_shader, ref _lit, s, viewProj, sunDir, sunColor, camPos, shadows, strength, time);
+        if (!ReferenceEquals(_waterShader, _shader)) SetFrameUniforms(_waterShader, ref _litWater, s, viewProj, sunDir, sunColor, camPos, shadows, strength, time);
+    }
+
+    private void SetFrameUniforms(SceneShader sh, ref RlMaterial lit, in RenderSettings.Values s, Matrix4x4 viewProj, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
+    {
         sh.Set(sh.ViewProj, viewProj);
         sh.Set(sh.SunDir, Vec.Normalized(sunDir));
         sh.Set(sh.SunColor, Rgb(sunColor));
@@ -331,12 +361,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             sh.Set(sh.LightViewProj, _shadow!.ViewProjection);
             sh.Set(sh.ShadowParams, new Vector4(1f, 1f / _shadow.Size, Mathf.Clamp01(strength), 0.0015f));
-            _lit.Maps[1].Texture = _shadow.DepthTexture;
+            lit.Maps[1].Texture = _shadow.DepthTexture;
         }
         else
         {
             sh.Set(sh.ShadowParams, Vector4.Zero);
-            _lit.Maps[1].Texture = _white;
+            lit.Maps[1].Texture = _white;
         }
     }
 
@@ -352,7 +382,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Water is seen from below too: a camera at or under the surface still shows it.
         var bothSides = mat.DoubleSided || mat.Water;
         if (bothSides) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(gpu, _lit, item.Model);
+        Raylib.DrawMesh(gpu, mat.Water ? _litWater : _lit, item.Model);
         if (bothSides) Rlgl.EnableBackfaceCulling();
         Stats.Drawn++;
         Stats.Triangles += item.Mesh.TriangleCount;
@@ -360,9 +390,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void BindMaterial(EngineMaterial mat, bool receiveShadows)
     {
-        _lit.Maps[0].Color = ToRl(mat.Color);
-        _lit.Maps[0].Texture = mat.Texture != null ? _cache.GetTexture(mat.Texture) : _white;
-        var sh = _shader;
+        ref var lit = ref mat.Water ? ref _litWater : ref _lit;
+        lit.Maps[0].Color = ToRl(mat.Color);
+        lit.Maps[0].Texture = mat.Texture != null ? _cache.GetTexture(mat.Texture) : _white;
+        var sh = mat.Water ? _waterShader : _shader;
         sh.Set(sh.MatParams, new Vector4(mat.Unlit ? 1f : 0f, mat.Specular, receiveShadows ? 1f : 0f, mat.Water ? 1f : 0f));
         sh.Set(sh.Emission, Rgb(mat.Emission));
         sh.Set(sh.TexScale, mat.TextureScale);
@@ -418,6 +449,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         Raylib.UnloadTexture(_white);
         _shader.Dispose();
+        if (!ReferenceEquals(_waterShader, _shader))
+        {
+            _waterShader.Dispose();
+            Raylib.MemFree(_litWater.Maps);
+        }
         // The materials' shaders and textures are ours and already gone; only their map arrays remain.
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_depth.Maps);

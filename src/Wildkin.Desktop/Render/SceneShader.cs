@@ -12,9 +12,13 @@ internal sealed unsafe class SceneShader : IDisposable
     public readonly int SunDir, SunColor, AmbientColor, SkyColor, GroundColor, FogColor, FogParams, ViewPos;
     public readonly int MatParams, Emission, ShadowParams, TexScale, Time, LightViewProj, ViewProj;
 
-    public SceneShader()
+    /// <param name="light">The lighter build for OpenGL drawn by the processor (see <see cref="SceneShaderSource"/>).</param>
+    public SceneShader(bool light = false)
     {
-        Lit = Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
+        Light = light;
+        Lit = light
+            ? Raylib.LoadShaderFromMemory(SceneShaderSource.With(SceneShaderSource.Vertex, SceneShaderSource.Light), SceneShaderSource.With(SceneShaderSource.Fragment, SceneShaderSource.Light))
+            : Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
         Depth = Raylib.LoadShaderFromMemory(SceneShaderSource.DepthVertex, SceneShaderSource.DepthFragment);
         Valid = Raylib.IsShaderValid(Lit) && Raylib.IsShaderValid(Depth);
         SunDir = Loc("sunDir");
@@ -35,6 +39,9 @@ internal sealed unsafe class SceneShader : IDisposable
     }
 
     public bool Valid { get; }
+
+    /// <summary>Whether this is the lighter build.</summary>
+    public bool Light { get; }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Lit, name);
 

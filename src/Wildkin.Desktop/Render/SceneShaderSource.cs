@@ -1,8 +1,24 @@
 namespace Wildkin.Desktop;
 
-/// <summary>The GLSL of the one lit shader and of the shadow-depth pass.</summary>
+/// <summary>
+/// The GLSL of the lit shader and of the shadow-depth pass. The lit shader comes in two builds:
+/// the full one, and with <see cref="Light"/> defined the one for opaque surfaces on OpenGL drawn
+/// by the processor, where every pixel's cost counts: one shadow tap found from a per-vertex
+/// position, no sun glint, no water. (A software rasteriser runs both sides of every branch under
+/// a mask, so the water's waves would be paid for on every pixel: water keeps the full build.)
+/// </summary>
 internal static class SceneShaderSource
 {
+    /// <summary>The define that selects the light build.</summary>
+    public const string Light = "LIGHT";
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set right after its version line.</summary>
+    public static string With(string source, string define)
+    {
+        var end = source.IndexOf('\n', StringComparison.Ordinal);
+        return source[..(end + 1)] + "#define " + define + "\n" + source[(end + 1)..];
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -20,6 +36,10 @@ internal static class SceneShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        #ifdef LIGHT
+        uniform mat4 lightViewProj;
+        out vec4 fragLight;
+        #endif
 
         void main()
         {
@@ -28,6 +48,9 @@ internal static class SceneShaderSource
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef LIGHT
+            fragNormal = normalize(mat3(matNormal) * vertexNormal);
+        #else
             if (matParams.w > 0.5)
             {
                 // Gentle swell: two crossing waves, normals tilted to match.
@@ -40,8 +63,12 @@ internal static class SceneShaderSource
             {
                 fragNormal = normalize(mat3(matNormal) * vertexNormal);
             }
+        #endif
             gl_Position = viewProj * world;
             fragPos = world.xyz;
+        #ifdef LIGHT
+            fragLight = lightViewProj * world;
+        #endif
         }
         """;
 
@@ -51,6 +78,9 @@ internal static class SceneShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        #ifdef LIGHT
+        in vec4 fragLight;
+        #endif
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;   // the sun's depth map
@@ -76,11 +106,19 @@ internal static class SceneShaderSource
         float sunVisibility(vec3 n, vec3 toSun)
         {
             if (shadowParams.x < 0.5 || matParams.z < 0.5) return 1.0;
+        #ifdef LIGHT
+            vec4 light = fragLight;
+        #else
             vec4 light = lightViewProj * vec4(fragPos, 1.0);
+        #endif
             vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
             float bias = shadowParams.w * (1.0 + 3.0 * slope);
+        #ifdef LIGHT
+            // One tap: a hard edge, at a sixth of the map reads.
+            float lit = step(p.z - bias, texture(texture1, p.xy).r);
+        #else
             float t = shadowParams.y * 1.2;
             // Five taps soften the edge; the shadow fades out near the map's border.
             float z = p.z - bias;
@@ -90,6 +128,7 @@ internal static class SceneShaderSource
             lit += step(z, texture(texture1, p.xy + vec2(t, -t)).r);
             lit += step(z, texture(texture1, p.xy + vec2(-t, -t)).r);
             lit /= 6.0;
+        #endif
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
@@ -115,6 +154,7 @@ internal static class SceneShaderSource
                 vec3 ambient = ambientColor * hemi;
                 vec3 light = ambient + sunColor * ndl * vis;
                 color = base.rgb * light;
+        #ifndef LIGHT
                 vec3 toEye = normalize(viewPos - fragPos);
                 if (matParams.y > 0.0)
                 {
@@ -145,6 +185,7 @@ internal static class SceneShaderSource
                     color += sunColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * vis;
                     base.a = mix(base.a, 1.0, fresnel * 0.6);
                 }
+        #endif
                 color += emission;
             }
             if (fogParams.y > 0.0)

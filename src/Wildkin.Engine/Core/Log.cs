@@ -27,7 +27,12 @@ public static class Log
     public static void Warn(string message) => Write("warning: " + message);
     public static void Error(string message) => Write("error: " + message);
 
-    public static void Write(string message)
+    /// <summary>A line for the log file and its readers only: what the game found at start, not a problem worth a line on the console.</summary>
+    public static void Note(string message) => Write(message, toStandardError: false);
+
+    public static void Write(string message) => Write(message, toStandardError: true);
+
+    private static void Write(string message, bool toStandardError)
     {
         // One diagnostic, one line: embedded breaks would split it for readers of the file.
         var line = message.Replace('\n', ' ').Replace('\r', ' ');
@@ -38,7 +43,7 @@ public static class Log
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
             sinks = Sinks.ToArray();
         }
-        if (ToStandardError)
+        if (ToStandardError && toStandardError)
         {
             try { Console.Error.WriteLine(line); } catch (IOException) { }
         }

@@ -202,30 +202,31 @@ public sealed class Runtime
         }
     }
 
-    // Each slot is read from the list's current array: a hook may grow it (however often) and
-    // switch a later behaviour off, which must skip it at once.
+    // A pass walks the array it started with: a hook may grow the list (however often) and then
+    // switch a later behaviour off, and the list clears that slot in every array a pass may walk.
     private static void RunRange(HookList list, ref int i, int count, Hook hook)
     {
+        var items = list.Items;
         switch (hook)
         {
             case Hook.Update:
                 for (; i < count; i++)
                 {
-                    var b = list[i];
+                    var b = items[i];
                     if (b != null && b.Started) b.CallUpdate();
                 }
                 break;
             case Hook.FixedUpdate:
                 for (; i < count; i++)
                 {
-                    var b = list[i];
+                    var b = items[i];
                     if (b != null && b.Started) b.CallFixedUpdate();
                 }
                 break;
             case Hook.LateUpdate:
                 for (; i < count; i++)
                 {
-                    var b = list[i];
+                    var b = items[i];
                     if (b != null && b.Started) b.CallLateUpdate();
                 }
                 break;
@@ -350,10 +351,15 @@ public sealed class Runtime
 internal sealed class HookList(int slot)
 {
     private Behaviour?[] _items = new Behaviour?[64];
+    // Arrays a growth replaced this frame: a pass that began before the growth still walks one.
+    private readonly List<Behaviour?[]> _outgrown = new();
     private int _count;
     private int _holes;
 
     public int Count => _count;
+
+    /// <summary>The backing slots; only the first <see cref="Count"/> are in use, holes are null.</summary>
+    public Behaviour?[] Items => _items;
 
     public int LiveCount => _count - _holes;
 
@@ -363,7 +369,12 @@ internal sealed class HookList(int slot)
     public void Add(Behaviour b)
     {
         if (b.Slots[slot] >= 0) return;
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            _outgrown.Add(_items);
+            _items = new Behaviour?[_items.Length * 2];
+            Array.Copy(_outgrown[^1], _items, _count);
+        }
         b.Slots[slot] = _count;
         _items[_count++] = b;
     }
@@ -373,12 +384,16 @@ internal sealed class HookList(int slot)
         var i = b.Slots[slot];
         if (i < 0) return;
         _items[i] = null;
+        for (var k = 0; k < _outgrown.Count; k++)
+            if (i < _outgrown[k].Length) _outgrown[k][i] = null;
         b.Slots[slot] = -1;
         _holes++;
     }
 
+    /// <summary>At the end of the frame, when no pass is walking: closes the holes.</summary>
     public void Compact()
     {
+        _outgrown.Clear();
         if (_holes == 0) return;
         var w = 0;
         for (var r = 0; r < _count; r++)
