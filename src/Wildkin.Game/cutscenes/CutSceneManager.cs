@@ -7,9 +7,11 @@ namespace Wildkin.Game;
 /// Plays a run of story scenes before a level, then hands over to the loading screen. Which
 /// scenes play comes from the store ("SceneNo" and "N_Of_SceneToPlay", written by the level
 /// select). Start reads them, places the camera and starts the story sequence; Update flies the
-/// camera towards the current scene's end point and takes the skips: any key or pad button, or a
-/// click, goes on to the loading screen, except that a click while a caption is still typing
-/// first completes the caption (which is then held for its scene time as usual).
+/// camera towards the current scene's end point and takes the player's presses: the skip keys
+/// (<see cref="SkipKeys"/>, <see cref="SkipButtons"/>) and the Skip button go on to the loading
+/// screen; a click (or any other key or pad button) completes a caption still typing, and on a
+/// whole caption goes on to the next scene. Presses in the first <see cref="PressGrace"/> seconds
+/// are the tail of the choice that opened the story (a double click on a level card) and do nothing.
 /// </summary>
 public sealed class CutSceneManager : Behaviour
 {
@@ -32,8 +34,19 @@ public sealed class CutSceneManager : Behaviour
     /// <summary>The skip button, hidden once the hand-over has begun.</summary>
     public GameObject? SkipButton;
 
-    /// <summary>Pad buttons (as named input) that skip the rest of the run; Start arrives as Escape, a key.</summary>
-    public static readonly string[] SkipButtons = { "Jump", "Fire1", "Fire2", "Sprint", "Cancel" };
+    /// <summary>Keys that skip the rest of the run: the one the Skip button names, and Escape (back).</summary>
+    public static readonly KeyCode[] SkipKeys = { KeyCode.Space, KeyCode.Escape };
+
+    /// <summary>Pad buttons (as named input) that skip the rest of the run: A as Space, B as back; Start arrives as Escape.</summary>
+    public static readonly string[] SkipButtons = { "Jump", "Cancel" };
+
+    /// <summary>Pad buttons that go on like a click.</summary>
+    public static readonly string[] NextButtons = { "Fire1", "Fire2", "Sprint", "Action" };
+
+    /// <summary>Seconds from the scene's start in which presses are ignored (longer than a double click's second press takes).</summary>
+    public const float PressGrace = 0.5f;
+
+    private float _shownFor;
 
     private Sequence? _story;
     private bool _handingOver;
@@ -94,30 +107,48 @@ public sealed class CutSceneManager : Behaviour
             }
             _typing = null;
             yield return new WaitForSeconds(SceneTime());
-            CurrentScene++;
-            if (CurrentScene != N_Of_SceneToPlay)
-            {
-                At(SceneObject, CurrentScene - 1)?.SetActive(false);
-                At(SceneObject, CurrentScene)?.SetActive(true);
-                PlaceCamera();
-            }
+            NextScene();
         }
         End();
+    }
+
+    private void NextScene()
+    {
+        CurrentScene++;
+        if (CurrentScene == N_Of_SceneToPlay) return;
+        At(SceneObject, CurrentScene - 1)?.SetActive(false);
+        At(SceneObject, CurrentScene)?.SetActive(true);
+        PlaceCamera();
     }
 
     private void TakeSkips()
     {
         if (_handingOver) return;
-        if (Input.AnyPointerDown())
-        {
-            if (Typing) CompleteCaption();
-            else Skip();
-            return;
-        }
-        if (Input.AnyKeyboardKeyDown()) Skip();
-        else foreach (var button in SkipButtons)
+        _shownFor += Time.UnscaledDeltaTime;
+        if (_shownFor < PressGrace) return;
+        foreach (var key in SkipKeys)
+            if (Input.GetKeyDown(key)) { Skip(); return; }
+        foreach (var button in SkipButtons)
             if (Input.GetButtonDown(button)) { Skip(); return; }
+        // One step per frame: a mouse click also arrives as a pad-like button press.
+        var next = Input.AnyPointerDown() || Input.AnyKeyboardKeyDown();
+        foreach (var button in NextButtons) next |= Input.GetButtonDown(button);
+        if (next) GoOn();
     }
+
+    /// <summary>A click: completes a typing caption, or ends the hold of a whole one so the next scene comes.</summary>
+    public void GoOn()
+    {
+        if (_handingOver) return;
+        if (Typing) { CompleteCaption(); return; }
+        // Before the first letter there is nothing to go on from.
+        if (InfoText != null && InfoText.Value.Length == 0 && HasCaption(CurrentScene)) return;
+        StopCoroutine(_story);
+        NextScene();
+        _story = StartCoroutine(Story());
+    }
+
+    private bool HasCaption(int index) => (At(SceneInfo, index) ?? "").Length > 0;
 
     /// <summary>Shows the whole caption now; the scene then holds it for its time, as after typing.</summary>
     public void CompleteCaption()

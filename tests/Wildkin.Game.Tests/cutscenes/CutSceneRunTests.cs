@@ -163,9 +163,8 @@ public class CutSceneRunTests
     [Theory]
     [InlineData(null)]
     [InlineData(KeyCode.Space)]
-    [InlineData(KeyCode.Return)]
     [InlineData(KeyCode.Escape)]
-    public void SkippingByTheButtonOrAKeyGoesStraightOnToTheLoadingScreen(KeyCode? key)
+    public void SkippingByTheButtonOrItsKeyGoesStraightOnToTheLoadingScreen(KeyCode? key)
     {
         var h = CutSceneHost.Start(0, 3);
         h.Host.StepSeconds(2f);

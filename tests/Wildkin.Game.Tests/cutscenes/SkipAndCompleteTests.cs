@@ -16,23 +16,36 @@ public class SkipAndCompleteTests
     }
 
     [Theory]
-    [InlineData("key A")]
-    [InlineData("key F5")]
-    [InlineData("pad Jump")]
-    [InlineData("pad Fire1")]
-    [InlineData("pad Fire2")]
-    [InlineData("pad Sprint")]
-    [InlineData("pad Cancel")]
-    public void AnyKeyOrPadButtonGoesStraightToTheLoadingScreen(string how)
+    [InlineData("key Space", true)]
+    [InlineData("key Escape", true)]
+    [InlineData("pad Jump", true)]
+    [InlineData("pad Cancel", true)]
+    [InlineData("key A", false)]
+    [InlineData("key F5", false)]
+    [InlineData("key Return", false)]
+    [InlineData("pad Fire1", false)]
+    [InlineData("pad Fire2", false)]
+    [InlineData("pad Sprint", false)]
+    public void OnlyTheSkipKeysGoStraightToTheLoadingScreenOtherKeysGoOnAsAClickDoes(string how, bool skips)
     {
         var h = CutSceneHost.Start(0, 3);
-        h.Host.StepSeconds(1f);
+        h.Host.StepSeconds(MathF.Max(CutSceneManager.PressGrace + 0.1f, h.Manager.sceneitems[0].Scenetime * 0.25f));
+        Assert.True(h.Manager.Typing);
         var (kind, name) = (how.Split(' ')[0], how.Split(' ')[1]);
         if (kind == "key") h.Host.Input.TapKey(Enum.Parse<KeyCode>(name));
         else h.Host.Input.Tap(name);
         h.Host.Step();
         if (h.InCutScene) h.Host.Step();
-        Assert.Equal(SceneNames.Loading, h.ActiveScene);
+        if (skips)
+        {
+            Assert.Equal(SceneNames.Loading, h.ActiveScene);
+            return;
+        }
+        // The caption is whole and still the first scene's.
+        Assert.True(h.InCutScene);
+        Assert.False(h.Manager.Typing);
+        Assert.Equal(h.Manager.SceneInfo[0], h.Caption);
+        Assert.Equal(new[] { 0 }, h.Shown());
     }
 
     [Fact]
@@ -59,7 +72,7 @@ public class SkipAndCompleteTests
         Assert.Equal(new[] { 4 }, h.Shown());
         Assert.InRange(h.Host.Runtime.Time.Time - completedAt, scenetime, scenetime + 0.4);
 
-        // Once the caption is whole, a click skips.
+        // Once the caption is whole, a click goes on: after the last scene, to the loading screen.
         h.Host.StepSeconds(h.Manager.sceneitems[4].Scenetime * 1.2f);
         Assert.False(h.Manager.Typing);
         Press(h.Host);
