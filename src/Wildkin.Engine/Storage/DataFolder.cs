@@ -16,6 +16,7 @@ public enum HostPlatform
 /// (<c>$XDG_DATA_HOME/wildkin</c> or <c>~/.local/share/wildkin</c>; <c>%APPDATA%\Wildkin</c>;
 /// <c>~/Library/Application Support/Wildkin</c>). A relative <c>HOME</c> or <c>XDG_DATA_HOME</c>
 /// is ignored, as the XDG rules say: it would put the saves wherever the game was started from.
+/// So is a relative <c>WILDKIN_DATA_DIR</c>, except that a leading <c>~</c> is the home folder.
 /// </summary>
 public static class DataFolder
 {
@@ -38,10 +39,18 @@ public static class DataFolder
         HostPlatform platform, Func<Environment.SpecialFolder, string> specialFolder, Action<string>? note = null)
     {
         note ??= Log.Warn;
-        if (!string.IsNullOrWhiteSpace(dataDirArgument)) return Path.GetFullPath(dataDirArgument);
+        // Typed where it is meant: a relative folder is the working folder's, as for any command.
+        if (!string.IsNullOrWhiteSpace(dataDirArgument)) return Path.GetFullPath(WithHome(dataDirArgument, environment, specialFolder, note));
 
+        // A variable outlives the folder it was set in: a leading ~ is the home folder, as a shell
+        // reads it; any other relative value is passed over, as XDG_DATA_HOME's is.
         var fromEnvironment = environment(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            var expanded = WithHome(fromEnvironment, environment, specialFolder, note);
+            if (Path.IsPathFullyQualified(expanded)) return Path.GetFullPath(expanded);
+            note($"{EnvironmentVariable} is the relative path '{fromEnvironment}', which the data folder cannot be built on; ignoring it");
+        }
 
         switch (platform)
         {
@@ -62,6 +71,15 @@ public static class DataFolder
         }
         // No home at all (a bare service account): somewhere writable beats failing to start.
         return Path.Combine(Path.GetTempPath(), "wildkin");
+    }
+
+    /// <summary><paramref name="path"/> with a leading <c>~</c> or <c>~/</c> read as the home folder, as a shell reads it; else as given.</summary>
+    private static string WithHome(string path, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder, Action<string> note)
+    {
+        if (path != "~" && !path.StartsWith("~/", StringComparison.Ordinal) && !(OperatingSystem.IsWindows() && path.StartsWith("~\\", StringComparison.Ordinal)))
+            return path;
+        var home = Home(environment, specialFolder, note);
+        return home is null ? path : Path.Join(home, path[1..].TrimStart('/', '\\'));
     }
 
     private static string? Home(Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder, Action<string> note)

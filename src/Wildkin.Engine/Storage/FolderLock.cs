@@ -26,13 +26,27 @@ public sealed class FolderLock : IDisposable
     }
 
     /// <summary>Tries to own <paramref name="folder"/>, creating it if needed; never throws for disk trouble.</summary>
-    public static Outcome TryTake(string folder, out FolderLock? taken)
+    public static Outcome TryTake(string folder, out FolderLock? taken) => TryTake(folder, TimeProvider.System, out taken);
+
+    /// <summary>
+    /// As <see cref="TryTake(string, out FolderLock?)"/>; what stands in the lock file's place and is
+    /// not a plain file (a folder, a link, perhaps to nothing) is first moved aside with a stamp of
+    /// <paramref name="time"/>: a folder would turn the lock off, and a link would have it made
+    /// or locked wherever it points.
+    /// </summary>
+    public static Outcome TryTake(string folder, TimeProvider time, out FolderLock? taken)
     {
         taken = null;
         var path = Path.Combine(Path.GetFullPath(folder), FileName);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (new FileInfo(path).LinkTarget != null || Directory.Exists(path))
+            {
+                var what = new FileInfo(path).LinkTarget is { } target ? $"a symbolic link to {target}" : "a folder";
+                var aside = KeptAside.Move(path, KeptAside.DamagedInfix, time);
+                Log.Warn($"store: {path} was {what}, not the lock file; kept it as {Path.GetFileName(aside)} and made a new one");
+            }
             // FileShare.None is an exclusive lock: flock on Unix, a sharing lock on Windows.
             taken = new FolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             return Outcome.Taken;

@@ -29,7 +29,7 @@ public sealed partial class JsonFileStore
         {
             // Kept until the first save, which copies the file aside before leaving them out.
             _keepBeforeSave = bytes;
-            Log.Warn($"store: {FilePath}: ignored entries that are not 32-bit integers or repeat a key: {string.Join(", ", result.Ignored)}");
+            Log.Warn($"store: {FilePath}: ignored entries that are not 32-bit integers or repeat a key: {LineCap.Join(result.Ignored)}");
         }
     }
 

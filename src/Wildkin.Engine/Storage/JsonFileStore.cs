@@ -70,9 +70,25 @@ public sealed partial class JsonFileStore : IStore, IDisposable
     /// Opens the store as the running game: takes the folder's lock for as long as the store
     /// lives. When another copy holds it, says so (log and screen) and plays without saving.
     /// </summary>
-    public static JsonFileStore OpenAsOwner(string folder, PlayerNotices? notices = null, TimeProvider? time = null)
+    public static JsonFileStore OpenAsOwner(string folder, PlayerNotices? notices = null, TimeProvider? time = null) =>
+        OpenAsOwner(folder, DefaultPatience, notices, time);
+
+    /// <summary>How long a start waits for a folder another process holds (a backup tool, a copy that is closing) before playing as a guest.</summary>
+    public static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>As <see cref="OpenAsOwner(string, PlayerNotices?, TimeProvider?)"/>, waiting up to <paramref name="patience"/> for a held folder.</summary>
+    public static JsonFileStore OpenAsOwner(string folder, TimeSpan patience, PlayerNotices? notices = null, TimeProvider? time = null)
     {
-        var outcome = FolderLock.TryTake(folder, out var taken);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var outcome = FolderLock.TryTake(folder, time ?? TimeProvider.System, out var taken);
+        while (outcome == FolderLock.Outcome.HeldElsewhere && clock.Elapsed < patience)
+        {
+            Thread.Sleep(LockRetry);
+            outcome = FolderLock.TryTake(folder, time ?? TimeProvider.System, out taken);
+            if (outcome != FolderLock.Outcome.Taken) continue;
+            Log.Warn($"store: the data folder {Path.GetFullPath(folder)} was held by another process for {clock.Elapsed.TotalSeconds:0.0} s at start; it is free now and this copy saves as usual");
+            notices?.Post("The data folder was busy for a moment at start; it is free now and progress saves as usual.");
+        }
         if (outcome == FolderLock.Outcome.HeldElsewhere)
         {
             var guest = new JsonFileStore(folder, time, notices, anotherCopyOwnsFolder: true);
@@ -83,6 +99,8 @@ public sealed partial class JsonFileStore : IStore, IDisposable
         // Unavailable means the folder cannot be written at all; the first save says so.
         return new JsonFileStore(folder, time, notices, anotherCopyOwnsFolder: false) { _lock = taken };
     }
+
+    private static readonly TimeSpan LockRetry = TimeSpan.FromMilliseconds(100);
 
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
 

@@ -83,7 +83,7 @@ public static class GameStore
         if (unknown != null && runtime.GetService<UnknownKeysNamed>() == null)
         {
             runtime.SetService(new UnknownKeysNamed());
-            Log.Info($"store: the saved progress holds keys the game does not use, left as they are: {string.Join(", ", unknown.Select(k => $"'{k}'"))}.");
+            Log.Info($"store: the saved progress holds keys the game does not use, left as they are: {LineCap.Join(unknown.Select(k => $"'{k}'").ToList())}.");
         }
     }
 
