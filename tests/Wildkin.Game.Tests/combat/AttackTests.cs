@@ -133,6 +133,8 @@ public class AttackTests
         Assert.Equal(80f, wolf.health);
     }
 
+    private static string Heading(Animator machine) => machine.IsInTransition ? machine.NextStateName : machine.CurrentStateName;
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -143,7 +145,8 @@ public class AttackTests
         {
             a.World.Keys.Tap("Fire1");
             a.Step();
-            if (animator) Assert.Equal(BearClips.Bite.Name, a.World.Machine.CurrentStateName);
+            // The machine fades into the clip's state (a one-off blends in, so no joint snaps).
+            if (animator) Assert.Equal(BearClips.Bite.Name, Heading(a.World.Machine));
             else
             {
                 Assert.True(a.World.Clips.IsPlaying(BearClips.Bite.Name));
@@ -153,7 +156,7 @@ public class AttackTests
         }
         a.World.Keys.Tap("Fire2");
         a.Step();
-        if (animator) Assert.Equal(BearClips.Slam.Name, a.World.Machine.CurrentStateName);
+        if (animator) Assert.Equal(BearClips.Slam.Name, Heading(a.World.Machine));
         else Assert.True(a.World.Clips.IsPlaying(BearClips.Slam.Name));
         Assert.Equal(2, a.Plays(ClipSynth.Bite));
     }
