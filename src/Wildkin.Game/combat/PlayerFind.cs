@@ -5,7 +5,8 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// A wild creature's senses and chase. Start widens a sensing radius below <see cref="MaxDist"/>
-/// to <see cref="MaxDist"/> + 2. Every frame, from the straight distance d to <see cref="Player"/>:
+/// to <see cref="MaxDist"/> + 2. Every frame, from the straight distance d to <see cref="Player"/>
+/// (or to a nearer animal of <see cref="Target"/>, which it then hunts the same way):
 /// beyond the radius it idles; within it, it faces the player and runs at it along its own
 /// forward axis until it is within <see cref="MinDist"/>, where it strikes each time
 /// <see cref="timer"/> passes the strike component's wait. At exactly the radius the idle clip is
@@ -21,7 +22,11 @@ public sealed class PlayerFind : Behaviour
     public bool b_Animator;
     [Wired]
     public Transform? Player;
+
+    /// <summary>Others it hunts besides the player (a level's mate): it goes for whichever living one is nearest.</summary>
     public GameObject[] Target = Array.Empty<GameObject>();
+
+    private Transform? _quarry;
     [Wired]
     public GameObject? mainModel;
     public int DetectDistance;
@@ -56,7 +61,7 @@ public sealed class PlayerFind : Behaviour
             Rest();
             return;
         }
-        var d = Vector3.Distance(Transform.Position, Player.Position);
+        _quarry = Nearest(out var d);
         if (b_Animator) Drive(d, Machine);
         else Drive(d, Clips);
     }
@@ -108,7 +113,24 @@ public sealed class PlayerFind : Behaviour
         if (idle != null && Clips is { } clips && !clips.IsPlaying(idle.Name)) clips.CrossFade(idle);
     }
 
-    private void Face() => Transform.LookAt(Player!.Position, Vec.Up);
+    private void Face() => Transform.LookAt((_quarry ?? Player)!.Position, Vec.Up);
+
+    /// <summary>The player, or a nearer living animal of <see cref="Target"/>, and how far it is.</summary>
+    private Transform Nearest(out float distance)
+    {
+        var best = Player!;
+        distance = Vector3.Distance(Transform.Position, best.Position);
+        foreach (var other in Target)
+        {
+            if (other == null || other.IsDestroyed || !other.ActiveInHierarchy) continue;
+            if (other.GetComponent<PlayerHealthBehaviour>() is { IsDead: true }) continue;
+            var d = Vector3.Distance(Transform.Position, other.Transform.Position);
+            if (d >= distance) continue;
+            best = other.Transform;
+            distance = d;
+        }
+        return best;
+    }
 
     private void Chase() => Transform.Position += Transform.Forward * (MoveSpeed * Time.DeltaTime);
 

@@ -21,6 +21,8 @@ public sealed record LevelRow(
     bool MateFollows = true,
     // The mate faces as spawn point 3 instead of the player's spawn.
     bool MateUsesSpawn3Rotation = false,
+    // The level's creatures hunt the mate as well as the player (whichever is nearer).
+    bool MateHunted = false,
     // The long intro's camera slot in the level controller's intro list; -1 for none.
     int IntroSlot = -1,
     // What OK does besides the buttons: the player's bite damage and health for this level,
@@ -57,7 +59,7 @@ public static class LevelTable
         new(Id: 4, Objective: "Roll this stone to the given destination.", NextScene: SceneNames.LevelSelector,
             HealthBar: true, IntroSlot: 0, StoryFirst: 6, StoryCount: 1),
         new(Id: 5, Objective: "Your Mate is in danger save her before she get hurt.", NextScene: SceneNames.Inapp,
-            Group1OnOk: ButtonGroupOnOk.On, MateShownInPlace: true, MateFollows: false),
+            Group1OnOk: ButtonGroupOnOk.On, MateShownInPlace: true, MateFollows: false, MateHunted: true),
         new(Id: 6, Objective: "Your mate is injured.Revive her before she's dead.", NextScene: SceneNames.LevelSelector,
             StoryFirst: 7, StoryCount: 1),
         new(Id: 7, Objective: "Your mate is hungry take her with you and eat some food.", NextScene: SceneNames.LevelSelector,

@@ -64,6 +64,8 @@ internal static class LevelCreatures
                 var creature = Place(spot, r, player, gm, waves[spot.Wave].Transform);
                 (spot.SecondKind ? second : first).Add(creature);
             }
+            if (LevelTable.Rows[id].MateHunted && gm.Mate != null)
+                foreach (var creature in first.Concat(second)) creature.GetComponent<PlayerFind>()!.Target = new[] { gm.Mate.GameObject };
             var q = quest.QID[id];
             q.Enemies = first.ToArray();
             q.Enemies1 = second.ToArray();

@@ -52,9 +52,24 @@ internal static partial class LevelObjectives
         if (c.Gm.PlayerKid != null) c.Gm.PlayerKid.Position = FloorUnder(mouth + facing * 1.5f + new Vector3(1.2f, 0f, 0f));
     }
 
-    /// <summary>Level 5: the meal that appears when the second tiger falls is an eating checkpoint.</summary>
+    /// <summary>How far ahead of the bear's spawn the mate stands in level 5, between it and the tigers.</summary>
+    public const float MateAhead = 7f;
+
+    /// <summary>
+    /// Level 5: the mate stands in the clearing between the bear and the tigers, which come for
+    /// her; the meal that appears when the second tiger falls is an eating checkpoint.
+    /// </summary>
     private static void MateInDanger(Ctx c)
     {
+        if (c.Gm.Mate != null)
+        {
+            var r = Ctx.Region(5);
+            var place = new GameObject("Mate's place", c.Set(5)).Transform;
+            place.Position = FloorUnder(r.Spawn + r.SpawnForward * MateAhead);
+            place.Rotation = r.SpawnRotation;
+            c.Gm.Mate.Position = place.Position;
+            c.Gm.Mate.Rotation = place.Rotation;
+        }
         var q = c.Quest.QID[5];
         var meal = q.Food[0];
         var spot = new GameObject("Meal spot", c.Set(5));
