@@ -46,6 +46,14 @@ public static class CommandLine
           --soak MINUTES     a monkey plays at random through every scene for MINUTES
                              of game time, checking as it goes; prints what it visited,
                              exit 0 when nothing went wrong (best with --headless --fixed-step)
+          --record FILE      write the run to FILE at exit: every frame's input and
+                             frame time, from where it started (F9 saves the last
+                             ten minutes beside the log at any time)
+          --replay FILE      play a recorded run back from the state it started in,
+                             in a window (any key, click or mouse move hands over
+                             to you) or --headless; --fixed-step runs it as fast as
+                             it goes; exit 0 when it ends as the recording did,
+                             1 when not, 2 when the file is refused
           --timings          print where start-up time goes (to standard error)
           --help             show this text
           --version          show the version
@@ -162,6 +170,14 @@ public static class CommandLine
                         }
                         break;
                     }
+                case "--record":
+                case "--replay":
+                    {
+                        var v = Value();
+                        if (error == null && string.IsNullOrWhiteSpace(v)) error = $"{arg} needs a file";
+                        o = arg == "--record" ? o with { Record = v } : o with { Replay = v };
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -180,6 +196,12 @@ public static class CommandLine
         if (o.Autoplay && o.Scene is { } start && start != SceneNames.MainScene && start != SceneNames.MainMenu)
             return Fail($"--autoplay starts on {SceneNames.MainMenu} (the whole road) or {SceneNames.MainScene} (one level), not '{start}'");
         if (o.Autoplay && o.Soak != null) return Fail("--autoplay and --soak are two different players: choose one");
+        if (o.Replay != null)
+        {
+            if (o.Record != null) return Fail("--replay plays a recording back: it cannot record at the same time");
+            if (o.Autoplay || o.Soak != null) return Fail("--replay plays the recorded input: it cannot have a bot play too");
+            if (o.Scene != null || o.Level != null) return Fail("--replay starts where the recording did: --scene and --level cannot change that");
+        }
         if (o.Autoplay && o.Scene == null) o = o with { Scene = o.Level != null ? SceneNames.MainScene : SceneNames.MainMenu };
         return new ParseResult(o, null);
     }

@@ -26,6 +26,12 @@ public sealed record Options
 
     /// <summary>Minutes of game time for the soak monkey; null when not soaking.</summary>
     public double? Soak { get; init; }
+    /// <summary>Where to write the run's recording at exit; null for none.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recording to play back instead of the devices; null for none.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Start-up marks on standard error (as WILDKIN_TIMINGS=1 does).</summary>
     public bool Timings { get; init; }
     public bool Help { get; init; }

@@ -74,6 +74,7 @@ public static class App
 
     private static int Run(Options o, string folder)
     {
+        if (o.Replay != null) return ReplayRun.Play(o, folder);
         // Before the store: a run that cannot show a window must not take the folder or write to it.
         if (!o.Headless && DesktopApp.DisplayProblem() is { } noDisplay)
         {
@@ -100,6 +101,9 @@ public static class App
             return 2;
         }
         CommandLine.ChooseLevel(o, runtime.Store);
+        // Every run is recorded in memory from here: F9 or a fault saves it, --record writes it at exit.
+        var recorder = new InputRecorder(RecordedRun.StartOf(runtime, scene, VersionText)) { SaveFolder = folder };
+        recorder.Attach(runtime);
 
         DesktopApp? app = null;
         if (o.Headless) runtime.Scenes.LoadNow(scene);
@@ -141,14 +145,24 @@ public static class App
             bot = () => road.ExitCode;
         }
 
-        if (app == null)
+        int result;
+        if (app == null) result = HeadlessRunner.Run(runtime, o);
+        else
         {
-            var code = HeadlessRunner.Run(runtime, o);
-            return bot?.Invoke() ?? code;
+            DeviceWiring.Attach(app);
+            result = app.Run();
         }
-        DeviceWiring.Attach(app);
-        var result = app.Run();
-        return bot?.Invoke() ?? result;
+        result = bot?.Invoke() ?? result;
+        return WriteRecording(o, runtime, recorder) ? result : Math.Max(result, 1);
+    }
+
+    /// <summary>The saves still asked for, and --record's file; false when --record's could not be written.</summary>
+    private static bool WriteRecording(Options o, Runtime runtime, InputRecorder recorder)
+    {
+        var written = true;
+        if (o.Record != null) recorder.RequestSave(o.Record, "--record", path => written = path != null);
+        recorder.RunSaves(runtime);
+        return written;
     }
 
     /// <summary>
@@ -156,7 +170,7 @@ public static class App
     /// first scene builds on a worker thread; the game thread takes the runtime back once both are
     /// done. Nothing else touches the runtime meanwhile. False when no window opened.
     /// </summary>
-    private static bool OpenWhileBuilding(DesktopApp app, Runtime runtime, string scene)
+    internal static bool OpenWhileBuilding(DesktopApp app, Runtime runtime, string scene)
     {
         ExceptionDispatchInfo? failed = null;
         var build = new Thread(() =>

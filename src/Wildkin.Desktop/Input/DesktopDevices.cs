@@ -21,6 +21,7 @@ public sealed class DesktopDevices : IFrameHook
         app.Hooks.Add(new SettingsApplier(devices.Audio));
         app.Overlays.Add(devices.Ui);
         app.Overlays.Add(new NoticeStrip(devices.Ui.Fonts));
+        app.Overlays.Add(new ReplayMark(devices.Ui.Fonts));
         return devices;
     }
 

@@ -40,6 +40,9 @@ public sealed class Runtime
     public InputState Input { get; } = new();
     public IStore Store { get; set; }
     public Rng Random { get; }
+
+    /// <summary>The seed the random source started from.</summary>
+    public int Seed { get; }
     public SceneManager Scenes { get; }
     internal DelayedCalls Delayed { get; }
     internal SequenceRunner Sequences { get; }
@@ -60,7 +63,21 @@ public sealed class Runtime
     /// <summary>Raised when a gamepad that was in use goes away.</summary>
     public event Action? GamepadDisconnected;
 
+    /// <summary>Records or replays each frame's outside input (see <see cref="IFrameTap"/>); null for neither.</summary>
+    public IFrameTap? Tap { get; set; }
+
+    /// <summary>Gamepads lost so far (a recording notes each).</summary>
+    public int GamepadLosses { get; private set; }
+
+    /// <summary>The host's word on focus; ignored while a replay stands in for the devices.</summary>
     public void SetFocus(bool focused)
+    {
+        if (Tap is { ReplacesDevices: true }) return;
+        ApplyFocus(focused);
+    }
+
+    /// <summary>Focus as a replay recorded it.</summary>
+    public void ApplyFocus(bool focused)
     {
         if (focused == HasFocus) return;
         HasFocus = focused;
@@ -78,6 +95,14 @@ public sealed class Runtime
 
     public void NotifyGamepadDisconnected()
     {
+        if (Tap is { ReplacesDevices: true }) return;
+        ApplyGamepadLoss();
+    }
+
+    /// <summary>A gamepad loss as a replay recorded it.</summary>
+    public void ApplyGamepadLoss()
+    {
+        GamepadLosses++;
         MakeCurrent();
         GamepadDisconnected?.Invoke();
     }
@@ -85,6 +110,7 @@ public sealed class Runtime
     public Runtime(IStore? store = null, int seed = 12345)
     {
         Store = store ?? new MemoryStore();
+        Seed = seed;
         Random = new Rng(seed);
         Delayed = new DelayedCalls(this);
         Sequences = new SequenceRunner(this);
@@ -114,6 +140,7 @@ public sealed class Runtime
     public void Tick(float realDelta)
     {
         MakeCurrent();
+        if (Tap != null) realDelta = Tap.BeginFrame(this, realDelta);
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         var t = Time;
         t.FrameCount++;
@@ -122,7 +149,7 @@ public sealed class Runtime
         t.DeltaTime = MathF.Min(realDelta, t.MaximumDeltaTime) * t.TimeScale;
         t.Time += t.DeltaTime;
 
-        Input.Poll();
+        Input.Poll(Tap);
         RunStarts();
 
         _accumulator += t.DeltaTime;

@@ -45,6 +45,7 @@ public sealed class InputState
     private readonly bool[] _keysBefore = new bool[Enum.GetValues<KeyCode>().Length];
     private readonly List<Pointer> _pointers = new();
     private readonly List<string> _axisNames = new();
+    private readonly List<string> _buttonNames = new();
 
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseScroll { get; set; }
@@ -81,8 +82,11 @@ public sealed class InputState
     }
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
-    /// <summary>Start of a frame: last frame's state becomes "before", then every source writes anew.</summary>
-    public void Poll()
+    /// <summary>
+    /// Start of a frame: last frame's state becomes "before", then every source writes anew. A
+    /// tap sees what the devices wrote (a recording), or writes it in their place (a replay).
+    /// </summary>
+    public void Poll(IFrameTap? tap = null)
     {
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Clear(_keys);
@@ -96,7 +100,12 @@ public sealed class InputState
         _pointers.Clear();
         MouseScroll = Vector2.Zero;
         PointerOverUi = false;
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Feed(this);
+        var devices = 0;
+        while (devices < _sources.Count && _sources[devices].PollOrder < GameSourceOrder) devices++;
+        if (tap is { ReplacesDevices: true }) tap.FeedInstead(this, _sources, devices);
+        else for (var i = 0; i < devices; i++) _sources[i].Feed(this);
+        tap?.DevicesFed(this);
+        for (var i = devices; i < _sources.Count; i++) _sources[i].Feed(this);
         NoteDevice();
     }
 
@@ -115,6 +124,48 @@ public sealed class InputState
     {
         foreach (var name in Pad.Buttons) if (GetButtonDown(name)) return true;
         return MathF.Abs(GetAxis(Pad.LeftX)) >= Pad.StickUse || MathF.Abs(GetAxis(Pad.LeftY)) >= Pad.StickUse;
+    }
+
+    /// <summary>
+    /// Sources polled from this order on read what the devices wrote (the UI, the on-screen
+    /// controls): a replay stands in for the sources below it and lets these run as they are.
+    /// </summary>
+    public const int GameSourceOrder = 500;
+
+    /// <summary>Axes that have been written at some point, in first-written order.</summary>
+    public IReadOnlyList<string> AxisNames => _axisNames;
+
+    /// <summary>Buttons that have been written at some point, in first-written order.</summary>
+    public IReadOnlyList<string> ButtonNames => _buttonNames;
+
+    /// <summary>Copies what the devices wrote into another state this frame: axes, buttons, keys, pointers, mouse.</summary>
+    public void CopyDevicesTo(InputState target)
+    {
+        foreach (var name in _axisNames)
+        {
+            var v = _axes[name];
+            if (v != 0f) target.SetAxis(name, v);
+        }
+        foreach (var (name, b) in _buttons) if (b.Held) target.SetButton(name);
+        for (var k = 1; k < _keys.Length; k++) if (_keys[k]) target.SetKey((KeyCode)k);
+        foreach (var p in _pointers) target.AddPointer(p);
+        target.MousePosition = MousePosition;
+        target.MouseScroll = MouseScroll;
+    }
+
+    /// <summary>Starts a frame on a state no runtime polls (a replay's look at the real devices).</summary>
+    public void BeginScratchFrame()
+    {
+        Array.Copy(_keys, _keysBefore, _keys.Length);
+        Array.Clear(_keys);
+        foreach (var b in _buttons.Values)
+        {
+            b.WasHeld = b.Held;
+            b.Held = false;
+        }
+        foreach (var name in _axisNames) _axes[name] = 0f;
+        _pointers.Clear();
+        MouseScroll = Vector2.Zero;
     }
 
     // Writing (sources).
@@ -148,6 +199,7 @@ public sealed class InputState
         {
             b = new Button();
             _buttons[name] = b;
+            _buttonNames.Add(name);
         }
         return b;
     }

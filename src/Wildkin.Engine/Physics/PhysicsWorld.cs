@@ -43,6 +43,8 @@ public sealed class PhysicsWorld : IRuntimeSystem
         {
             NarrowPhaseFilter = new TriangleEdgeCollisionFilter(),
             BroadPhaseFilter = new SolidPairsOnly(),
+            // Contacts solved in a repeatable order: a recorded run must play back the same.
+            SolveMode = SolveMode.Deterministic,
         };
         World.IslandDeactivated += OnIslandAsleep;
         Queries = new PhysicsQueries(this);

@@ -149,6 +149,17 @@ public sealed class SettingsFile
         }
     }
 
+    /// <summary>The settings as one line of the file's JSON (a replay's head keeps them so).</summary>
+    public static string ToLine(GameSettings settings)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        SettingsFormat.Write(settings, buffer);
+        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+        var line = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(line)) doc.WriteTo(w);
+        return System.Text.Encoding.UTF8.GetString(line.WrittenSpan);
+    }
+
     /// <summary>Writes the settings in place of the file; disk trouble is logged once and the game plays on.</summary>
     public void Save(GameSettings settings)
     {

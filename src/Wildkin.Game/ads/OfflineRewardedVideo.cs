@@ -6,8 +6,10 @@ namespace Wildkin.Game;
 /// The desktop's rewarded-video service, with no network: a load completes on a worker thread
 /// after a short delay (or fails, when ads are switched off), and showing plays the game's own
 /// sponsored clip. Like a real service it reports on its worker thread, never the game's.
+/// Paced by a runtime's clock (<see cref="Clock"/>, as the game runs it) a load takes that much
+/// game time instead and reports on the game thread, so a recorded run plays back the same.
 /// </summary>
-public sealed class OfflineRewardedVideo : IRewardedVideoService
+public sealed class OfflineRewardedVideo : IRewardedVideoService, IRuntimeSystem
 {
     public const string RewardType = "coins";
     public const double RewardAmount = 200;
@@ -40,26 +42,48 @@ public sealed class OfflineRewardedVideo : IRewardedVideoService
 
     public void Initialize(string appId) => AppId = appId;
 
+    /// <summary>The runtime whose unscaled clock paces loads, and whose thread hears the reports; null for wall-clock time and a worker thread.</summary>
+    public Runtime? Clock { get; init; }
+
+    private double _due = double.NaN;
+
     public void LoadAd(string unitId)
     {
         // One video at a time: a load while one is loading, loaded or on screen changes nothing.
         if (Interlocked.CompareExchange(ref _state, Loading, Idle) != Idle) return;
         UnitId = unitId;
         Interlocked.Increment(ref _loads);
+        if (Clock is { } clock)
+        {
+            clock.AddSystem(this);
+            _due = clock.Time.UnscaledTime + LoadDelay.TotalSeconds;
+            return;
+        }
         var delay = LoadDelay;
-        var fail = Unavailable;
         OnWorker(() =>
         {
             if (delay > TimeSpan.Zero) Thread.Sleep(delay);
-            if (fail)
-            {
-                Volatile.Write(ref _state, Idle);
-                OnAdFailedToLoad?.Invoke(this, "No video is available.");
-                return;
-            }
-            Volatile.Write(ref _state, Loaded);
-            OnAdLoaded?.Invoke(this, EventArgs.Empty);
+            LoadDone();
         });
+    }
+
+    void IRuntimeSystem.AfterUpdate(float dt)
+    {
+        if (double.IsNaN(_due) || Clock!.Time.UnscaledTime < _due - 1e-9) return;
+        _due = double.NaN;
+        LoadDone();
+    }
+
+    private void LoadDone()
+    {
+        if (Unavailable)
+        {
+            Volatile.Write(ref _state, Idle);
+            OnAdFailedToLoad?.Invoke(this, "No video is available.");
+            return;
+        }
+        Volatile.Write(ref _state, Loaded);
+        OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }
 
     public bool IsLoaded() => Volatile.Read(ref _state) == Loaded;
@@ -74,11 +98,17 @@ public sealed class OfflineRewardedVideo : IRewardedVideoService
     private void Closed(bool watched)
     {
         Volatile.Write(ref _state, Idle);
-        OnWorker(() =>
+        Report(() =>
         {
             if (watched) OnAdRewarded?.Invoke(this, new Reward(RewardType, RewardAmount));
             OnAdClosed?.Invoke(this, EventArgs.Empty);
         });
+    }
+
+    private void Report(Action work)
+    {
+        if (Clock != null) work();
+        else OnWorker(work);
     }
 
     private static void OnWorker(Action work)

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Wildkin.Engine;
+
+/// <summary>
+/// Records every frame's outside input (see <see cref="IFrameTap"/>) into compressed blocks in
+/// memory, from the run's start. A save is asked for from anywhere (a key, a button, a fault)
+/// and made at the start of the next frame, so the state written with it is a whole frame's.
+/// Runs longer than <see cref="KeepSeconds"/> keep only their last stretch for a save, from the
+/// latest scene start that still covers it (see <see cref="Keyframe"/>).
+/// </summary>
+public sealed class InputRecorder : IFrameTap
+{
+    /// <summary>Saved with the log's last lines: this many.</summary>
+    public const int LogLinesKept = 200;
+
+    private readonly FrameEncoder _encoder = new();
+    private readonly ByteBuffer _block = new();
+    private readonly List<(int Frames, string Data, uint Sum)> _blocks = new();
+    private int _blockFrames;
+    private float _delta;
+    private bool _focus;
+    private Vector2 _screen;
+    private int _padLosses;
+    private readonly List<(string Path, string Why, Action<string?>? Done)> _saves = new();
+
+    public InputRecorder(ReplayStart start) => Start = start;
+
+    public ReplayStart Start { get; }
+
+    /// <summary>Frames recorded so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Seconds of frame time recorded so far.</summary>
+    public double Seconds { get; private set; }
+
+    /// <summary>How much of a long run a save keeps (ten minutes).</summary>
+    public double KeepSeconds { get; set; } = 600;
+
+    /// <summary>Bytes the compressed blocks take so far.</summary>
+    public long PackedBytes { get; private set; }
+
+    /// <summary>Makes this the runtime's recorder (its frame tap and a service the game can ask for a save).</summary>
+    public void Attach(Runtime runtime)
+    {
+        runtime.Tap = this;
+        runtime.SetService(this);
+    }
+
+    public bool ReplacesDevices => false;
+
+    public float BeginFrame(Runtime runtime, float realDelta)
+    {
+        if (_saves.Count > 0) RunSaves(runtime);
+        _delta = realDelta;
+        _focus = runtime.HasFocus;
+        _screen = runtime.Input.ScreenSize;
+        _padLosses = runtime.GamepadLosses;
+        return realDelta;
+    }
+
+    public void DevicesFed(InputState input)
+    {
+        _encoder.Write(_block, _delta, _focus, _screen, _padLosses, input);
+        Frames++;
+        Seconds += _delta;
+        if (++_blockFrames >= ReplayFile.BlockFrames) Flush();
+    }
+
+    private void Flush()
+    {
+        if (_blockFrames == 0) return;
+        var (data, sum) = ReplayFile.Pack(_block.Span);
+        _blocks.Add((_blockFrames, data, sum));
+        PackedBytes += data.Length;
+        _block.Clear();
+        _blockFrames = 0;
+    }
+
+    /// <summary>The run so far as a file, ending in the runtime's state as it stands (call between frames).</summary>
+    public ReplayFile ToFile(Runtime runtime, bool withLog = false)
+    {
+        var file = new ReplayFile { Start = Start };
+        file.Blocks.AddRange(_blocks);
+        if (_blockFrames > 0)
+        {
+            var (data, sum) = ReplayFile.Pack(_block.Span);
+            file.Blocks.Add((_blockFrames, data, sum));
+        }
+        file.FrameCount = Frames;
+        file.EndState.AddRange(RunState.Capture(runtime));
+        if (withLog)
+        {
+            var lines = Log.RecentLines();
+            for (var i = Math.Max(0, lines.Count - LogLinesKept); i < lines.Count; i++) file.LogLines.Add(lines[i]);
+        }
+        return file;
+    }
+
+    /// <summary>
+    /// Asks for the run to be saved at <paramref name="path"/> before the next frame;
+    /// <paramref name="done"/> hears the full path, or null when it could not be written.
+    /// </summary>
+    public void RequestSave(string path, string why, Action<string?>? done = null) => _saves.Add((path, why, done));
+
+    /// <summary>The folder saves without a path go to (the log's).</summary>
+    public string? SaveFolder { get; set; }
+
+    /// <summary>Saves the run beside the log before the next frame, under a name from the moment.</summary>
+    public void SaveBesideLog(string why, Action<string?>? done = null) =>
+        RequestSave(Path.Combine(SaveFolder ?? ".", FileNameNow()), why, done);
+
+    /// <summary>A save waiting for the next frame.</summary>
+    public bool SavePending => _saves.Count > 0;
+
+    /// <summary>Makes the saves asked for, now (between frames; the host calls it at exit too).</summary>
+    public void RunSaves(Runtime runtime)
+    {
+        if (_saves.Count == 0) return;
+        var saves = _saves.ToArray();
+        _saves.Clear();
+        var file = ToFile(runtime, withLog: true);
+        foreach (var (path, why, done) in saves)
+        {
+            var full = Path.GetFullPath(path);
+            try
+            {
+                file.Save(full);
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay saved ({why}): {full} ({Frames} frames, {Seconds:0} s)"));
+                done?.Invoke(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                Log.Warn($"Could not save the replay to {full}: {e.Message}");
+                done?.Invoke(null);
+            }
+        }
+    }
+
+    /// <summary>A file name for a save beside the log: the moment, in universal time.</summary>
+    public static string FileNameNow(TimeProvider? time = null) =>
+        "replay-" + (time ?? TimeProvider.System).GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture) + ".txt";
+}
