@@ -145,11 +145,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(KeyCode.Escape) && PauseBox != null && !PauseBox.GameObject.ActiveSelf)
-        {
-            PauseBox.GameObject.SetActive(true);
-            Invoke(nameof(TimeScaleStop), 3f);
-        }
+        BackKey();
         // Not while the settings screen is up: it may be waiting for a key to bind.
         if (Input.GetKey(KeyCode.N) && !SettingsPanel.Covers) GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
         if (StartScene) FlyCutSceneCamera();
@@ -167,6 +163,28 @@ public sealed partial class GameManager : Behaviour
         }
         if (HudGroup != null) HudGroup.Interactable = !AnyDialogOpen();
     }
+
+    // The pause box was up last frame with nothing over it, so this frame's Escape is meant for it.
+    private bool _pauseOnTop;
+
+    /// <summary>
+    /// Escape is pause and back: in play it pauses at once, as the pause button does; on the
+    /// pause box it resumes. The settings screen over the box takes its own Escape.
+    /// </summary>
+    private void BackKey()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || PauseBox == null) return;
+        if (IsShown(PauseBox))
+        {
+            if (_pauseOnTop) Resume();
+        }
+        else if (!AnyDialogOpen() && !Introducing && !SettingsPanel.Covers)
+        {
+            Pause();
+        }
+    }
+
+    protected override void LateUpdate() => _pauseOnTop = IsShown(PauseBox) && !SettingsPanel.Covers;
 
     /// <summary>True while the level opens (the camera flight, the task card): the player has no control yet.</summary>
     public bool Introducing => _longIntro || StartScene || IsShown(InfoBox);

@@ -281,22 +281,28 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void BackKeyOpensOnePauseBoxAndFreezesThreeSecondsLater()
+    public void BackKeyOpensOnePauseBoxAndFreezesAtOnceAndAgainResumes()
     {
         var lh = LevelHost.Start(1);
         lh.ToPlay();
         var gm = lh.Gm;
         lh.Host.Input.HoldKey(KeyCode.Escape);
+        lh.Host.Step();
+        Assert.True(gm.PauseBox!.GameObject.ActiveSelf);
+        Assert.Equal(0f, lh.TimeScale);
+        Assert.False(gm.ButonsCanvas!.GameObject.ActiveSelf);
+        // Held on, it stays paused.
         lh.Seconds(0.5f);
         lh.Host.Input.ReleaseKey(KeyCode.Escape);
-        Assert.True(gm.PauseBox!.GameObject.ActiveSelf);
-        Assert.True(gm.ButonsCanvas!.GameObject.ActiveSelf);
-        Assert.Equal(1f, lh.TimeScale);
-        lh.Seconds(2.6f);
+        lh.Host.Step();
+        Assert.True(gm.PauseBox.GameObject.ActiveSelf);
         Assert.Equal(0f, lh.TimeScale);
-        gm.Resume();
-        lh.Seconds(5f);
+        // Escape again is back to the play.
+        lh.Host.Input.TapKey(KeyCode.Escape);
+        lh.Host.Step();
+        Assert.False(gm.PauseBox.GameObject.ActiveSelf);
         Assert.Equal(1f, lh.TimeScale);
+        Assert.True(gm.ButonsCanvas.GameObject.ActiveSelf);
     }
 
     [Fact]
