@@ -27,7 +27,7 @@ public sealed class CreatureHold : Behaviour
 
     protected override void Update()
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         if (gm == null) return;
         var infoUp = gm.InfoBox != null && gm.InfoBox.GameObject.ActiveInHierarchy;
         // The flight or the box seen, then neither: the box has been answered (even when OK comes

@@ -38,8 +38,8 @@ public sealed class HealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-        (GM ?? GameManager.Instance)?.GainExp(ExpFor.Kill, Transform.Position);
-        var quest = (GM ?? GameManager.Instance)?.GetComponent<QuestGame>();
+        GM?.GainExp(ExpFor.Kill, Transform.Position);
+        var quest = GM?.GetComponent<QuestGame>();
         if (quest != null)
         {
             if (enemies1) quest.RemaningEnemies1();

@@ -40,7 +40,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
     public void TakeDamage(int damageAmount)
     {
         // While a dialog covers the play the family cannot be hurt, whatever strikes.
-        if ((GM ?? GameManager.Instance) is { } covered && covered.AnyDialogOpen()) return;
+        if (GM is { } covered && covered.AnyDialogOpen()) return;
         if (HurtSound != null) HitFeedback.Speaker(GameObject).PlayOneShot(HurtSound, 1f);
         health -= damageAmount;
         if (HealthImage != null)
@@ -58,7 +58,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         // After a win the level stays won: no failure, and the success camera keeps its picture.
         if (gm != null && gm.Outcome != LevelOutcome.Won)
         {

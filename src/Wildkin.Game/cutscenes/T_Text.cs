@@ -30,7 +30,7 @@ public sealed class T_Text : Behaviour
 
     protected override void Start()
     {
-        var gm = Gm ?? GameManager.Instance;
+        var gm = Gm;
         if (gm != null) Statement = gm.InfoString;
         StartCoroutine(Type());
     }

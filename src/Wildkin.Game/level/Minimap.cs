@@ -11,6 +11,7 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class Minimap : Behaviour
 {
+    [Wired]
     public GameManager? GM;
     public MinimapLand? Land;
     public Texture? MapTexture;
@@ -50,7 +51,7 @@ public sealed class Minimap : Behaviour
 
     protected override void LateUpdate()
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         var player = gm?.Player;
         var cam = gm?.MainCamera;
         if (gm == null || player == null || cam == null) return;

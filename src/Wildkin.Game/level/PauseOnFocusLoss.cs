@@ -8,6 +8,7 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class PauseOnFocusLoss : Behaviour
 {
+    [Wired]
     public GameManager? Gm;
 
     private Runtime? _runtime;
@@ -34,7 +35,7 @@ public sealed class PauseOnFocusLoss : Behaviour
 
     private void PauseNow()
     {
-        var gm = Gm ?? GameManager.Instance;
+        var gm = Gm;
         // Only in play: a dialog already up (the task card, success, pause itself) keeps the screen.
         if (gm == null || gm.PauseBox == null || gm.AnyDialogOpen() || Time.TimeScale == 0f) return;
         gm.Pause();

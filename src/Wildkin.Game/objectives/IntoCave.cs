@@ -11,6 +11,7 @@ public sealed class IntoCave : Behaviour
 {
     public const float CaveDistance = 6f, CaveTargetHeight = 2f, CaveYMin = 0f, CaveYMax = 10f;
 
+    [Wired]
     public GameManager? GM;
     public Transform? PosObject;
     public GameObject?[] OffItems = new GameObject?[1];
@@ -19,7 +20,7 @@ public sealed class IntoCave : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         if (gm == null) return;
         if (gm.Player != null && PosObject != null)
         {

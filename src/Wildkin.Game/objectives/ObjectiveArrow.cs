@@ -26,6 +26,7 @@ public sealed class ObjectiveArrow : Behaviour
     /// </summary>
     public const float BottomInset = 150f;
 
+    [Wired]
     public GameManager? GM;
     public Canvas? Root;
     public RectTransform? Pin;
@@ -43,7 +44,7 @@ public sealed class ObjectiveArrow : Behaviour
 
     protected override void LateUpdate()
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         var cam = gm?.MainCamera;
         var player = gm?.Player;
         Target = null;

@@ -22,7 +22,7 @@ public sealed class RaceResult : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         if (gm == null) return;
         if (!other.CompareTag(Tags.Player))
         {

@@ -7,15 +7,16 @@ public sealed class RaceStart : Behaviour
 {
     public const float BannerTime = 3f;
 
+    [Wired]
     public GameManager? GM;
 
     protected override void OnEnable()
     {
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         if (gm?.RacePanel == null) return;
         gm.RacePanel.GameObject.SetActive(true);
         Invoke(nameof(HideBanner), BannerTime);
     }
 
-    public void HideBanner() => (GM ?? GameManager.Instance)?.RacePanel?.GameObject.SetActive(false);
+    public void HideBanner() => GM?.RacePanel?.GameObject.SetActive(false);
 }

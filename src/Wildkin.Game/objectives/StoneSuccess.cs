@@ -5,12 +5,13 @@ namespace Wildkin.Game;
 /// <summary>A stone goal: a rolled stone arriving wins the level; the goal's glow stops and it goes a second later.</summary>
 public sealed class StoneSuccess : Behaviour
 {
+    [Wired]
     public GameManager? GM;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Stone)) return;
-        var gm = GM ?? GameManager.Instance;
+        var gm = GM;
         gm?.GetComponent<TriggerScript>()?.StayinParking();
         Effects.Stop(Effects.Child(Transform, 0));
         GameObject.Destroy(GameObject, DirectionCheckpoint.RemoveAfter);
