@@ -149,10 +149,17 @@ public sealed class ObjectiveArrow : Behaviour
         return MetreLabels[m] ??= $"{m} m";
     }
 
-    /// <summary>The HUD's top band (coins, experience, health) and its right column (pause, radar), canvas units.</summary>
-    public const float HudTop = 240f;
-    public const float RadarColumn = 400f;
-    public const float RadarBottom = 500f;
+    /// <summary>The pin's size (canvas units); it hangs over its point, which is the middle of its foot.</summary>
+    public static readonly Vector2 PinSize = new(150f, 110f);
+
+    /// <summary>
+    /// Where the pin's foot may stand, canvas units: low enough that the whole pin clears the HUD's
+    /// top band (coins, experience, health, which end at 222) and, within the right column, the
+    /// pause button and the radar (which ends at 472, 340 in from the right edge).
+    /// </summary>
+    public const float HudTop = 232f + 110f;
+    public const float RadarColumn = 350f + 75f;
+    public const float RadarBottom = 482f + 110f;
 
     /// <summary>Where the pin may stand: never over the HUD's panels, which would hide the pin or what they show.</summary>
     public static Vector2 ClearOfHud(Vector2 at, Vector2 canvas)

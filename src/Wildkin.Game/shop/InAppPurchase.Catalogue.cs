@@ -76,6 +76,7 @@ public sealed partial class InAppPurchase
         Prefs.SetInt(Keys.TotalMoney, Coins.Add(coins, -price));
         ShowCoins(Prefs.GetInt(Keys.TotalMoney));
         Show(SelectButton, true);
+        Show(PriceText?.Transform.Parent, false);
         ShowItemDetails();
         if (BuySound != null) GameObject.GetComponent<AudioSource>()?.PlayOneShot(BuySound);
     }
@@ -116,6 +117,8 @@ public sealed partial class InAppPurchase
         Show(PlayButton, owned);
         Show(SelectButton, owned);
         SetPrice(Prices(type), CurrentObject);
+        // An item already owned costs nothing more: no price under it.
+        Show(PriceText?.Transform.Parent, !owned);
         ShowItemDetails();
     }
 

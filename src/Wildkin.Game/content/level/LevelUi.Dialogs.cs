@@ -8,6 +8,8 @@ internal static partial class LevelUi
     // Dialogs sit above the tutorial card, so a dialog on screen is never covered and takes the clicks.
     private const int DialogOrder = 10;
     private const int TutorialOrder = 5;
+    // Banners sit under both: a dialog opened while one shows covers it, title and all.
+    private const int BannerOrder = 4;
 
     private static void BuildDialogs(GameManager gm, Hud hud)
     {
@@ -43,8 +45,9 @@ internal static partial class LevelUi
         gm.VideoNotAvailPopup = MessageDialog.Build(root, "VideoNotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky,
             hint: "Please try again in a little while.", buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.NotAvilableOff)).Root;
 
-        gm.RacePanel = Banner(root, "RacePanel", "Race to the finish!", UiTheme.Sky);
-        gm.KidsBornImage = Banner(root, "KidsBornImage", "A cub is born!", UiTheme.Honey);
+        var banners = UiFactory.Canvas("Banners", BannerOrder).Transform;
+        gm.RacePanel = Banner(banners, "RacePanel", "Race to the finish!", UiTheme.Sky);
+        gm.KidsBornImage = Banner(banners, "KidsBornImage", "A cub is born!", UiTheme.Honey);
 
         gm.FadeImage = UiFactory.Backdrop(root, "FadeImage", Color.Black);
         gm.FadeImage.GameObject.SetActive(false);
@@ -123,6 +126,9 @@ internal static partial class LevelUi
     /// <summary>Wide enough for a four-line step beside the button, narrow enough to clear the joystick and the touch buttons.</summary>
     private static readonly Vector2 TutorialCard = new(1080f, 300f);
 
+    /// <summary>The card's top edge: just under the coins, health and experience panels.</summary>
+    private const float TutorialTop = 236f;
+
     /// <summary>Level 0's tutorial: one panel per step, each with a button to the next step.</summary>
     public static void BuildTutorial(GameManager gm, Transform parent)
     {
@@ -148,8 +154,9 @@ internal static partial class LevelUi
         for (var i = 0; i < steps.Length; i++)
         {
             var (title, body, icon) = steps[i];
-            var panel = UiFactory.Panel(canvas.Transform, "Step" + i, Anchor.Bottom, new Vector2(0f, -150f), TutorialCard, UiTheme.Cream,
-                pivot: new Vector2(0.5f, 1f));
+            // High on the screen, under the HUD's top band: the bear stands below the middle, where the card would hide it.
+            var panel = UiFactory.Panel(canvas.Transform, "Step" + i, Anchor.Top, new Vector2(0f, TutorialTop), TutorialCard, UiTheme.Cream,
+                pivot: new Vector2(0.5f, 0f));
             UiFactory.Image(panel.Transform, "Icon", Anchor.Left, new Vector2(36f, 0f), new Vector2(130f, 130f), Color.White, SpriteFactory.Icon(icon), pivot: new Vector2(0f, 0.5f));
             UiFactory.Text(panel.Transform, "Title", $"{title}  ({i + 1}/{steps.Length})", Anchor.TopLeft, new Vector2(200f, 26f), new Vector2(740f, 70f), 52f, UiTheme.Wood, TextAnchor.MiddleLeft);
             // The body ends short of the button's column, so a long step never runs under it.

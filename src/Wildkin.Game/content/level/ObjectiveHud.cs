@@ -56,7 +56,7 @@ internal static class ObjectiveHud
         arrow.GM = gm;
         arrow.Root = canvas;
 
-        var pin = UiFactory.Element(root.Transform, "Pin", Anchor.TopLeft, Vector2.Zero, new Vector2(150f, 110f));
+        var pin = UiFactory.Element(root.Transform, "Pin", Anchor.TopLeft, Vector2.Zero, ObjectiveArrow.PinSize);
         pin.Pivot = new Vector2(0.5f, 1f);
         var pinIcon = UiFactory.Image(pin.Transform, "Icon", Anchor.Top, Vector2.Zero, new Vector2(56f, 56f), ArrowColour, ObjectiveArrow.PaintArrow(MathF.PI / 2f, Color.White));
         pinIcon.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);

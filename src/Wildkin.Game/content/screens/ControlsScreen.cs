@@ -33,6 +33,15 @@ public static class ControlsScreen
         (2, "Hold right, move", "Look around"),
     };
 
+    /// <summary>The keys that cannot be bound, and their jobs: shown under the mouse.</summary>
+    public static readonly (KeyCode Key, string Job)[] FixedKeys =
+    {
+        (KeyCode.E, "Act at a checkpoint"),
+        (KeyCode.Escape, "Pause, go back"),
+        (KeyCode.F3, "Frame rate"),
+        (KeyCode.F11, "Full screen"),
+    };
+
     public static ControlsPanel Build(Transform card, SettingsPanel settings)
     {
         var panel = card.GameObject.AddComponent<ControlsPanel>();
@@ -41,6 +50,7 @@ public static class ControlsScreen
         ScreenPanels.Header(page.Transform, SettingsScreen.CardSize.X, "Keys and buttons", IconKind.Keyboard, UiTheme.Plum, 110f);
         Keyboard(page.Transform, panel);
         Mouse(page.Transform);
+        Fixed(page.Transform);
         Gamepad(page.Transform);
         Footer(page.Transform, panel);
         page.GameObject.SetActive(false);
@@ -124,6 +134,24 @@ public static class ControlsScreen
                 TextAnchor.MiddleLeft, pivot: Anchor.TopLeft);
             j.Wrap = false;
             j.BestFit = true;
+        }
+    }
+
+    /// <summary>Under the mouse's jobs: E, Esc, F3 and F11, each on a cap that cannot be clicked.</summary>
+    private static void Fixed(Transform page)
+    {
+        const float x = 660f, top = 488f, row = 52f;
+        for (var i = 0; i < FixedKeys.Length; i++)
+        {
+            var (key, job) = FixedKeys[i];
+            var y = top + i * row;
+            var cap = KeyCap(page, "Fixed" + key, new Vector2(x, y), new Vector2(100f, 46f), out var capText);
+            cap.RaycastTarget = false;
+            capText.Value = KeyNames.Cap(key);
+            var t = UiFactory.Text(page, "FixedJob" + key, job, Anchor.TopLeft, new Vector2(x + 116f, y), new Vector2(264f, 46f), 30f, UiTheme.Ink,
+                TextAnchor.MiddleLeft, pivot: Anchor.TopLeft);
+            t.Wrap = false;
+            t.BestFit = true;
         }
     }
 
