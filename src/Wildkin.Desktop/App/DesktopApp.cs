@@ -203,6 +203,7 @@ public sealed class DesktopApp
         FramesRun++;
         var last = Runtime.QuitRequested || ReachedLimit();
         DrawFrame(RenderWorld.For(Runtime), width, height, last);
+        _times.CapWaitMs = WaitForCap();
         var now = System.Diagnostics.Stopwatch.GetTimestamp();
         _times.WallMs = _frameStart == 0 ? 0 : System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
         _frameStart = now;
@@ -212,6 +213,26 @@ public sealed class DesktopApp
         if (FramesRun == 1) StartupTimeline.Mark(StartupTimeline.FirstFrame);
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].AfterFrame(Runtime);
         return !last;
+    }
+
+    /// <summary>Frames a second the loop keeps to (0: no cap); the wait is the window's own, so it is known apart from the work.</summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>Waits out the rest of the cap's frame period since the last frame began; the milliseconds waited.</summary>
+    private double WaitForCap()
+    {
+        if (FrameCap <= 0 || _frameStart == 0) return 0;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var due = _frameStart + (long)(System.Diagnostics.Stopwatch.Frequency / (double)FrameCap);
+        // Sleep while more than two milliseconds are left (the system's sleep overshoots), then yield.
+        while (true)
+        {
+            var left = (due - System.Diagnostics.Stopwatch.GetTimestamp()) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            if (left <= 0) break;
+            if (left > 2) Thread.Sleep((int)(left - 1.5));
+            else Thread.Yield();
+        }
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     /// <summary>A word on the quality in effect for the F3 readout (set by whoever chooses it, such as the automatic one).</summary>

@@ -6,13 +6,17 @@ namespace Wildkin.Desktop;
 /// <summary>
 /// Puts the player's settings into effect without a restart: window mode and size, vsync, the
 /// frame cap, the volumes, the render scale, the graphics quality and the interface scale. It
-/// looks once a frame, before the tick, and applies only when the settings changed.
+/// looks once a frame, before the tick, and applies only when the settings changed. With the
+/// graphics on Auto it feeds each frame's working time to an <see cref="AutoQuality"/> after the
+/// frame and applies its step whenever that changes.
 /// </summary>
 public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
 {
     private DesktopApp? _app;
     private int _applied = -1;
     private bool _windowFromCommandLine;
+    private AutoQuality? _auto;
+    private int _frameCap;
 
     public void Start(DesktopApp app)
     {
@@ -35,7 +39,7 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
         _applied = service.Version;
         var s = service.Current;
         if (!(first && _windowFromCommandLine)) ApplyWindow(s);
-        ApplyPacing(s);
+        ApplyPacing(_app, s);
         audio?.SetVolumes(s.MasterVolume, s.MusicVolume, s.EffectsVolume);
         ApplyGraphics(_app, s);
         UiSystem.For(rt).UserScale = s.UiScale;
@@ -51,22 +55,60 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
         if (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height) Raylib.SetWindowSize(s.Width, s.Height);
     }
 
-    private static void ApplyPacing(GameSettings s)
+    private void ApplyPacing(DesktopApp app, GameSettings s)
     {
+        _frameCap = s.FrameCap;
+        // The window keeps the cap itself (0: as fast as the display or the machine allows), so
+        // the wait for it is known apart from the frame's work.
+        app.FrameCap = s.FrameCap;
         if (!Raylib.IsWindowReady()) return;
         if (s.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        // 0: as fast as the display (or the machine) allows.
-        Raylib.SetTargetFPS(s.FrameCap);
+        Raylib.SetTargetFPS(0);
     }
 
-    private static void ApplyGraphics(DesktopApp app, GameSettings s)
+    public void AfterFrame(Runtime rt)
     {
-        app.RenderScale = s.RenderScale;
+        if (_app == null || _auto == null) return;
+        var t = _app.LastFrame;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+        if (!_auto.Feed(t.WallMs - t.CapWaitMs, AutoQuality.TargetMs(_frameCap), now)) return;
+        ApplyStep(_app, _auto.Current);
+        Log.Note("Graphics: auto " + AutoQuality.InEffect);
+    }
+
+    private void ApplyGraphics(DesktopApp app, GameSettings s)
+    {
+        if (s.Graphics == GraphicsPreset.Auto)
+        {
+            // Where the processor draws, start part-way down: the full look would take seconds to step out of.
+            _auto ??= new AutoQuality(app.SoftwareOpenGl ? SoftwareStart : 0);
+            ApplyStep(app, _auto.Current);
+            return;
+        }
+        _auto = null;
+        AutoQuality.InEffect = "";
+        app.QualityNote = "";
+        Apply(app, s.RenderScale, s.DrawDistance, s.Foliage, s.Shadows);
+    }
+
+    /// <summary>The automatic quality's first step where OpenGL is drawn by the processor.</summary>
+    private const int SoftwareStart = 3;
+
+    private void ApplyStep(DesktopApp app, AutoQuality.Step step)
+    {
+        Apply(app, step.RenderScale, step.DrawDistance, step.Foliage, step.Shadows);
+        AutoQuality.InEffect = _auto!.Describe();
+        app.QualityNote = "auto " + AutoQuality.InEffect;
+    }
+
+    private static void Apply(DesktopApp app, float renderScale, Quality drawDistance, Quality foliage, Quality shadows)
+    {
+        app.RenderScale = renderScale;
         var r = app.Renderer;
         if (r == null) return;
-        r.ReachScale = s.DrawDistance switch { Quality.Low => 0.45f, Quality.Medium => 0.7f, _ => 1f };
-        r.DetailScale = s.Foliage switch { Quality.Low => 0f, Quality.Medium => 0.5f, _ => 1f };
-        r.ShadowScale = s.Shadows switch { Quality.Low => 0f, Quality.Medium => 0.6f, _ => 1f };
+        r.ReachScale = drawDistance switch { Quality.Low => 0.45f, Quality.Medium => 0.7f, _ => 1f };
+        r.DetailScale = foliage switch { Quality.Low => 0f, Quality.Medium => 0.5f, _ => 1f };
+        r.ShadowScale = shadows switch { Quality.Low => 0f, Quality.Medium => 0.6f, _ => 1f };
     }
 }

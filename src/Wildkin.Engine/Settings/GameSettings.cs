@@ -8,6 +8,14 @@ public enum Quality
     High,
 }
 
+/// <summary>Who picks the graphics settings: the automatic quality, or the player row by row.</summary>
+public enum GraphicsPreset
+{
+    /// <summary>Render scale, shadows, draw distance and grass follow the frame time (<see cref="AutoQuality"/>).</summary>
+    Auto,
+    Custom,
+}
+
 /// <summary>When the on-screen stick, track pad and buttons show.</summary>
 public enum OnScreenControls
 {
@@ -63,6 +71,7 @@ public sealed class GameSettings
     public int Height = DefaultHeight;
     public bool VSync = true;
     public int FrameCap;
+    public GraphicsPreset Graphics = GraphicsPreset.Auto;
     public float RenderScale = RenderScaleRange.Default;
     public Quality DrawDistance = Quality.High;
     public Quality Shadows = Quality.High;
@@ -99,6 +108,7 @@ public sealed class GameSettings
             report($"the frame cap {FrameCap} is not one of 30, 60, 120, 144 or 0 (none); using no cap");
             FrameCap = 0;
         }
+        Graphics = CheckedEnum(nameof(Graphics), Graphics, GraphicsPreset.Auto, report);
         DrawDistance = CheckedEnum(nameof(DrawDistance), DrawDistance, Quality.High, report);
         Shadows = CheckedEnum(nameof(Shadows), Shadows, Quality.High, report);
         Foliage = CheckedEnum(nameof(Foliage), Foliage, Quality.High, report);

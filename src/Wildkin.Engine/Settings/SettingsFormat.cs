@@ -18,6 +18,7 @@ internal static class SettingsFormat
         Whole("height", (s, v) => s.Height = v, s => s.Height),
         Flag("vsync", (s, v) => s.VSync = v, s => s.VSync),
         Whole("frameCap", (s, v) => s.FrameCap = v, s => s.FrameCap),
+        Choice("graphics", (s, v) => s.Graphics = v, s => s.Graphics),
         Number("renderScale", (s, v) => s.RenderScale = v, s => s.RenderScale),
         Choice("drawDistance", (s, v) => s.DrawDistance = v, s => s.DrawDistance),
         Choice("shadows", (s, v) => s.Shadows = v, s => s.Shadows),

@@ -105,9 +105,17 @@ public sealed class SettingsPanel : Behaviour
         }
     }
 
+    private string _autoShown = "";
+
     protected override void Update()
     {
         if (!IsOpen) return;
+        // The automatic quality moves on its own: its line follows.
+        if (!ReferenceEquals(_autoShown, AutoQuality.InEffect))
+        {
+            _autoShown = AutoQuality.InEffect;
+            Refresh();
+        }
         if (Controls != null && Controls.IsShown)
         {
             if (Controls.Tick()) return;

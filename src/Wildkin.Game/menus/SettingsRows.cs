@@ -37,10 +37,12 @@ public static class SettingsRows
         }),
         new("Graphics", IconKind.Star, new[]
         {
-            Percent("Render scale", GameSettings.RenderScaleRange, s => s.RenderScale, (s, v) => s.RenderScale = v),
-            Ordered("Draw distance", s => s.DrawDistance, (s, v) => s.DrawDistance = v, "Near", "Medium", "Far"),
-            Ordered("Shadows", s => s.Shadows, (s, v) => s.Shadows = v, "Off", "Near", "Full"),
-            Ordered("Grass and flowers", s => s.Foliage, (s, v) => s.Foliage = v, "None", "Near", "All"),
+            Flip("Quality", ShowQuality, s => s.Graphics = s.Graphics == GraphicsPreset.Auto ? GraphicsPreset.Custom : GraphicsPreset.Auto),
+            // A graphics line set by hand takes the choice from the automatic quality.
+            Percent("Render scale", GameSettings.RenderScaleRange, s => s.RenderScale, (s, v) => Custom(s).RenderScale = v),
+            Ordered("Draw distance", s => s.DrawDistance, (s, v) => Custom(s).DrawDistance = v, "Near", "Medium", "Far"),
+            Ordered("Shadows", s => s.Shadows, (s, v) => Custom(s).Shadows = v, "Off", "Near", "Full"),
+            Ordered("Grass and flowers", s => s.Foliage, (s, v) => Custom(s).Foliage = v, "None", "Near", "All"),
         }),
         new("Controls", IconKind.Gamepad, new[]
         {
@@ -64,6 +66,15 @@ public static class SettingsRows
 
     private static SettingRow Ordered(string label, Func<GameSettings, Quality> get, Action<GameSettings, Quality> set, params string[] names) =>
         new(label, s => names[(int)get(s)], (s, d) => set(s, (Quality)Math.Clamp((int)get(s) + d, 0, names.Length - 1)));
+
+    private static string ShowQuality(GameSettings s) =>
+        s.Graphics == GraphicsPreset.Custom ? "Custom" : AutoQuality.InEffect.Length > 0 ? "Auto: " + AutoQuality.InEffect : "Auto";
+
+    private static GameSettings Custom(GameSettings s)
+    {
+        s.Graphics = GraphicsPreset.Custom;
+        return s;
+    }
 
     private static void StepFrameCap(GameSettings s, int d)
     {

@@ -45,6 +45,35 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void GraphicsAreAutoByDefaultShowTheStepAndASettingByHandMakesThemCustom()
+    {
+        using var mh = Menu();
+        var panel = mh.Find<SettingsPanel>();
+        panel.Open();
+        panel.ShowTab(2);
+        Assert.Equal(GraphicsPreset.Auto, Settings(mh).Current.Graphics);
+        Assert.Equal("Quality", panel.Rows[2][0].Row.Label);
+        // The window's automatic quality moves on its own; the open page follows it.
+        try
+        {
+            AutoQuality.InEffect = new AutoQuality(start: 3).Describe();
+            mh.Host.Step();
+            Assert.Equal("Auto: step 4 of 8, 3D at 75 %", panel.Rows[2][0].Value.Value);
+        }
+        finally
+        {
+            AutoQuality.InEffect = "";
+        }
+
+        panel.Step(1, -1);
+        Assert.Equal(GraphicsPreset.Custom, Settings(mh).Current.Graphics);
+        Assert.Equal(0.9f, Settings(mh).Current.RenderScale, 3);
+        Assert.Equal("Custom", panel.Rows[2][0].Value.Value);
+        panel.Step(0, 1);
+        Assert.Equal(GraphicsPreset.Auto, Settings(mh).Current.Graphics);
+    }
+
+    [Fact]
     public void EscapeShutsTheScreenWithoutAskingToQuit()
     {
         using var mh = Menu();
