@@ -80,3 +80,37 @@ public class ExecutableTests
         Assert.Matches(@"^wildkin \d+\.\d+\.\d+\s*$", version.StdOut);
     }
 }
+
+/// <summary>--record and --replay from outside: a run written at exit plays back to the same end; a wrong file is refused with exit 2.</summary>
+public class RecordReplayExecutableTests
+{
+    [Fact]
+    public void ARecordedRunReplaysHeadlessAndAWrongFileIsRefused()
+    {
+        var data = AppProcess.TempFolder();
+        var file = Path.Combine(data, "run.txt");
+        var rec = AppProcess.Run(new[] { "--headless", "--fixed-step", "--frames", "200", "--scene", "MainMenu", "--data-dir", data, "--record", file }, withDisplay: false);
+        Assert.True(rec.ExitCode == 0, rec.StdErr);
+        Assert.True(File.Exists(file), rec.StdErr);
+
+        var play = AppProcess.Run(new[] { "--headless", "--fixed-step", "--replay", file, "--data-dir", data }, withDisplay: false);
+        Assert.True(play.ExitCode == 0, play.StdOut + play.StdErr);
+        Assert.Contains("200 frames played; the run ended as it did when recorded", play.StdOut);
+
+        var text = File.ReadAllText(file);
+        var other = Path.Combine(data, "other.txt");
+        File.WriteAllText(other, System.Text.RegularExpressions.Regex.Replace(text, "^build [0-9a-f]+$", "build 0000000000000000", System.Text.RegularExpressions.RegexOptions.Multiline));
+        var refused = AppProcess.Run(new[] { "--headless", "--replay", other, "--data-dir", data }, withDisplay: false);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.Contains("recorded by another build", refused.StdErr);
+
+        var lines = text.Split('\n');
+        var cut = Path.Combine(data, "cut.txt");
+        var keep = Array.FindIndex(lines, l => l.StartsWith("f ", StringComparison.Ordinal)) + 1;
+        File.WriteAllText(cut, string.Join("\n", lines.Take(keep)) + "\n");
+        var truncated = AppProcess.Run(new[] { "--headless", "--replay", cut, "--data-dir", data }, withDisplay: false);
+        Assert.Equal(2, truncated.ExitCode);
+        Assert.Contains($"line {keep + 1}: the file ends before its end line", truncated.StdErr);
+        Assert.DoesNotContain("frames played", truncated.StdOut);
+    }
+}

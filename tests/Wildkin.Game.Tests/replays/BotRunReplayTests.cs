@@ -26,6 +26,7 @@ public class BotRunReplayTests
         ReplayRig.Run(runtime, () => bot.Outcome != BotOutcome.Playing, (int)((bot.Limit + 10f) * 60f));
         Assert.Equal(BotOutcome.Won, bot.Outcome);
         var file = ReplayRig.RoundTrip(recorder, runtime);
+        Assert.InRange(file.ToText().Length / (recorder.Seconds / 60.0), 0, 20_000);
         Assert.Contains($"store \"{Keys.Level}\" {level + 1}", file.EndState);
         ReplayRig.AssertSameEnd(file);
     }

@@ -49,7 +49,8 @@ internal static class ReplayRig
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(file.Start.Scene);
         // Any frame time: the replay gives the recorded ones.
-        while (replay.Playing) runtime.Tick(1f);
+        while (replay.Frame < file.FrameCount) runtime.Tick(1f);
+        replay.Finish();
         return (runtime, replay);
     }
 

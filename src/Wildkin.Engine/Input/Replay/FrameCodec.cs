@@ -10,8 +10,8 @@ namespace Wildkin.Engine;
 /// </summary>
 internal static class FrameBits
 {
-    public const int Delta = 1, Focus = 2, Screen = 4, PadLost = 8, Keys = 16, Axes = 32, Buttons = 64, Mouse = 128, Pointers = 256;
-    public const int All = 511;
+    public const int Delta = 1, Focus = 2, Screen = 4, PadLost = 8, Keys = 16, Axes = 32, Buttons = 64, Mouse = 128, Pointers = 256, Scroll = 512;
+    public const int All = 1023;
 
     public static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 }
@@ -53,6 +53,10 @@ internal sealed class ByteBuffer
 
     public void Float(float v) => Int32(BitConverter.SingleToInt32Bits(v));
 
+    /// <summary>A float as the bits that differ from <paramref name="before"/>: a small change is a short number.</summary>
+    public void FloatChange(float v, float before) =>
+        VarInt((uint)(BitConverter.SingleToInt32Bits(v) ^ BitConverter.SingleToInt32Bits(before)));
+
     public void Text(string s)
     {
         var n = Encoding.UTF8.GetByteCount(s);
@@ -78,7 +82,7 @@ internal sealed class FrameEncoder
     private readonly bool[] _keys = new bool[FrameBits.KeyCount];
     private readonly List<Pointer> _pointers = new();
     private readonly ByteBuffer _scratch = new();
-    private int _deltaBits;
+    private int _deltaBits, _deltaBefore;
     private bool _focus = true;
     private Vector2 _screen = new(1920, 1080);
     private int _padLosses;
@@ -128,8 +132,8 @@ internal sealed class FrameEncoder
                 var v = input.GetAxis(axes[i]);
                 if (v == AxisBefore(axes[i])) continue;
                 var at = Name(s, axes[i]);
+                s.FloatChange(v, _axis[at]);
                 _axis[at] = v;
-                s.Float(v);
             }
         }
         var buttons = input.ButtonNames;
@@ -147,25 +151,20 @@ internal sealed class FrameEncoder
                 _held[at] = h;
             }
         }
-        if (input.MousePosition != _mouse || input.MouseScroll != _scroll)
-        {
-            flags |= FrameBits.Mouse;
-            _mouse = input.MousePosition;
-            _scroll = input.MouseScroll;
-        }
+        var mouseBefore = _mouse;
+        if (input.MousePosition != _mouse) { flags |= FrameBits.Mouse; _mouse = input.MousePosition; }
+        if (input.MouseScroll != _scroll) { flags |= FrameBits.Scroll; _scroll = input.MouseScroll; }
         var pointers = input.Pointers;
         if (!SamePointers(pointers)) flags |= FrameBits.Pointers;
 
         output.VarInt((uint)flags);
-        if ((flags & FrameBits.Delta) != 0) output.Int32(bits);
+        if ((flags & FrameBits.Delta) != 0) output.VarInt((uint)(bits ^ _deltaBefore));
+        _deltaBefore = bits;
         if ((flags & FrameBits.Screen) != 0) { output.Float(screen.X); output.Float(screen.Y); }
         if ((flags & FrameBits.PadLost) != 0) output.VarInt((uint)lost);
         Append(output, s.Span);
-        if ((flags & FrameBits.Mouse) != 0)
-        {
-            output.Float(_mouse.X); output.Float(_mouse.Y);
-            output.Float(_scroll.X); output.Float(_scroll.Y);
-        }
+        if ((flags & FrameBits.Mouse) != 0) { output.FloatChange(_mouse.X, mouseBefore.X); output.FloatChange(_mouse.Y, mouseBefore.Y); }
+        if ((flags & FrameBits.Scroll) != 0) { output.Float(_scroll.X); output.Float(_scroll.Y); }
         if ((flags & FrameBits.Pointers) != 0)
         {
             _pointers.Clear();
@@ -247,8 +246,8 @@ internal sealed class FrameDecoder
         PadLost = 0;
         if ((flags & FrameBits.Delta) != 0)
         {
-            Delta = BitConverter.Int32BitsToSingle(Int32(data, ref at));
-            if (!float.IsFinite(Delta) || Delta < 0f || Delta > 60f) throw new FrameDataException($"a frame time of {Delta} s");
+            Delta = Change(data, ref at, Delta);
+            if (!float.IsFinite(Delta) || Delta < 0f || Delta > 3600f) throw new FrameDataException($"a frame time of {Delta} s");
         }
         if ((flags & FrameBits.Focus) != 0) Focus = !Focus;
         if ((flags & FrameBits.Screen) != 0) Screen = new Vector2(Float(data, ref at), Float(data, ref at));
@@ -269,7 +268,7 @@ internal sealed class FrameDecoder
             for (var i = 0u; i < n; i++)
             {
                 var name = Name(data, ref at);
-                _axis[name] = Float(data, ref at);
+                _axis[name] = Change(data, ref at, _axis[name]);
             }
         }
         if ((flags & FrameBits.Buttons) != 0)
@@ -281,11 +280,8 @@ internal sealed class FrameDecoder
                 _held[name] = !_held[name];
             }
         }
-        if ((flags & FrameBits.Mouse) != 0)
-        {
-            Mouse = new Vector2(Float(data, ref at), Float(data, ref at));
-            Scroll = new Vector2(Float(data, ref at), Float(data, ref at));
-        }
+        if ((flags & FrameBits.Mouse) != 0) Mouse = new Vector2(Change(data, ref at, Mouse.X), Change(data, ref at, Mouse.Y));
+        if ((flags & FrameBits.Scroll) != 0) Scroll = new Vector2(Float(data, ref at), Float(data, ref at));
         if ((flags & FrameBits.Pointers) != 0)
         {
             _pointers.Clear();
@@ -352,6 +348,13 @@ internal sealed class FrameDecoder
         if (at + 4 > data.Length) throw new FrameDataException("a frame cut short");
         var v = BinaryPrimitives.ReadInt32LittleEndian(data[at..]);
         at += 4;
+        return v;
+    }
+
+    private static float Change(ReadOnlySpan<byte> data, ref int at, float before)
+    {
+        var v = BitConverter.Int32BitsToSingle((int)VarInt(data, ref at) ^ BitConverter.SingleToInt32Bits(before));
+        if (!float.IsFinite(v)) throw new FrameDataException("a number that is not finite");
         return v;
     }
 

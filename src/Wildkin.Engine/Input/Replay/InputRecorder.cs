@@ -53,6 +53,7 @@ public sealed class InputRecorder : IFrameTap
     public float BeginFrame(Runtime runtime, float realDelta)
     {
         if (_saves.Count > 0) RunSaves(runtime);
+        if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         _delta = realDelta;
         _focus = runtime.HasFocus;
         _screen = runtime.Input.ScreenSize;

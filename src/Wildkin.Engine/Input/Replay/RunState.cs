@@ -6,7 +6,7 @@ namespace Wildkin.Engine;
 
 /// <summary>
 /// What a run ended in, as lines that compare exactly: the scene, the frame count and clock,
-/// the store, the place of every tagged object that moves the story (by default every tag but
+/// the settings, the store, the place of every tagged object that moves the story (by default every tag but
 /// "Untagged"), and one digest of where every active object is. Two runs of the same build
 /// from the same start with the same input give the same lines.
 /// </summary>
@@ -24,6 +24,7 @@ public static class RunState
             string.Create(inv, $"frames {runtime.Time.FrameCount}"),
             string.Create(inv, $"time {runtime.Time.Time:R} scale {runtime.Time.TimeScale:R}"),
         };
+        if (runtime.GetService<SettingsService>() is { } settings) lines.Add("settings " + SettingsFile.ToLine(settings.Current));
         foreach (var (k, v) in runtime.Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
             lines.Add(string.Create(inv, $"store {JsonSerializer.Serialize(k)} {v}"));
         var hash = 2166136261u;

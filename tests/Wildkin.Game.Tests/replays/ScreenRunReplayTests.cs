@@ -1,0 +1,81 @@
+using System.Numerics;
+using Wildkin.Engine;
+
+namespace Wildkin.Game.Tests;
+
+/// <summary>Runs through the screens by clicks, and a level at an uneven frame rate, recorded and played back headless.</summary>
+public class ScreenRunReplayTests
+{
+    /// <summary>A player's hand for a recorded run: clicks buttons by name where they were last laid out.</summary>
+    private sealed class Hand(Runtime runtime)
+    {
+        public readonly ScriptedInput Input = Attach(runtime);
+
+        private static ScriptedInput Attach(Runtime rt)
+        {
+            var s = new ScriptedInput();
+            rt.Input.AddSource(s);
+            return s;
+        }
+
+        public void Wait(float seconds, float frame = HeadlessHost.DefaultFrame)
+        {
+            for (var t = 0f; t < seconds; t += frame) runtime.Tick(frame);
+        }
+
+        public void Click(string name)
+        {
+            runtime.MakeCurrent();
+            var button = GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
+                ?? throw new InvalidOperationException($"no button '{name}' on screen");
+            var at = button.ScreenRect.Center;
+            Input.Point(new Pointer { Id = 0, Position = at, Held = true, PressedThisFrame = true });
+            runtime.Tick(HeadlessHost.DefaultFrame);
+            Input.Point(new Pointer { Id = 0, Position = at, ReleasedThisFrame = true });
+            runtime.Tick(HeadlessHost.DefaultFrame);
+            Wait(0.3f);
+        }
+    }
+
+    [Fact]
+    public void AShopPurchaseReplaysToTheSameCoinsAndItems()
+    {
+        var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.Inapp, s => s.SetInt(Keys.TotalMoney, 5000));
+        var hand = new Hand(runtime);
+        hand.Wait(1f);
+        hand.Click("NextButton");
+        hand.Click("UnlockButton");
+        hand.Click("SelectButton");
+        var file = ReplayRig.RoundTrip(recorder, runtime);
+        Assert.Contains($"store \"{Keys.TotalMoney}\" 4600", file.EndState);
+        Assert.Contains($"store \"{Keys.SelectedObject(0)}\" 1", file.EndState);
+        ReplayRig.AssertSameEnd(file);
+    }
+
+    [Fact]
+    public void ASettingsChangeReplaysToTheSameSettings()
+    {
+        var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.MainMenu);
+        var hand = new Hand(runtime);
+        hand.Wait(MenuManager.Wait + 0.5f);
+        hand.Click("SettingsButton");
+        hand.Click("Less");
+        hand.Click("Less");
+        Assert.Equal(0.8f, SettingsService.For(runtime).Current.MasterVolume, 3);
+        var file = ReplayRig.RoundTrip(recorder, runtime);
+        Assert.Contains(file.EndState, l => l.StartsWith("settings ", StringComparison.Ordinal) && l.Contains("\"masterVolume\":0.8", StringComparison.Ordinal));
+        ReplayRig.AssertSameEnd(file);
+    }
+
+    [Fact]
+    public void ALevelPlayedAtAnUnevenFrameRateReplaysToTheSameEnd()
+    {
+        var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.MainScene, s => s.SetInt(Keys.Level, 0));
+        var bot = new LevelBot(runtime, 0, TextWriter.Null);
+        bot.Attach();
+        float[] rates = [30f, 144f, 60f, 240f, 45f, 90f, 24f];
+        ReplayRig.Run(runtime, () => bot.Outcome != BotOutcome.Playing, 60 * 240, i => 1f / rates[i / 17 % rates.Length]);
+        Assert.Equal(BotOutcome.Won, bot.Outcome);
+        ReplayRig.AssertSameEnd(ReplayRig.RoundTrip(recorder, runtime));
+    }
+}
