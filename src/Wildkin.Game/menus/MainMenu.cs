@@ -5,9 +5,10 @@ namespace Wildkin.Game;
 /// <summary>
 /// The main menu's buttons and screens: the main screen, the mode choice and the exit
 /// confirmation. When the scene starts it shows the coins, lifts the mode locks that the saved
-/// progress has earned, sets game time running and shows the background camera. The back key
-/// closes an open question (reset, not available), else opens the exit confirmation, unless
-/// the settings screen is up.
+/// progress has earned, sets game time running and shows the background camera. The back key is
+/// back everywhere: it closes an open question (reset, not available, the exit box as No),
+/// leaves the mode choice for the main screen, else opens the exit confirmation; not while the
+/// settings screen or the tips overlay is up (they take their own keys).
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
@@ -70,6 +71,7 @@ public sealed partial class MainMenu : Behaviour
         // The settings screen spends the back key itself (it steps back and shuts).
         if (SettingsPanel.Covers) return;
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        if (MenuMange?.GetComponent<MenuManager>() is { MenuUp: false }) return;
         // An open question is answered "no" first: the exit confirmation must not open under it.
         if (ResetCanvas is { ActiveSelf: true })
         {
@@ -81,7 +83,18 @@ public sealed partial class MainMenu : Behaviour
             Notavailablepopup();
             return;
         }
-        if (ExitCanvas != null && !ExitCanvas.ActiveSelf) ShowExitCanvas();
+        if (ExitCanvas is { ActiveSelf: true })
+        {
+            NOExit();
+            return;
+        }
+        if (ModeCanvas is { ActiveSelf: true })
+        {
+            HideTarget(ModeCanvas);
+            OnMainPanel();
+            return;
+        }
+        ShowExitCanvas();
     }
 
     private static void Hide(Image? image) => image?.GameObject.SetActive(false);

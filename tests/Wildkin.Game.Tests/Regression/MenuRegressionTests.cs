@@ -27,7 +27,8 @@ public class MenuRegressionTests
         Assert.Equal(SceneNames.MainMenu, mh.Scene);
         Assert.False(mh.Find<MainMenu>().ExitCanvas!.ActiveSelf);
         mh.Host.Input.ReleaseKey(KeyCode.Escape);
-        mh.Host.Step();
+        // A fresh press asks to leave once the menu itself is up (the tips take their own keys).
+        mh.Seconds(MenuManager.Wait);
         mh.Host.Input.HoldKey(KeyCode.Escape);
         mh.Host.Step();
         Assert.True(mh.Find<MainMenu>().ExitCanvas!.ActiveSelf);
