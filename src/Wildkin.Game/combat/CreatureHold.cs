@@ -16,8 +16,6 @@ public sealed class CreatureHold : Behaviour
     [Wired]
     public PlayerFind[] Creatures = Array.Empty<PlayerFind>();
 
-    private bool _started;
-    private bool _answered;
     private bool? _hunting;
 
     /// <summary>True while the creatures may hunt.</summary>
@@ -29,12 +27,7 @@ public sealed class CreatureHold : Behaviour
     {
         var gm = GM;
         if (gm == null) return;
-        var infoUp = gm.InfoBox != null && gm.InfoBox.GameObject.ActiveInHierarchy;
-        // The flight or the box seen, then neither: the box has been answered (even when OK comes
-        // in the very frame the box opens).
-        if (infoUp || gm.StartScene) _started = true;
-        else if (_started) _answered = true;
-        Apply(_answered && !gm.StartScene && !gm.AnyDialogOpen());
+        Apply(gm.PlayOn);
     }
 
     private void Apply(bool hunt)

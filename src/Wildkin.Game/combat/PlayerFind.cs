@@ -53,10 +53,10 @@ public sealed class PlayerFind : Behaviour
     protected override void Update()
     {
         if (Player == null || Player.IsDestroyed) return;
-        // No chase while the player cannot play: the level's opening, or a dialog over the
-        // screen that leaves game time running (level 2's rate prompt).
-        // It stands idle meanwhile, so nothing seems to bite behind a dialog.
-        if (GameManager.Instance is { } gm && (gm.Introducing || gm.AnyDialogOpen()))
+        // No chase until the level has opened, nor while a dialog covers the play (level 2's
+        // rate prompt leaves game time running). It stands idle meanwhile, so nothing seems to
+        // bite behind a dialog.
+        if (GameManager.Instance is { } gm && !gm.PlayOn)
         {
             Rest();
             return;

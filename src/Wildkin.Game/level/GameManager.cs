@@ -145,6 +145,7 @@ public sealed partial class GameManager : Behaviour
 
     protected override void Update()
     {
+        TrackOpening();
         BackKey();
         // Not while the settings screen is up: it may be waiting for a key to bind.
         if (Input.GetKey(KeyCode.N) && !SettingsPanel.Covers) GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
@@ -190,6 +191,33 @@ public sealed partial class GameManager : Behaviour
     public bool Introducing => _longIntro || StartScene || IsShown(InfoBox);
 
     private bool _longIntro;
+
+    /// <summary>
+    /// The level has opened: its start (the intro, the camera flight, the task card) was seen and
+    /// is over, so the player has the bear. Creatures read this, not the parts of the start.
+    /// </summary>
+    public bool HasOpened
+    {
+        get
+        {
+            TrackOpening();
+            return _opened;
+        }
+    }
+
+    /// <summary>True while the creatures may hunt: the level has opened, and no second flight or dialog covers the play.</summary>
+    public bool PlayOn => HasOpened && !Introducing && !AnyDialogOpen();
+
+    private bool _openingSeen;
+    private bool _opened;
+
+    // Read from every reader as well as Update, so the order components update in cannot delay
+    // it a frame (an OK in the very frame the box opens included).
+    private void TrackOpening()
+    {
+        if (Introducing) _openingSeen = true;
+        else if (_openingSeen) _opened = true;
+    }
 
     /// <summary>True while one of the dialogs covers the screen.</summary>
     public bool AnyDialogOpen()
@@ -258,7 +286,12 @@ public sealed partial class GameManager : Behaviour
     public void f_StartCutScene()
     {
         var r = CurrentCutScene;
-        if (r == null) return;
+        if (r == null)
+        {
+            // No flight and so no task card: nothing to wait for, the level is open at once.
+            _openingSeen = true;
+            return;
+        }
         MainCamera?.GameObject.SetActive(false);
         CutSceneCam?.GameObject.SetActive(true);
         StartScene = true;
