@@ -2,21 +2,27 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-/// <summary>Keeps the level's strip of keyboard hints true to the player's keys, also when they change mid-level,
-/// offering the attacks only in a level that lets the bear attack.</summary>
+/// <summary>
+/// Keeps the level's strip of hints true to the device in the player's hands: the pad's buttons
+/// after the pad was used, else the player's keys (also when they change mid-level); the attacks
+/// only in a level that lets the bear attack.
+/// </summary>
 public sealed class KeyHints : Behaviour
 {
     public Text? Line;
     private int _shown = -1;
     private bool _attacks;
+    private bool _shownPad;
 
     protected override void Update()
     {
         var settings = SettingsService.For(GameObject.Runtime);
         var attacks = AttackBehaviour.Allowed;
-        if (Line == null || (settings.Version == _shown && attacks == _attacks)) return;
+        var pad = GameObject.Runtime.Input.LastDevice == InputDevice.Pad;
+        if (Line == null || (settings.Version == _shown && attacks == _attacks && pad == _shownPad)) return;
         _shown = settings.Version;
         _attacks = attacks;
-        Line.Value = KeyNames.Hints(settings.Current.Keys, attacks);
+        _shownPad = pad;
+        Line.Value = pad ? KeyNames.PadHints(attacks) : KeyNames.Hints(settings.Current.Keys, attacks);
     }
 }

@@ -31,7 +31,10 @@ public sealed class ControlsPanel : Behaviour
 
     public bool IsShown => Page != null && Page.ActiveSelf;
 
-    private const string Hint = "Click a key to change it.";
+    private bool OnPad => GameObject.Runtime.Input.LastDevice == InputDevice.Pad;
+
+    /// <summary>How to start changing a key, in the words of the device in hand.</summary>
+    private string Hint => OnPad ? "Press A on a key, then the new key." : "Click a key to change it.";
 
     private static readonly KeyCode[] Pressable = Enum.GetValues<KeyCode>()
         .Where(k => k != KeyCode.None && k is not (KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)).ToArray();
@@ -74,7 +77,7 @@ public sealed class ControlsPanel : Behaviour
         Capturing = action;
         // The Enter or Space that pressed the key cap is not the new key.
         _capturedFrame = Time.FrameCount;
-        Say($"Press a key for {KeyBindings.Describe(action)} (Esc cancels).");
+        Say($"Press a key for {KeyBindings.Describe(action)} ({(OnPad ? "B" : "Esc")} cancels).");
         Refresh();
     }
 

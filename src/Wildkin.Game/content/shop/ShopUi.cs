@@ -136,6 +136,7 @@ internal static class ShopUi
         var hint = UiFactory.Text(root, "TurnHint", "Drag the bear to turn it  ·  arrow keys browse  ·  Esc goes back", Anchor.BottomLeft, new Vector2(60f, -40f), new Vector2(1000f, 60f), 30f, UiTheme.Cream, TextAnchor.MiddleLeft);
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);
         hint.Shadow = true;
+        DeviceText.On(hint, hint.Value, "D-pad browses  ·  LB RB switch the tab  ·  A presses  ·  B goes back");
         var reset = UiFactory.Button(root, "ResetButton", "Reset (dev)", Anchor.BottomLeft, new Vector2(60f, -230f), new Vector2(400f, 90f),
             UiTheme.Berry, SpriteFactory.Icon(IconKind.Restart), shop.Reset);
         reset.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 1f);

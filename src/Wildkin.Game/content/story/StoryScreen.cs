@@ -43,6 +43,7 @@ internal static class StoryScreen
             UiTheme.Cream.WithAlpha(0.55f), TextAnchor.MiddleRight);
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         hint.RaycastTarget = false;
+        DeviceText.On(hint, "Space", "A");
         return group.GameObject;
     }
 
