@@ -43,6 +43,9 @@ public static class CommandLine
                              through level 0 and back to the level select, or
                              one level with --scene MainScene or --level N;
                              exit 0 once done, 1 if lost or not done in time
+          --input DEVICE     what the --autoplay bot plays with: mouse (the default),
+                             pad (a gamepad's buttons and sticks alone) or keys (the
+                             keyboard alone), through the same input layer as a real one
           --soak MINUTES     a monkey plays at random through every scene for MINUTES
                              of game time, checking as it goes; prints what it visited,
                              exit 0 when nothing went wrong (best with --headless --fixed-step)
@@ -160,6 +163,21 @@ public static class CommandLine
                         }
                         break;
                     }
+                case "--input":
+                    {
+                        var v = Value();
+                        if (error == null)
+                        {
+                            switch (v.ToLowerInvariant())
+                            {
+                                case "mouse": o = o with { Input = BotInput.Mouse }; break;
+                                case "pad": o = o with { Input = BotInput.Pad }; break;
+                                case "keys": o = o with { Input = BotInput.Keys }; break;
+                                default: error = $"--input is mouse, pad or keys, not '{v}'"; break;
+                            }
+                        }
+                        break;
+                    }
                 case "--soak":
                     {
                         var v = Value();
@@ -195,6 +213,7 @@ public static class CommandLine
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen needs a window: it cannot be used with --headless");
         if (o.Autoplay && o.Scene is { } start && start != SceneNames.MainScene && start != SceneNames.MainMenu)
             return Fail($"--autoplay starts on {SceneNames.MainMenu} (the whole road) or {SceneNames.MainScene} (one level), not '{start}'");
+        if (o.Input != null && !o.Autoplay) return Fail("--input says what the --autoplay bot plays with: give --autoplay too");
         if (o.Autoplay && o.Soak != null) return Fail("--autoplay and --soak are two different players: choose one");
         if (o.Replay != null)
         {

@@ -1,3 +1,5 @@
+using Wildkin.Game;
+
 namespace Wildkin;
 
 /// <summary>What the command line asked for.</summary>
@@ -23,6 +25,9 @@ public sealed record Options
     /// <summary>Developer tools on screen (the shop's reset).</summary>
     public bool Dev { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>What the --autoplay bot plays with; null when not given (the mouse).</summary>
+    public BotInput? Input { get; init; }
 
     /// <summary>Minutes of game time for the soak monkey; null when not soaking.</summary>
     public double? Soak { get; init; }

@@ -128,7 +128,7 @@ public static class App
         Func<int>? bot = null;
         if (o.Autoplay && scene == SceneNames.MainScene)
         {
-            var levelBot = new LevelBot(runtime, runtime.Store.GetInt(Keys.Level), Console.Out);
+            var levelBot = new LevelBot(runtime, runtime.Store.GetInt(Keys.Level), Console.Out, device: o.Input ?? BotInput.Mouse);
             levelBot.Attach();
             bot = () => levelBot.ExitCode;
         }
@@ -140,7 +140,7 @@ public static class App
         }
         else if (o.Autoplay)
         {
-            var road = new RoadBot(runtime, Console.Out);
+            var road = new RoadBot(runtime, Console.Out, device: o.Input ?? BotInput.Mouse);
             road.Attach();
             bot = () => road.ExitCode;
         }

@@ -14,7 +14,7 @@ public enum InputAction
 }
 
 /// <summary>
-/// The keyboard's bindings: one key per action. The arrow keys always walk, Escape always pauses
+/// The keyboard's bindings: one key per action. The up and down arrows always walk, left and right turn, Escape always pauses
 /// (and goes back), F11 always switches full screen, F3 shows the frame readout, E acts at a checkpoint, N leaves a level
 /// for the level map and the mouse buttons keep their jobs, so none of those can be bound; a key
 /// bound to one action cannot be bound to a second.
@@ -38,8 +38,8 @@ public sealed class KeyBindings
     {
         [KeyCode.UpArrow] = "Walk forward (arrow keys)",
         [KeyCode.DownArrow] = "Walk back (arrow keys)",
-        [KeyCode.LeftArrow] = "Step left (arrow keys)",
-        [KeyCode.RightArrow] = "Step right (arrow keys)",
+        [KeyCode.LeftArrow] = "Turn left (arrow keys)",
+        [KeyCode.RightArrow] = "Turn right (arrow keys)",
         [KeyCode.Escape] = "Pause and back",
         [KeyCode.F11] = "Full screen",
         [KeyCode.F3] = "Frame readout",

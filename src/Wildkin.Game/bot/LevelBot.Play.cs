@@ -33,7 +33,7 @@ public sealed partial class LevelBot
         if (!ChooseGoal(gm, from, out var goal, out var why, out var bite, out var race, out var pushing))
         {
             Doing("looks around: nothing left to do yet");
-            input.SetAxis("Mouse X", 1f);
+            _hands.Look(input, 1f);
             ResetStuck(from, time);
             return;
         }
@@ -44,7 +44,7 @@ public sealed partial class LevelBot
         {
             var away = Quat.Euler(0f, 75f * _detourSide, 0f);
             goal = from + Vector3.Transform(Vec.Flat(goal - from), away);
-            input.SetButton("Jump");
+            _hands.Hold(input, "Jump");
         }
         else if (Stuck(from, time))
         {
@@ -63,7 +63,7 @@ public sealed partial class LevelBot
         {
             // One frame with the stick at rest gives the bear its walking speed back.
             _letGo = false;
-            input.SetAxis("Mouse X", 0f);
+            _hands.Look(input, 0f);
             return;
         }
         Steer(input, orbit, from, goal, walk: true, sprint: _sprint);
@@ -106,15 +106,15 @@ public sealed partial class LevelBot
         }
         if (ready && facing && d >= BlastNear && d <= BlastFar)
         {
-            input.SetButton("Fire2");
-            input.SetAxis("Vertical", FightNudge);
+            _hands.Hold(input, "Fire2");
+            _hands.Walk(input, FightNudge);
             _lastBite = time;
             return true;
         }
         if (ready && facing && d <= BiteReach)
         {
-            input.SetButton("Fire1");
-            input.SetAxis("Vertical", FightNudge);
+            _hands.Hold(input, "Fire1");
+            _hands.Walk(input, FightNudge);
             _lastBite = time;
             // A bite halts the bear until the stick is let go.
             _letGo = true;
@@ -122,7 +122,7 @@ public sealed partial class LevelBot
         }
         // Waiting for the next attack: keep out of its strike. Ready but too near for the blast: step in to bite.
         var stick = !ready ? (d < KiteNear ? -1f : FightNudge) : (d < BlastNear ? 1f : FightNudge);
-        input.SetAxis("Vertical", stick);
+        _hands.Walk(input, stick);
         return true;
     }
 
@@ -134,7 +134,7 @@ public sealed partial class LevelBot
             if (time - _lastPress > 0.5f)
             {
                 Doing($"presses E: {Label(key.Target)}");
-                input.SetKey(key.Key);
+                _hands.Act(input, key);
                 _lastPress = time;
             }
             return true;
@@ -145,7 +145,7 @@ public sealed partial class LevelBot
     /// <summary>Turns the camera towards the goal (the bear takes its heading) and walks when roughly facing it.</summary>
     private const float SprintBeyond = 14f;
 
-    private static void Steer(InputState input, RPGCamera orbit, Vector3 from, Vector3 to, bool walk, bool sprint = false)
+    private void Steer(InputState input, RPGCamera orbit, Vector3 from, Vector3 to, bool walk, bool sprint = false)
     {
         var d = Vec.Flat(to - from);
         if (d.LengthSquared() < 1e-4f) return;
@@ -153,12 +153,12 @@ public sealed partial class LevelBot
         var delta = Mathf.DeltaAngle(orbit.x, want);
         var turn = Mathf.Clamp(delta, -MaxTurnPerFrame, MaxTurnPerFrame);
         // "Mouse X" turns the orbit camera by its speed times the axis factor per unit.
-        input.SetAxis("Mouse X", turn / (orbit.xSpeed * RPGCamera.AxisFactor));
+        _hands.Look(input, turn / (orbit.xSpeed * RPGCamera.AxisFactor));
         if (!walk) return;
         var ahead = MathF.Abs(delta) < 50f ? 1f : 0.25f;
-        input.SetAxis("Vertical", ahead);
+        _hands.Walk(input, ahead);
         // Far off and facing the way: run (a sprint starts with the stick fully forward).
-        if (sprint && MathF.Abs(delta) < 12f && d.Length() > SprintBeyond) input.SetButton("Sprint");
+        if (sprint && MathF.Abs(delta) < 12f && d.Length() > SprintBeyond) _hands.Hold(input, "Sprint");
     }
 
     private bool Stuck(Vector3 at, float time)

@@ -19,19 +19,30 @@ public sealed partial class LevelBot : IInputSource
     /// <summary>Game seconds a level may take before the bot gives up.</summary>
     public const float DefaultLimit = 240f;
 
-    private readonly BotPointer _finger = new(7001);
+    private readonly BotHands _hands;
+
+    /// <summary>The bot made its own hands (it plays alone), so it starts and ends their frame itself.</summary>
+    private readonly bool _ownHands;
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
     private readonly int _level;
     private string _doing = "";
 
-    public LevelBot(Runtime runtime, int level, TextWriter output, float limit = DefaultLimit)
+    public LevelBot(Runtime runtime, int level, TextWriter output, float limit = DefaultLimit, BotInput device = BotInput.Mouse)
+        : this(runtime, level, output, limit, BotHands.For(runtime, device, 7001), ownHands: true)
+    {
+    }
+
+    /// <summary>A level bot that plays with the road bot's hands.</summary>
+    internal LevelBot(Runtime runtime, int level, TextWriter output, float limit, BotHands hands, bool ownHands)
     {
         _runtime = runtime;
         _level = level;
         _out = output;
         Limit = limit;
+        _hands = hands;
+        _ownHands = ownHands;
     }
 
     public float Limit { get; }
@@ -56,11 +67,23 @@ public sealed partial class LevelBot : IInputSource
 
     public void Feed(InputState input)
     {
+        if (!_ownHands)
+        {
+            Frame(input);
+            return;
+        }
+        var letGo = _hands.Begin(input);
+        if (!letGo) Frame(input);
+        _hands.End(input);
+    }
+
+    /// <summary>One frame's play; with shared hands the road bot starts and ends their frame.</summary>
+    internal void Frame(InputState input)
+    {
         if (Outcome != BotOutcome.Playing) return;
         var time = (float)_runtime.Time.Time;
         if (_start < 0f) _start = time;
         GameSeconds = time - _start;
-        if (_finger.Release(input)) return;
         var gm = GameManager.Instance;
         if (gm == null || gm.Player == null) return;
         if (Shown(gm.SuccessBox)) { Finish(BotOutcome.Won, $"won level {_level} in {GameSeconds:0.0} s of game time"); return; }
@@ -89,14 +112,11 @@ public sealed partial class LevelBot : IInputSource
 
     private static bool Shown(Image? image) => image != null && image.GameObject.ActiveInHierarchy;
 
-    /// <summary>A click: down this frame, up the next, at the button's centre as last laid out.</summary>
-    private void Click(InputState input, Button button, string why)
+    /// <summary>A click (down this frame, up the next, at the button's centre as last laid out), or the focus moved to it and confirmed.</summary>
+    private void Click(InputState input, Button button, string what)
     {
-        var r = button.ScreenRect;
-        if (r.Width <= 0f) return;
-        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Doing(why);
-        _finger.Press(input, at);
+        if (button.ScreenRect.Width <= 0f) return;
+        Doing($"{_hands.Press(input, button)} {what}");
     }
 
     /// <summary>The info box's OK, the tutorial's Next, the rate box's No: what a player clicks to get on with the level.</summary>
@@ -110,14 +130,25 @@ public sealed partial class LevelBot : IInputSource
         {
             if (!Shown(box)) continue;
             var b = Labelled(box!.GameObject, labels);
-            if (b != null && b.IsInteractable) Click(input, b, $"clicks '{Label(b)}' on the {box.Name}");
+            if (b != null && b.IsInteractable) Click(input, b, $"'{Label(b)}' on the {box.Name}");
             return true;
         }
         foreach (var panel in gm.TutorialPanel)
         {
             if (!Shown(panel)) continue;
             var b = panel.GameObject.GetComponentInChildren<Button>();
-            if (b != null && b.IsInteractable) Click(input, b, $"clicks '{Label(b)}' on the tutorial");
+            if (b == null || !b.IsInteractable) return true;
+            // Keys and the pad turn the tutorial's pages with its own key (the confirm keys jump).
+            if (_hands is DeviceHands && b.GetComponent<ActionKey>() is { } key)
+            {
+                var time = (float)_runtime.Time.Time;
+                if (time - _lastPress <= 0.5f) return true;
+                Doing($"turns the tutorial's page with its key: '{Label(b)}'");
+                _hands.Act(input, key);
+                _lastPress = time;
+                return true;
+            }
+            Click(input, b, $"'{Label(b)}' on the tutorial");
             return true;
         }
         return gm.AnyDialogOpen();

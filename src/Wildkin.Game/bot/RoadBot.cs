@@ -4,7 +4,8 @@ using Wildkin.Engine;
 namespace Wildkin.Game;
 
 /// <summary>
-/// Plays a new player's first road from the main menu, through the input only: it clicks Play
+/// Plays a new player's first road from the main menu, through the input only, with the mouse, a
+/// gamepad or the keyboard alone (see <see cref="BotHands"/>): it clicks Play
 /// and the story card once the menu is up, the shop's Play, level 0 in the level select, sits
 /// through the cutscenes and the loading screen, hands the level to a <see cref="LevelBot"/>,
 /// clicks Next on the success box, and is done on the level select once level 1 shows open.
@@ -22,7 +23,7 @@ public sealed class RoadBot : IInputSource
     /// <summary>A button must have been ready this long before it is clicked, so a screen has settled.</summary>
     public const float Settle = 0.25f;
 
-    private readonly BotPointer _finger = new(7002);
+    private readonly BotHands _hands;
 
     private readonly Runtime _runtime;
     private readonly TextWriter _out;
@@ -33,12 +34,17 @@ public sealed class RoadBot : IInputSource
     private string? _readyName;
     private float _readySince, _start = -1f;
 
-    public RoadBot(Runtime runtime, TextWriter output, float limit = DefaultLimit)
+    public RoadBot(Runtime runtime, TextWriter output, float limit = DefaultLimit, BotInput device = BotInput.Mouse)
     {
         _runtime = runtime;
         _out = output;
         Limit = limit;
+        Device = device;
+        _hands = BotHands.For(runtime, device, 7002);
     }
+
+    /// <summary>What it plays with: the mouse, a gamepad or the keyboard alone.</summary>
+    public BotInput Device { get; }
 
     public float Limit { get; }
     public BotOutcome Outcome { get; private set; }
@@ -53,16 +59,24 @@ public sealed class RoadBot : IInputSource
     public void Attach()
     {
         _runtime.Input.AddSource(this);
-        Say($"plays the road from the main menu to level {Level} and back; time limit {Limit:0} s of game time");
+        Say($"plays the road from the main menu to level {Level} and back with {DeviceName}; time limit {Limit:0} s of game time");
     }
+
+    private string DeviceName => Device switch { BotInput.Pad => "a gamepad alone", BotInput.Keys => "the keyboard alone", _ => "the mouse" };
 
     public void Feed(InputState input)
     {
         if (Outcome != BotOutcome.Playing) return;
+        var letGo = _hands.Begin(input);
+        if (!letGo) Frame(input);
+        _hands.End(input);
+    }
+
+    private void Frame(InputState input)
+    {
         var time = (float)_runtime.Time.UnscaledTime;
         if (_start < 0f) _start = time;
         GameSeconds = time - _start;
-        if (_finger.Release(input)) return;
         if (GameSeconds > Limit) { Finish(BotOutcome.OutOfTime, $"the road was not done within {Limit:0} s"); return; }
         var scene = _runtime.Scenes.Active.Name;
         if (scene != _scene)
@@ -118,11 +132,11 @@ public sealed class RoadBot : IInputSource
             var box = gm?.SuccessBox;
             if (box == null || !box.GameObject.ActiveInHierarchy) return;
             foreach (var b in box.GameObject.GetComponentsInChildren<Button>())
-                if (b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() == "Next") { Click(input, b, "clicks Next on the success box", time); return; }
+                if (b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() == "Next") { Click(input, b, "Next on the success box", time); return; }
             return;
         }
-        _level ??= new LevelBot(_runtime, Prefs.GetInt(Keys.Level), _out) { QuitWhenDone = false };
-        _level.Feed(input);
+        _level ??= new LevelBot(_runtime, Prefs.GetInt(Keys.Level), _out, LevelBot.DefaultLimit, _hands, ownHands: false) { QuitWhenDone = false };
+        _level.Frame(input);
         switch (_level.Outcome)
         {
             case BotOutcome.Won: _won = true; break;
@@ -140,7 +154,7 @@ public sealed class RoadBot : IInputSource
             if (_readyName == name) _readyName = null;
             return false;
         }
-        Click(input, button, $"clicks {name}", time);
+        Click(input, button, name, time);
         return true;
     }
 
@@ -153,10 +167,7 @@ public sealed class RoadBot : IInputSource
             Doing($"waits for {button.Name}");
         }
         if (time - _readySince < Settle) return;
-        var r = button.ScreenRect;
-        var at = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Doing(why);
-        _finger.Press(input, at);
+        Doing($"{_hands.Press(input, button)} {why}");
         _readyName = null;
     }
 

@@ -51,7 +51,7 @@ public static class KeyNames
 
     /// <summary>The level's strip of keyboard hints, by the current keys; the attacks only where the level lets the bear attack.</summary>
     public static string Hints(KeyBindings keys, bool attacks = true) =>
-        $"{Walk(keys)} move  ·  right mouse look  ·  {Short(keys[InputAction.Sprint])} sprint  ·  {Cap(keys[InputAction.Jump])} jump  ·  " +
+        $"{Walk(keys)} move  ·  right mouse or ← → look  ·  {Short(keys[InputAction.Sprint])} sprint  ·  {Cap(keys[InputAction.Jump])} jump  ·  " +
         (attacks ? $"{Cap(keys[InputAction.Bite])} bite  ·  {Cap(keys[InputAction.Special])} special  ·  " : "") + "Esc pause";
 
     /// <summary>The level's strip of hints for a gamepad; the attacks only where the level lets the bear attack.</summary>

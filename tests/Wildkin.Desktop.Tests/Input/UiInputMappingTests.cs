@@ -134,7 +134,7 @@ public class UiInputMappingTests
     [InlineData(KeyCode.UpArrow, 0f, 1f)]
     [InlineData(KeyCode.S, 0f, -1f)]
     [InlineData(KeyCode.A, -1f, 0f)]
-    [InlineData(KeyCode.RightArrow, 1f, 0f)]
+    [InlineData(KeyCode.DownArrow, 0f, -1f)]
     public void MovementKeysRampTheAxesUpAndBack(KeyCode key, float h, float v)
     {
         var r = new Rig();
@@ -149,6 +149,22 @@ public class UiInputMappingTests
         for (var i = 0; i < 30; i++) r.Step();
         Assert.Equal(0f, r.Input.GetAxis("Horizontal"));
         Assert.Equal(0f, r.Input.GetAxis("Vertical"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.RightArrow, 1f)]
+    [InlineData(KeyCode.LeftArrow, -1f)]
+    public void TheSideArrowsTurnTheViewAtAFixedRateAndDoNotStep(KeyCode key, float sign)
+    {
+        var r = new Rig();
+        r.Hold(key);
+        r.Step();
+        Assert.Equal(sign * r.Mapper.KeyLookRate * Frame, r.Input.GetAxis("Mouse X"), 4);
+        for (var i = 0; i < 30; i++) r.Step();
+        Assert.Equal(0f, r.Input.GetAxis("Horizontal"));
+        r.Hold(key, false);
+        r.Step();
+        Assert.Equal(0f, r.Input.GetAxis("Mouse X"));
     }
 
     [Fact]

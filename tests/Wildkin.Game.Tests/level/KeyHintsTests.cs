@@ -11,7 +11,7 @@ public class KeyHintsTests
         var lh = LevelHost.Start(2);
         var line = lh.Gm.RCCCanvas!.GetComponent<KeyHints>()!.Line!;
         lh.Host.Step();
-        Assert.Equal("WASD move  ·  right mouse look  ·  Shift sprint  ·  Space jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
+        Assert.Equal("WASD move  ·  right mouse or ← → look  ·  Shift sprint  ·  Space jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
         SettingsService.For(lh.Host.Runtime).Change(s =>
         {
             s.Keys.TryBind(InputAction.Forward, KeyCode.Z, out _);
@@ -19,7 +19,7 @@ public class KeyHintsTests
             s.Keys.TryBind(InputAction.Jump, KeyCode.F, out _);
         });
         lh.Host.Step();
-        Assert.Equal("ZQSD move  ·  right mouse look  ·  Shift sprint  ·  F jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
+        Assert.Equal("ZQSD move  ·  right mouse or ← → look  ·  Shift sprint  ·  F jump  ·  J bite  ·  K special  ·  Esc pause", line.Value);
     }
 
     [Fact]

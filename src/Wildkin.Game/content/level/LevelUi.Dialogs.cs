@@ -139,8 +139,8 @@ internal static partial class LevelUi
         if (walk.Length == 4) walk = string.Join(" ", walk.ToCharArray());
         var steps = new (string Title, string Body, IconKind Icon)[]
         {
-            ("Move", $"Walk with {walk}, the arrow keys, the left stick or the on-screen joystick.", IconKind.Paw),
-            ("Look around", "Hold the right mouse button and move the mouse, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
+            ("Move", $"Walk with {walk}, the up and down arrows, the left stick or the on-screen joystick.", IconKind.Paw),
+            ("Look around", "Hold the right mouse button and move the mouse, hold the left or right arrow, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
             ("Run and jump", $"Push fully forward and hold {KeyNames.Short(keys[InputAction.Sprint])} (or the sprint button) to run. {Key(InputAction.Jump)} or A jumps.", IconKind.Sprint),
             ("Bite", $"{Key(InputAction.Bite)}, a left click or X bites; {Key(InputAction.Special)} or Y is your special attack.", IconKind.Bite),
         };

@@ -100,8 +100,6 @@ public static class ControlsScreen
     {
         InputAction.Forward => KeyCode.UpArrow,
         InputAction.Back => KeyCode.DownArrow,
-        InputAction.Left => KeyCode.LeftArrow,
-        InputAction.Right => KeyCode.RightArrow,
         _ => null,
     };
 

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Wildkin.Engine;
 
-namespace Wildkin.Desktop;
+namespace Wildkin.Engine;
 
 /// <summary>A gamepad's sticks (X right, Y down, as the device reports) and the buttons the game uses.</summary>
-internal struct PadState
+public struct PadState
 {
     public bool Present;
     public Vector2 LeftStick;
@@ -16,17 +15,17 @@ internal struct PadState
 }
 
 /// <summary>A touch point as the device reports it.</summary>
-internal struct TouchState
+public struct TouchState
 {
     public int Id;
     public Vector2 Position;
 }
 
 /// <summary>
-/// Everything read from the devices in one frame. Filled from the window each frame; tests
-/// fill it by hand to check the mapping to named input.
+/// Everything read from the devices in one frame. Filled from the window each frame; tests and
+/// the bots' hands fill it by hand, and the same <see cref="InputMapper"/> turns it into named input.
 /// </summary>
-internal sealed class DeviceState
+public sealed class DeviceState
 {
     public const int MaxTouches = 10;
 

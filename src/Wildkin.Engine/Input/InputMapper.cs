@@ -1,12 +1,12 @@
 using System.Numerics;
-using Wildkin.Engine;
 
-namespace Wildkin.Desktop;
+namespace Wildkin.Engine;
 
 /// <summary>
 /// Turns one frame of device readings into the game's named input:
-/// the bound walking keys (WASD by default) or the arrows ramp "Horizontal"/"Vertical" smoothly (a
-/// reversal snaps through zero); the mouse moved with the right button held (or while the cursor
+/// the bound walking keys (WASD by default) or the up and down arrows ramp "Horizontal"/"Vertical"
+/// smoothly (a reversal snaps through zero); the left and right arrows turn the view ("Mouse X"),
+/// so the keyboard alone can look round; the mouse moved with the right button held (or while the cursor
 /// is locked) gives "Mouse X"/"Mouse Y" on the track pad's scale; the bound keys (Space, left
 /// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so is a left click on
 /// the world (not on the UI) "Fire1"; the right button only ever looks;
@@ -14,7 +14,7 @@ namespace Wildkin.Desktop;
 /// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape; every pad button is also written by its own name (<see cref="Pad"/>) for the menus. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
 /// </summary>
-internal sealed class InputMapper
+public sealed class InputMapper
 {
     public const int MousePointerId = 0;
     public const int TouchPointerBase = Pointer.TouchIdBase;
@@ -27,6 +27,9 @@ internal sealed class InputMapper
 
     /// <summary>"Mouse X" per second at full right-stick deflection.</summary>
     public float PadLookRate = 30f;
+
+    /// <summary>"Mouse X" per second while the left or right arrow is held.</summary>
+    public float KeyLookRate = 24f;
 
     /// <summary>"Mouse X" per canvas unit of mouse travel: the track pad's default, so both feel alike.</summary>
     public float MouseLookSensitivity = 0.1f;
@@ -51,12 +54,14 @@ internal sealed class InputMapper
 
         // Keyboard movement, ramped like a stick.
         var keys = Keys;
-        var th = Dir(d.Key(keys[InputAction.Right]) || d.Key(KeyCode.RightArrow), d.Key(keys[InputAction.Left]) || d.Key(KeyCode.LeftArrow));
+        var th = Dir(d.Key(keys[InputAction.Right]), d.Key(keys[InputAction.Left]));
         var tv = Dir(d.Key(keys[InputAction.Forward]) || d.Key(KeyCode.UpArrow), d.Key(keys[InputAction.Back]) || d.Key(KeyCode.DownArrow));
         _h = Ramp(_h, th, dt);
         _v = Ramp(_v, tv, dt);
         input.SetAxis("Horizontal", _h);
         input.SetAxis("Vertical", _v);
+        var turn = Dir(d.Key(KeyCode.RightArrow), d.Key(KeyCode.LeftArrow));
+        if (turn != 0f) input.SetAxis("Mouse X", turn * KeyLookRate * dt);
 
         if (d.Key(keys[InputAction.Jump])) input.SetButton("Jump");
         if (d.Key(keys[InputAction.Bite])) input.SetButton("Fire1");
