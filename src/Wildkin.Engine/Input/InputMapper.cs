@@ -29,7 +29,7 @@ public sealed class InputMapper
     public float PadLookRate = 30f;
 
     /// <summary>"Mouse X" per second while the left or right arrow is held.</summary>
-    public float KeyLookRate = 24f;
+    public float KeyLookRate = 30f;
 
     /// <summary>"Mouse X" per canvas unit of mouse travel: the track pad's default, so both feel alike.</summary>
     public float MouseLookSensitivity = 0.1f;

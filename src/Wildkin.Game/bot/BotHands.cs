@@ -121,12 +121,18 @@ internal sealed class DeviceHands(Runtime runtime, bool pad) : BotHands
             _state.Pad.LeftStick = new Vector2(_state.Pad.LeftStick.X, -Stick(vertical));
             return;
         }
+        // A key is all or nothing: part of a push is the key held in that share of the frames
+        // (a slow walk while turning, a nudge to face the way the view looks).
         var keys = _mapper.Keys;
-        if (vertical > 0.15f) Hold(keys[InputAction.Forward]);
-        else if (vertical < -0.15f) Hold(keys[InputAction.Back]);
-        // A nudge (to face the way the view looks) is a key held every other frame.
-        else if (vertical != 0f && runtime.Time.FrameCount % 2 == 0) Hold(vertical > 0f ? keys[InputAction.Forward] : keys[InputAction.Back]);
+        var share = Math.Clamp(MathF.Abs(vertical), 0f, 1f);
+        if (share >= 0.9f) _walkOwed = 1f;
+        else _walkOwed += share;
+        if (vertical == 0f || _walkOwed < 1f) return;
+        _walkOwed -= 1f;
+        Hold(vertical > 0f ? keys[InputAction.Forward] : keys[InputAction.Back]);
     }
+
+    private float _walkOwed;
 
     public override void Hold(InputState input, string button)
     {

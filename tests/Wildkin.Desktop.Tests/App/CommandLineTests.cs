@@ -30,6 +30,17 @@ public class CommandLineTests
     };
 
     [Theory]
+    [InlineData("--autoplay --input pad", Wildkin.Game.BotInput.Pad)]
+    [InlineData("--autoplay --input=KEYS --headless", Wildkin.Game.BotInput.Keys)]
+    [InlineData("--autoplay --input mouse", Wildkin.Game.BotInput.Mouse)]
+    public void TheBotsDeviceIsNamedByInput(string line, Wildkin.Game.BotInput device)
+    {
+        var result = CommandLine.Parse(Split(line));
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal(device, result.Options!.Input);
+    }
+
+    [Theory]
     [MemberData(nameof(Accepted))]
     public void Accepts(string line, string expected)
     {
@@ -57,6 +68,9 @@ public class CommandLineTests
     [InlineData("--mute=yes", "--mute takes no value")]
     [InlineData("--frames 2 --frames 3", "--frames is given more than once")]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--autoplay --input joystick", "--input is mouse, pad or keys, not 'joystick'")]
+    [InlineData("--input pad", "--input says what the --autoplay bot plays with: give --autoplay too")]
+    [InlineData("--autoplay --input", "--input needs a value")]
     [InlineData("--scene Inapp --autoplay", "--autoplay starts on MainMenu (the whole road) or MainScene (one level), not 'Inapp'")]
     [InlineData("Showcase", "unexpected argument 'Showcase'")]
     [InlineData("--scene=", "--scene needs a scene name")]
