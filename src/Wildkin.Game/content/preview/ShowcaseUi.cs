@@ -6,7 +6,7 @@ namespace Wildkin.Game;
 /// <summary>The showcase's screen: a title card, coins, health and experience bars, a button that turns the view, and the on-screen controls.</summary>
 public static class ShowcaseUi
 {
-    public static Canvas Build(ShowcaseOrbit orbit)
+    public static Canvas Build(CameraOrbit orbit)
     {
         var canvas = UiFactory.Canvas("Showcase UI");
         var root = canvas.Transform;

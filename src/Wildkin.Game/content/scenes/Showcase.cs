@@ -56,7 +56,7 @@ public static class Showcase
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.Far = 400f;
-        var orbit = cam.AddComponent<ShowcaseOrbit>();
+        var orbit = cam.AddComponent<CameraOrbit>();
         orbit.Target = bear.Transform;
         orbit.Offset = new Vector3(0.8f, 1.1f, 0f);
         orbit.Distance = 9.5f;

@@ -99,7 +99,7 @@ public static class MenuDiorama
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 52f;
         camera.Far = 300f;
-        var orbit = go.AddComponent<ShowcaseOrbit>();
+        var orbit = go.AddComponent<CameraOrbit>();
         orbit.Target = bear.Transform;
         orbit.Offset = new Vector3(1.2f, 1.3f, 0f);
         orbit.Distance = 10.5f;

@@ -4,7 +4,7 @@ using Wildkin.Engine;
 namespace Wildkin.Game;
 
 /// <summary>Circles the camera slowly around a target, looking at it (LateUpdate, game time).</summary>
-public sealed class ShowcaseOrbit : Behaviour
+public sealed class CameraOrbit : Behaviour
 {
     public Transform? Target;
     public Vector3 Offset;
