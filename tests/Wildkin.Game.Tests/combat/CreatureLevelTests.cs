@@ -58,11 +58,14 @@ public class CreatureLevelTests
         Assert.True(Vec.FlatDistance(wolf.Position, start) > 2f, "it charged");
         Assert.Equal(1, wolf.GetComponent<NoticeCry>()!.Cries);
         Assert.True(lh.Plays(ClipSynth.Growl) >= 1, "it growled as it noticed the bear");
-        lh.Seconds(2f);
-        Assert.True(Vector3.Distance(wolf.Position, bear.Position) < CreatureStats.Wolf.MinDist + 0.5f);
         // Its charge plays the running gait, not the idle.
         var clips = wolf.GetChild(CreatureFactory.ModelChild).GetComponent<Animation>()!;
-        Assert.True(clips.IsPlaying(CreatureClips.Of(CreatureKind.Wolf).Attack.Name) || clips.IsPlaying("run") || clips.IsPlaying("idle"));
+        var set = CreatureClips.Of(CreatureKind.Wolf);
+        Assert.True(clips.IsPlaying(set.Run.Name), "it runs");
+        Assert.False(clips.IsPlaying(set.Idle.Name), "it does not stand idle while it charges");
+        // Up at the bear it strikes (between strikes it may stand).
+        Assert.True(lh.Host.StepUntil(() => clips.IsPlaying(set.Attack.Name), 60 * 5), "it never struck");
+        Assert.True(Vector3.Distance(wolf.Position, bear.Position) < CreatureStats.Wolf.MinDist + 0.5f);
 
         Kill(lh, wolves[0]);
         Assert.Equal(0, Wins(lh));

@@ -84,6 +84,45 @@ public class CreatureTests
         else Assert.True(model.GetComponent<Animation>()![CreatureClips.Of(CreatureKind.Wolf).Run.Name]!.Enabled);
     }
 
+    /// <summary>At exactly its striking distance a creature stands and counts towards a strike; a little beyond, it runs.</summary>
+    [Theory]
+    [InlineData(false, 2f, true)]
+    [InlineData(true, 2f, true)]
+    [InlineData(false, 2.05f, false)]
+    [InlineData(true, 2.05f, false)]
+    public void AtExactlyTheStrikingDistanceACreatureStrikesAndJustBeyondItRuns(bool animator, float distance, bool strikes)
+    {
+        var a = CombatArena.Create();
+        // A bare target: nothing moves it, so the distance is exact.
+        var target = new GameObject("Target").Transform;
+        target.Position = new Vector3(0f, 0f, 50f);
+        var at = target.Position + new Vector3(distance, 0f, 0f);
+        var find = Bare(target, at, animator, minDist: 2, wait: 0.5f);
+        Assert.Equal(distance, Vector3.Distance(at, target.Position));
+        a.Step();
+        var model = find.mainModel!;
+        var set = CreatureClips.Of(CreatureKind.Wolf);
+        if (strikes)
+        {
+            Assert.Equal(at, find.Transform.Position);
+            Assert.Equal(1f / 60f, find.timer, 5);
+            if (animator) Assert.False(model.GetComponent<Animator>()!.GetBool("run"));
+            else Assert.False(model.GetComponent<Animation>()![set.Run.Name]!.Enabled);
+            // Past the wait it strikes where it stands.
+            a.Seconds(0.55f);
+            Assert.Equal(at, find.Transform.Position);
+            if (animator) Assert.Equal(set.Attack.Name, model.GetComponent<Animator>()!.CurrentStateName);
+            else Assert.True(model.GetComponent<Animation>()![set.Attack.Name]!.Enabled);
+        }
+        else
+        {
+            Assert.Equal(at.X - 5f / 60f, find.Transform.Position.X, 4);
+            Assert.Equal(0f, find.timer);
+            if (animator) Assert.True(model.GetComponent<Animator>()!.GetBool("run"));
+            else Assert.True(model.GetComponent<Animation>()![set.Run.Name]!.Enabled);
+        }
+    }
+
     [Theory]
     [InlineData(1f / 30f)]
     [InlineData(1f / 60f)]
@@ -100,7 +139,8 @@ public class CreatureTests
         var strikes = (health0 - a.Health.health) / strike.attackDamage;
         // Each strike needs strictly more than 0.5 s counted: three, maybe four in 2 s.
         Assert.InRange(strikes, 3f, 4f);
-        Assert.True(a.Plays(ClipSynth.Bite) >= 3);
+        // Every strike that landed is heard, and no other.
+        Assert.Equal((int)strikes, a.Plays(ClipSynth.Bite));
     }
 
     [Fact]

@@ -62,12 +62,14 @@ public class FightBalanceTests
 
     [Theory]
     [InlineData(30)]
+    [InlineData(60)]
     [InlineData(240)]
     public void TheFirstFightLastsAsLongAtOtherFrameRates(int fps)
     {
         var (atOk, survived) = StandStill(2, limit: 90f, 1f / fps);
         Assert.Equal(100f, atOk);
-        Assert.InRange(survived, 24f, 90f);
+        // 28.4-28.9 s measured at 30, 60 and 240 fps.
+        Assert.InRange(survived, 27.5f, 30f);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class KnockLevelTests
         level.Seconds(2.5f);
         level.Host.Input.SetAxis("Vertical", 0f);
         level.Host.Step();
-        Assert.True(quest.foodCollector >= 1, "a crate walked into counts");
+        Assert.Equal(1, quest.foodCollector);
         Assert.Equal(quest.foodCollector.ToString(), quest.RplTxt.CountText[2]!.Value);
         var moved = 0;
         for (var i = 0; i < crates.Count; i++) if (Vector3.Distance(start[i], crates[i].Transform.Position) > 0.3f) moved++;

@@ -272,7 +272,8 @@ public class LevelFlowTests
         Assert.Equal(0f, lh.TimeScale);
         Assert.True(gm.PauseBox!.GameObject.ActiveSelf);
         Assert.False(gm.ButonsCanvas!.GameObject.ActiveSelf);
-        Assert.False(gm.HudGroup!.Interactable || !gm.AnyDialogOpen());
+        Assert.False(gm.HudGroup!.Interactable);
+        Assert.True(gm.AnyDialogOpen());
         gm.Resume();
         lh.Host.Step();
         Assert.Equal(1f, lh.TimeScale);

@@ -36,12 +36,68 @@ public class SettingsScreenTests
         // Stops at the end of the range.
         Assert.Equal(1f, Settings(mh).Current.MasterVolume, 3);
 
+        // Music starts at 70%, short of its end: three steps reach 100% and the fourth stays there.
+        var musicMore = Steppers(panel.Pages[0]!.Transform, "More")[1];
+        for (var i = 0; i < 3; i++) mh.Tap(musicMore);
+        Assert.Equal(1f, Settings(mh).Current.MusicVolume, 3);
+        mh.Tap(musicMore);
+        Assert.Equal(1f, Settings(mh).Current.MusicVolume, 3);
+        Assert.Equal("100%", panel.Rows[0][1].Value.Value);
+
         mh.Tap(mh.Button("DisplayTab"));
         Assert.True(panel.Pages[1]!.ActiveSelf);
         Assert.False(panel.Pages[0]!.ActiveSelf);
         panel.Step(3, -1);
         Assert.Equal(144, Settings(mh).Current.FrameCap);
         Assert.Equal("144 fps", panel.Rows[1][3].Value.Value);
+    }
+
+    /// <summary>The page's step buttons named <paramref name="name"/> ("Less" or "More"), row by row.</summary>
+    private static List<Button> Steppers(Transform page, string name)
+    {
+        var list = new List<Button>();
+        for (var i = 0; i < page.ChildCount; i++)
+            if (page.GetChild(i) is { Name: var n } child && n == name) list.Add(child.GetComponent<Button>()!);
+        return list;
+    }
+
+    /// <summary>Every stepped setting, from wherever it starts, stops at both ends of its range and stays there one step past.</summary>
+    [Theory]
+    [InlineData(0, 0, "0%", "100%")]
+    [InlineData(0, 1, "0%", "100%")]
+    [InlineData(0, 2, "0%", "100%")]
+    [InlineData(1, 1, "1280 × 720", "3840 × 2160")]
+    [InlineData(1, 3, "30 fps", "Unlimited")]
+    [InlineData(1, 4, "80%", "120%")]
+    [InlineData(2, 0, "50%", "100%")]
+    [InlineData(2, 1, "Near", "Far")]
+    [InlineData(2, 2, "Off", "Full")]
+    [InlineData(2, 3, "None", "All")]
+    [InlineData(3, 0, "0.2×", "3.0×")]
+    public void EachSteppedSettingStopsAtBothEnds(int tab, int row, string low, string high)
+    {
+        using var mh = Menu();
+        var panel = mh.Find<SettingsPanel>();
+        panel.Open();
+        panel.ShowTab(tab);
+        var view = panel.Rows[tab][row];
+        foreach (var (direction, end) in new[] { (1, high), (-1, low), (1, high) })
+        {
+            // Step until the value holds: within the range's count of steps, at its end.
+            var steps = 0;
+            string before;
+            do
+            {
+                before = view.Value.Value;
+                panel.Step(row, direction);
+                steps++;
+            } while (view.Value.Value != before && steps < 60);
+            Assert.Equal(end, view.Value.Value);
+            var held = Settings(mh).Current.Clone();
+            panel.Step(row, direction);
+            Assert.Equal(end, view.Value.Value);
+            Assert.Equivalent(held, Settings(mh).Current);
+        }
     }
 
     [Fact]

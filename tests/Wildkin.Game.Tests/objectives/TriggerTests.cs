@@ -69,6 +69,32 @@ public class TriggerTests
         Assert.Equal(0, Wins(lh));
     }
 
+    /// <summary>A companion ("Ally") running ahead of the bear to the finish loses the race as the rival does; the bear's own arrival still wins.</summary>
+    [Fact]
+    public void ACompanionFirstAtTheFinishLosesTheLevel()
+    {
+        var lh = Play(0);
+        var race = BuildRace(lh);
+        var mate = new GameObject("Mate", lh.Gm.Levels[0].Transform) { Tag = Tags.Ally };
+        mate.Transform.Position = lh.Gm.Player!.Position + new Vector3(6f, 0f, 0f);
+        var box = mate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 1.5f, 2.1f);
+        box.Center = new Vector3(0f, 0.75f, 0f);
+        var body = mate.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        lh.Host.Step(2);
+        MoveTo(lh, mate, race.Finish.Transform.Position);
+        Assert.Equal(0, Wins(lh));
+        Assert.Equal(1, lh.Plays(lh.Gm.FailSound));
+        Assert.False(lh.Gm.ButonsCanvas!.GameObject.ActiveSelf);
+        Assert.True(race.Rival.GetComponent<NavMeshAgent>()!.Enabled);
+        lh.Seconds(3.1f);
+        Assert.True(FailedShown(lh));
+        Enter(lh, race.Finish);
+        Assert.Equal(1, Wins(lh));
+    }
+
     [Fact]
     public void TheTrailsLastPointCallsARaceThatTheRivalWinsAgainstABearStandingStill()
     {
