@@ -24,6 +24,9 @@ internal static unsafe class Posix
         return Libc != 0 && NativeLibrary.TryGetExport(Libc, name, out export);
     }
 
+    /// <summary>Told of each folder flush asked on this thread, before it runs (tests watch the order of a write).</summary>
+    [ThreadStatic] internal static Action<string>? FolderFlushing;
+
     /// <summary>
     /// Makes a rename inside <paramref name="folder"/> survive a power cut: the new name is an
     /// entry of the folder, which has its own buffers. Some file systems refuse; that is fine.
@@ -31,6 +34,7 @@ internal static unsafe class Posix
     /// <returns>True when the folder was flushed.</returns>
     public static bool FlushFolder(string folder)
     {
+        FolderFlushing?.Invoke(folder);
         if (!TryGet("open", out var openExport) || !TryGet("fsync", out var fsyncExport) || !TryGet("close", out var closeExport)) return false;
         var open = (delegate* unmanaged<byte*, int, int>)openExport;
         var fsync = (delegate* unmanaged<int, int>)fsyncExport;

@@ -24,7 +24,8 @@ public class StoreWriterKilledTests
         var before = 0;
         for (var round = 0; round < StoreKillRounds.Count; round++)
         {
-            var child = StoreChild.Start(folder.Root, owner: true, rounds: null, out var guest);
+            using var children = new StoreChildren();
+            var child = children.Start(folder.Root, owner: true, rounds: null, out var guest);
             Assert.False(guest, $"round {round}: the killed writer still held the folder");
             Thread.Sleep(random.Next(0, 60));
             StoreChild.Kill(child);

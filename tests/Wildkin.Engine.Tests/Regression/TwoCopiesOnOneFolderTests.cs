@@ -13,18 +13,15 @@ public class TwoCopiesOnOneFolderTests
     {
         using var folder = new StoreFolder();
         new JsonFileStore(folder.Root).SetInt("TotalMoney", 700);
-        var first = StoreChild.Start(folder.Root, owner: true, rounds: null, out var firstIsGuest);
-        try
+        using (var children = new StoreChildren())
         {
+            // The owner writes on until the end of this block.
+            _ = children.Start(folder.Root, owner: true, rounds: null, out var firstIsGuest);
             Assert.False(firstIsGuest);
-            var second = StoreChild.Start(folder.Root, owner: true, rounds: 200, out var secondIsGuest);
+            var second = children.Start(folder.Root, owner: true, rounds: 200, out var secondIsGuest);
             Assert.True(second.WaitForExit(30_000));
             Assert.True(secondIsGuest);
             Assert.Contains("another copy of the game is running with the data folder " + folder.Root, second.StandardError.ReadToEnd());
-        }
-        finally
-        {
-            StoreChild.Kill(first);
         }
 
         // Only the owner wrote: its two keys move together and the coins it never touched are intact.
@@ -63,8 +60,9 @@ public class TwoCopiesOnOneFolderTests
         var random = new System.Random(11);
         for (var round = 0; round < StoreKillRounds.Count / 2; round++)
         {
-            var a = StoreChild.Start(folder.Root, owner: false, rounds: null, out _);
-            var b = StoreChild.Start(folder.Root, owner: false, rounds: null, out _);
+            using var children = new StoreChildren();
+            var a = children.Start(folder.Root, owner: false, rounds: null, out _);
+            var b = children.Start(folder.Root, owner: false, rounds: null, out _);
             // While both write, every look at the file finds a whole one; then both die at once.
             var until = Environment.TickCount64 + random.Next(20, 80);
             while (Environment.TickCount64 < until) AssertWhole(folder, round);

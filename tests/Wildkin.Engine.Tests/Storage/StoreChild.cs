@@ -51,7 +51,7 @@ public static class StoreChild
         var first = p.StandardOutput.ReadLine();
         if (first is null || !first.StartsWith(Ready, StringComparison.Ordinal))
         {
-            p.WaitForExit(10_000);
+            Kill(p);
             throw new InvalidOperationException($"the store child did not start: {first} {p.StandardError.ReadToEnd()}");
         }
         guest = first.EndsWith("guest=True", StringComparison.Ordinal);
@@ -63,5 +63,31 @@ public static class StoreChild
     {
         try { p.Kill(); } catch (InvalidOperationException) { }
         p.WaitForExit(10_000);
+    }
+}
+
+/// <summary>
+/// The store children a test started: each is killed when the test ends, passed or failed, so
+/// a failing assertion never leaves a writer running on.
+/// </summary>
+public sealed class StoreChildren : IDisposable
+{
+    private readonly List<Process> _started = new();
+
+    public Process Start(string folder, bool owner, int? rounds, out bool guest)
+    {
+        var p = StoreChild.Start(folder, owner, rounds, out guest);
+        _started.Add(p);
+        return p;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _started)
+        {
+            StoreChild.Kill(p);
+            p.Dispose();
+        }
+        _started.Clear();
     }
 }

@@ -41,8 +41,8 @@ public class WorldBuildTests
         var host = Load();
         var took = clock.Elapsed;
         var second = Snapshot(host);
-        // Loose bounds: tests share the machine with others; the benchmark holds the real figures.
-        Assert.True(took < TimeSpan.FromSeconds(5), $"building the world took {took.TotalMilliseconds:0} ms");
+        // 86-159 ms measured here under load; four times that leaves room for a busy machine.
+        Assert.True(took < TimeSpan.FromMilliseconds(600), $"building the world took {took.TotalMilliseconds:0} ms");
         Assert.Equal(first, second);
         // Merged scenery keeps the scene small (the paths and the horizon come in pieces, for culling).
         Assert.InRange(first.Count, 100, 1000);
@@ -85,7 +85,8 @@ public class WorldBuildTests
         var clock = Stopwatch.StartNew();
         host.Step(120);
         var perFrame = clock.Elapsed.TotalMilliseconds / 120;
-        Assert.True(perFrame < 5.0, $"a frame of the bare world took {perFrame:0.000} ms");
+        // 0.27-0.55 ms measured here under load.
+        Assert.True(perFrame < 2.0, $"a frame of the bare world took {perFrame:0.000} ms");
     }
 
     [Theory]
