@@ -7,7 +7,8 @@ namespace Wildkin.Desktop;
 /// <summary>
 /// The UI's typefaces: DejaVu Sans (bold and regular) found through fontconfig or at its usual
 /// path, loaded large with Latin and a few symbols, mipmapped so small text stays smooth.
-/// Without the file, raylib's built-in font stands in.
+/// Without the file, or with one that is not a whole font (see <see cref="FontFileCheck"/>),
+/// raylib's built-in font stands in.
 /// </summary>
 internal sealed unsafe class UiFont : IDisposable
 {
@@ -52,7 +53,7 @@ internal sealed unsafe class UiFont : IDisposable
 
     private static (Font, bool) LoadOne(string? path)
     {
-        if (path != null)
+        if (path != null && FontFileCheck.LooksWhole(path))
         {
             var codepoints = Codepoints();
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);

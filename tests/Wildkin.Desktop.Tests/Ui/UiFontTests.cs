@@ -15,12 +15,13 @@ public class UiFontTests
     internal static void FallsBack(string fault, string? line)
     {
         var damaged = Path.Combine(Path.GetTempPath(), $"wildkin-font-{Guid.NewGuid():N}.ttf");
-        File.WriteAllBytes(damaged, "not a font at all"u8.ToArray());
         var real = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        // Cut off after its table directory: the tables it names lie past the end.
+        File.WriteAllBytes(damaged, fault == "truncated" && File.Exists(real) ? File.ReadAllBytes(real)[..4096] : "not a font at all"u8.ToArray());
         Func<string, string[], string?> find = fault switch
         {
             "missing" => (_, _) => null,
-            "damaged" => (_, _) => damaged,
+            "damaged" or "truncated" => (_, _) => damaged,
             _ => (pattern, _) => pattern.Contains("bold", StringComparison.Ordinal) && File.Exists(real) ? real : null,
         };
         Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
