@@ -61,7 +61,7 @@ public class SettingsWindowTests
     {
         var runtime = Game(SceneNames.MainMenu);
         Steps(runtime, MenuManager.Wait + 0.5f, () => false);
-        Shoot(runtime, "menu");
+        ShowsButton(runtime, "menu", FindButton(runtime, "SettingsButton"), UiTheme.Leaf);
     }
 
     /// <summary>The pause box over a level, with its Settings button between the hint and the row.</summary>
@@ -74,7 +74,47 @@ public class SettingsWindowTests
         gm!.InfoOK();
         runtime.Tick(1f / 60f);
         gm.Pause();
-        Shoot(runtime, "pause");
+        ShowsButton(runtime, "pause", FindButton(runtime, "SettingsButton", under: gm.PauseBox!.Transform), UiTheme.Plum);
+    }
+
+    private static GameObject FindButton(Runtime runtime, string name, Transform? under = null)
+    {
+        if (under?.FindDeep(name) is { } inside) return inside.GameObject;
+        foreach (var root in runtime.Scenes.Active.Roots)
+            if (root.Transform.FindDeep(name) is { } t) return t.GameObject;
+        throw new InvalidOperationException($"no {name} in the scene");
+    }
+
+    /// <summary>
+    /// Shoots the window with the button and again with it hidden: where the button stands the
+    /// two differ, and with it its face's colour <paramref name="face"/> is what most of it shows.
+    /// </summary>
+    private static void ShowsButton(Runtime runtime, string name, GameObject button, EngineColor face)
+    {
+        var with = Shoot(runtime, name);
+        var rect = button.GetComponent<Image>()!.ScreenRect;
+        Assert.True(rect.Width > 40f && rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= with.Width && rect.Y + rect.Height <= with.Height,
+            $"the button lies at {rect.X:0},{rect.Y:0} {rect.Width:0}x{rect.Height:0}, off the window");
+        button.SetActive(false);
+        var without = Shoot(runtime, name + "-hidden");
+        button.SetActive(true);
+
+        int x0 = (int)rect.X, y0 = (int)rect.Y, x1 = (int)(rect.X + rect.Width), y1 = (int)(rect.Y + rect.Height);
+        static float Apart(EngineColor a, EngineColor b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+        int changed = 0, faced = 0, facedWithout = 0, all = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var a = with.Pixel(x, y);
+                var b = without.Pixel(x, y);
+                all++;
+                if (Apart(a, b) > 0.15f) changed++;
+                if (Apart(a, face) < 0.25f) faced++;
+                if (Apart(b, face) < 0.25f) facedWithout++;
+            }
+        // The round face fills ~0.79 of its square; on the menu's grass a green face changes ~0.56 of it.
+        Assert.True(changed > all * 0.4f, $"{name}: only {changed} of {all} pixels change when the button is hidden");
+        Assert.True(faced - facedWithout > all / 4, $"{name}: {faced} of {all} pixels show the button's colour {face} with it, {facedWithout} without");
     }
 
     private static Runtime Game(string scene, int? level = null)
@@ -94,13 +134,13 @@ public class SettingsWindowTests
         for (var t = 0f; t < seconds && !done(); t += 1f / 60f) runtime.Tick(1f / 60f);
     }
 
-    private static void Shoot(Runtime runtime, string name)
+    private static Png Shoot(Runtime runtime, string name)
     {
         var folder = Environment.GetEnvironmentVariable("WILDKIN_SHOTS") ?? Path.GetTempPath();
         var path = Path.Combine(folder, $"wildkin-{name}-{Environment.ProcessId}.png");
         var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
         DesktopDevices.Attach(app);
         Assert.Equal(0, app.Run());
-        Assert.True(File.Exists(path));
+        return Png.Read(path);
     }
 }
