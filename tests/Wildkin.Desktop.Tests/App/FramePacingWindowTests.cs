@@ -30,11 +30,13 @@ public class FramePacingWindowTests
     public void TheCapSetsTheFrameTime(bool vsync, int cap)
     {
         var runtime = new Runtime();
+        // Uncapped first, then the player's choice, as from the settings screen: raylib keeps
+        // the last cap it was given, so a cap not passed on would leave the frames uncapped.
         var settings = new SettingsService();
         settings.Change(s =>
         {
-            s.VSync = vsync;
-            s.FrameCap = cap;
+            s.VSync = false;
+            s.FrameCap = 0;
         });
         runtime.SetService(settings);
         runtime.Scenes.Register("Pacing", Build);
@@ -45,6 +47,12 @@ public class FramePacingWindowTests
         var frames = new List<double>();
         try
         {
+            for (var i = 0; i < 5; i++) Assert.True(app.RunFrame());
+            settings.Change(s =>
+            {
+                s.VSync = vsync;
+                s.FrameCap = cap;
+            });
             for (var i = 0; i < 40 && app.RunFrame(); i++)
                 if (i >= 10) frames.Add(app.LastFrame.WallMs);
         }
