@@ -69,7 +69,7 @@ public class TriggerTests
         Assert.Equal(0, Wins(lh));
     }
 
-    /// <summary>A companion ("Ally") running ahead of the bear to the finish loses the race as the rival does; the bear's own arrival still wins.</summary>
+    /// <summary>A companion ("Ally") running ahead of the bear to the finish loses the race as the rival does.</summary>
     [Fact]
     public void ACompanionFirstAtTheFinishLosesTheLevel()
     {
@@ -91,8 +91,9 @@ public class TriggerTests
         Assert.True(race.Rival.GetComponent<NavMeshAgent>()!.Enabled);
         lh.Seconds(3.1f);
         Assert.True(FailedShown(lh));
+        // The race is decided: the bear arriving after it wins nothing.
         Enter(lh, race.Finish);
-        Assert.Equal(1, Wins(lh));
+        Assert.Equal(0, Wins(lh));
     }
 
     [Fact]
