@@ -63,23 +63,25 @@ public class SettingsScreenTests
 
     /// <summary>Every stepped setting, from wherever it starts, stops at both ends of its range and stays there one step past.</summary>
     [Theory]
-    [InlineData(0, 0, "0%", "100%")]
-    [InlineData(0, 1, "0%", "100%")]
-    [InlineData(0, 2, "0%", "100%")]
-    [InlineData(1, 1, "1280 × 720", "3840 × 2160")]
-    [InlineData(1, 3, "30 fps", "Unlimited")]
-    [InlineData(1, 4, "80%", "120%")]
-    [InlineData(2, 0, "50%", "100%")]
-    [InlineData(2, 1, "Near", "Far")]
-    [InlineData(2, 2, "Off", "Full")]
-    [InlineData(2, 3, "None", "All")]
-    [InlineData(3, 0, "0.2×", "3.0×")]
-    public void EachSteppedSettingStopsAtBothEnds(int tab, int row, string low, string high)
+    [InlineData(0, "Master volume", "0%", "100%")]
+    [InlineData(0, "Music", "0%", "100%")]
+    [InlineData(0, "Effects", "0%", "100%")]
+    [InlineData(1, "Resolution", "1280 × 720", "3840 × 2160")]
+    [InlineData(1, "Frame cap", "30 fps", "Unlimited")]
+    [InlineData(1, "Interface size", "80%", "120%")]
+    [InlineData(2, "Render scale", "50%", "100%")]
+    [InlineData(2, "Draw distance", "Near", "Far")]
+    [InlineData(2, "Shadows", "Off", "Full")]
+    [InlineData(2, "Grass and flowers", "None", "All")]
+    [InlineData(3, "Look sensitivity", "0.2×", "3.0×")]
+    public void EachSteppedSettingStopsAtBothEnds(int tab, string label, string low, string high)
     {
         using var mh = Menu();
         var panel = mh.Find<SettingsPanel>();
         panel.Open();
         panel.ShowTab(tab);
+        var row = Array.FindIndex(panel.Rows[tab], v => v.Row.Label == label);
+        Assert.True(row >= 0, $"no line {label} on page {tab}");
         var view = panel.Rows[tab][row];
         foreach (var (direction, end) in new[] { (1, high), (-1, low), (1, high) })
         {
