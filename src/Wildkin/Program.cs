@@ -104,6 +104,8 @@ public static class App
         // Every run is recorded in memory from here: F9 or a fault saves it, --record writes it at exit.
         var recorder = new InputRecorder(RecordedRun.StartOf(runtime, scene, VersionText)) { SaveFolder = folder };
         recorder.Attach(runtime);
+        runtime.HookFailed += line => recorder.SaveAutomatically("a component failed: " + line);
+        FrozenLevelWatch.Attach(runtime);
 
         DesktopApp? app = null;
         if (o.Headless) runtime.Scenes.LoadNow(scene);

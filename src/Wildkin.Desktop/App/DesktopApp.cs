@@ -183,7 +183,7 @@ public sealed class DesktopApp
         if (Raylib.WindowShouldClose()) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameStats = !ShowFrameStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) SaveReplay("F9");
+        if (Raylib.IsKeyPressed(KeyboardKey.F9)) InputRecorder.SaveForPlayer(Runtime, "F9");
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Runtime.Input.ScreenSize = new Vector2(width, height);
@@ -247,14 +247,6 @@ public sealed class DesktopApp
         var who = SoftwareOpenGl ? $"{GlRenderer} (processor)" : GlRenderer ?? "OpenGL";
         var shading = Renderer!.Light ? "light shading" : "full shading";
         _stats.Drawing = FormattableString.Invariant($"{who}, {shading}, 3D at {Math.Clamp(RenderScale, 0.25f, 1f) * 100:0} %{(QualityNote.Length > 0 ? ", " + QualityNote : "")}");
-    }
-
-    /// <summary>Writes the run so far beside the log (before the next frame) and tells the player where.</summary>
-    public void SaveReplay(string why)
-    {
-        var notices = Runtime.GetService<PlayerNotices>();
-        Runtime.GetService<InputRecorder>()?.SaveBesideLog(why, path =>
-            notices?.Post(path != null ? $"Replay saved: {path}" : "The replay could not be saved (see the log)."));
     }
 
     /// <summary>F11: through the settings when there are some, so the settings screen and the window agree.</summary>

@@ -60,6 +60,9 @@ public sealed class Runtime
     /// <summary>Raised on the game thread when the window gains (true) or loses (false) focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Raised with the log line when a behaviour's hook failed (and the game played on).</summary>
+    public event Action<string>? HookFailed;
+
     /// <summary>Raised when a gamepad that was in use goes away.</summary>
     public event Action? GamepadDisconnected;
 
@@ -270,7 +273,9 @@ public sealed class Runtime
     internal void Report(Behaviour target, string what, Exception ex)
     {
         if (RethrowExceptions) throw new InvalidOperationException($"{target.GetType().Name}.{what} on '{SafeName(target)}' failed: {ex.Message}", ex);
-        Log.Error($"{target.GetType().Name}.{what} on '{SafeName(target)}' failed: {ex.GetType().Name}: {ex.Message}");
+        var line = $"{target.GetType().Name}.{what} on '{SafeName(target)}' failed: {ex.GetType().Name}: {ex.Message}";
+        Log.Error(line);
+        HookFailed?.Invoke(line);
     }
 
     private static string SafeName(Component c)

@@ -19,7 +19,7 @@ public sealed class Monkey : IInputSource
     public const float Trapped = 600f;
 
     /// <summary>Game time frozen this long with no dialog up is a stuck game.</summary>
-    public const float Frozen = 8f;
+    public const float Frozen = FrozenLevelWatch.Frozen;
 
     private static readonly string[] WayOut = { "Home", "Back", "Close", "No", "Resume", "Next", "Play", "Skip", "OK", "Level" };
     private static readonly string[] PadButtons = { "Jump", "Sprint", "Fire1", "Fire2" };
@@ -127,7 +127,7 @@ public sealed class Monkey : IInputSource
         else if (now - _enteredAt > Trapped) Problem($"no way out of {scene} found in {Trapped:0} s");
 
         var gm = scene == SceneNames.MainScene ? GameManager.Instance : null;
-        var stuck = gm != null && _runtime.Time.TimeScale == 0f && !gm.AnyDialogOpen();
+        var stuck = gm != null && gm.FrozenWithNoDialog;
         if (!stuck) _frozenSince = -1f;
         else if (_frozenSince < 0f) _frozenSince = now;
         else if (now - _frozenSince > Frozen) Problem($"level {gm!.ID} stands frozen with no dialog open");
@@ -219,6 +219,7 @@ public sealed class Monkey : IInputSource
             _problems.Add(what);
         }
         Say("PROBLEM: " + what);
+        _runtime.GetService<InputRecorder>()?.SaveAutomatically("soak: " + what);
     }
 
     private void Finish()

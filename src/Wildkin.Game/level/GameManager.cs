@@ -226,6 +226,9 @@ public sealed partial class GameManager : Behaviour
             || IsShown(RateBox) || IsShown(InfoBox) || IsShown(VideoNotAvailPopup);
     }
 
+    /// <summary>Game time stands still with no dialog up to say why (nothing the player can do moves it on).</summary>
+    public bool FrozenWithNoDialog => GameObject.Runtime.Time.TimeScale == 0f && !AnyDialogOpen();
+
     private static bool IsShown(Image? dialog) => dialog != null && dialog.GameObject.ActiveInHierarchy;
 
     private StartCutScene? CurrentCutScene => ID >= 0 && ID < CutSceneNo.Length ? CutSceneNo[ID] : null;

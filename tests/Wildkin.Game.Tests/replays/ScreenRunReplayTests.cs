@@ -26,14 +26,21 @@ public class ScreenRunReplayTests
         public void Click(string name)
         {
             runtime.MakeCurrent();
-            var button = GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.Name == name && b.IsActiveAndEnabled)
-                ?? throw new InvalidOperationException($"no button '{name}' on screen");
+            var button = Find(name) ?? throw new InvalidOperationException($"no button '{name}' on screen");
             var at = button.ScreenRect.Center;
             Input.Point(new Pointer { Id = 0, Position = at, Held = true, PressedThisFrame = true });
             runtime.Tick(HeadlessHost.DefaultFrame);
             Input.Point(new Pointer { Id = 0, Position = at, ReleasedThisFrame = true });
             runtime.Tick(HeadlessHost.DefaultFrame);
             Wait(0.3f);
+        }
+
+        /// <summary>A button on screen with this object name or label.</summary>
+        public Button? Find(string name)
+        {
+            runtime.MakeCurrent();
+            return GameObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.IsActiveAndEnabled && b.IsInteractable
+                && (b.Name == name || b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() == name));
         }
     }
 
@@ -77,5 +84,38 @@ public class ScreenRunReplayTests
         ReplayRig.Run(runtime, () => bot.Outcome != BotOutcome.Playing, 60 * 240, i => 1f / rates[i / 17 % rates.Length]);
         Assert.Equal(BotOutcome.Won, bot.Outcome);
         ReplayRig.AssertSameEnd(ReplayRig.RoundTrip(recorder, runtime));
+    }
+
+    [Fact]
+    public void ThePauseBoxSavesTheRunBesideTheLogAndTheFilePlaysBack()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wildkin-replay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.MainScene, s => s.SetInt(Keys.Level, 1));
+            recorder.SaveFolder = folder;
+            runtime.SetService(new PlayerNotices());
+            var hand = new Hand(runtime);
+            runtime.Tick(HeadlessHost.DefaultFrame);
+            var gm = GameObject.FindObjectOfType<GameManager>()!;
+            ReplayRig.Run(runtime, () => gm.InfoBox!.GameObject.ActiveInHierarchy && runtime.Time.TimeScale == 0f && hand.Find("OK") != null, 60 * 30);
+            hand.Click("OK");
+            hand.Input.HoldKey(KeyCode.W);
+            hand.Wait(2f);
+            hand.Input.ReleaseKey(KeyCode.W);
+            hand.Input.TapKey(KeyCode.Escape);
+            hand.Wait(0.5f);
+            Assert.True(gm.PauseBox!.GameObject.ActiveInHierarchy);
+            hand.Click("SaveReplayButton");
+            var saved = Assert.Single(Directory.GetFiles(folder, "replay-*.txt"));
+            Assert.Contains(runtime.GetService<PlayerNotices>()!.Posted, n => n == "Replay saved: " + saved);
+            var file = ReplayFile.Load(saved);
+            Assert.NotEmpty(file.LogLines);
+            ReplayRig.AssertSameEnd(file);
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
     }
 }

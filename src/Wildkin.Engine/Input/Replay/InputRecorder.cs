@@ -52,7 +52,7 @@ public sealed class InputRecorder : IFrameTap
 
     public float BeginFrame(Runtime runtime, float realDelta)
     {
-        if (_saves.Count > 0) RunSaves(runtime);
+        if (SavePending) RunSaves(runtime);
         if (!(realDelta >= 0f) || float.IsInfinity(realDelta)) realDelta = 0f;
         _delta = realDelta;
         _focus = runtime.HasFocus;
@@ -103,24 +103,69 @@ public sealed class InputRecorder : IFrameTap
     /// Asks for the run to be saved at <paramref name="path"/> before the next frame;
     /// <paramref name="done"/> hears the full path, or null when it could not be written.
     /// </summary>
-    public void RequestSave(string path, string why, Action<string?>? done = null) => _saves.Add((path, why, done));
+    public void RequestSave(string path, string why, Action<string?>? done = null)
+    {
+        lock (_saves) _saves.Add((path, why, done));
+    }
 
     /// <summary>The folder saves without a path go to (the log's).</summary>
     public string? SaveFolder { get; set; }
 
     /// <summary>Saves the run beside the log before the next frame, under a name from the moment.</summary>
-    public void SaveBesideLog(string why, Action<string?>? done = null) =>
-        RequestSave(Path.Combine(SaveFolder ?? ".", FileNameNow()), why, done);
+    public void SaveBesideLog(string why, Action<string?>? done = null)
+    {
+        var folder = SaveFolder ?? ".";
+        var name = FileNameNow();
+        var path = Path.Combine(folder, name);
+        for (var n = 2; File.Exists(path) || Queued(path); n++) path = Path.Combine(folder, Path.GetFileNameWithoutExtension(name) + "-" + n + ".txt");
+        RequestSave(path, why, done);
+    }
+
+    private bool Queued(string path)
+    {
+        lock (_saves) return _saves.Exists(s => s.Path == path);
+    }
+
+    /// <summary>Saves the runtime's recording beside the log (F9, the pause box) and tells the player where it went.</summary>
+    public static void SaveForPlayer(Runtime runtime, string why)
+    {
+        var notices = runtime.GetService<PlayerNotices>();
+        runtime.GetService<InputRecorder>()?.SaveBesideLog(why, path =>
+            notices?.Post(path != null ? $"Replay saved: {path}" : "The replay could not be saved (see the log)."));
+    }
+
+    /// <summary>Automatic saves a run makes at most (a fault that repeats must not fill the folder).</summary>
+    public const int AutomaticSaves = 3;
+
+    private int _automatic;
+
+    /// <summary>Saves beside the log because something went wrong; the first few such saves of a run only. Safe from any thread.</summary>
+    public void SaveAutomatically(string why)
+    {
+        lock (_saves)
+        {
+            if (_automatic >= AutomaticSaves) return;
+            _automatic++;
+        }
+        SaveBesideLog(why);
+    }
 
     /// <summary>A save waiting for the next frame.</summary>
-    public bool SavePending => _saves.Count > 0;
+    public bool SavePending
+    {
+        get { lock (_saves) return _saves.Count > 0; }
+    }
 
     /// <summary>Makes the saves asked for, now (between frames; the host calls it at exit too).</summary>
     public void RunSaves(Runtime runtime)
     {
-        if (_saves.Count == 0) return;
-        var saves = _saves.ToArray();
-        _saves.Clear();
+        (string Path, string Why, Action<string?>? Done)[] saves;
+        lock (_saves)
+        {
+            if (_saves.Count == 0) return;
+            saves = _saves.ToArray();
+            _saves.Clear();
+        }
         var file = ToFile(runtime, withLog: true);
         foreach (var (path, why, done) in saves)
         {

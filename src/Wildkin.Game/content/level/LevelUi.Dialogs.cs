@@ -53,7 +53,7 @@ internal static partial class LevelUi
         gm.FadeImage.GameObject.SetActive(false);
     }
 
-    /// <summary>Resume, Restart and Home, and the settings screen under the hint.</summary>
+    /// <summary>Resume, Restart and Home, the settings screen under the hint, and "Save a replay" in the corner.</summary>
     private static Image PauseBox(Transform root, GameManager gm)
     {
         var pause = MessageDialog.Build(root, "PauseBox", "Paused", IconKind.Pause, UiTheme.Honey,
@@ -68,6 +68,11 @@ internal static partial class LevelUi
         var settings = UiFactory.Button(pause.Panel, "SettingsButton", "Settings", Anchor.Center, new Vector2(0f, 50f), size, UiTheme.Plum,
             SpriteFactory.Icon(IconKind.Gear), gm.OpenSettings, pivot: Anchor.Center);
         MessageDialog.FixLabel(settings, MessageDialog.SharedLabelSize(new[] { "Settings" }, size.X, size.Y, withIcon: true));
+        // A quiet button in the header's corner: the run so far, for a report.
+        var replaySize = new Vector2(250f, 64f);
+        var replay = UiFactory.Button(pause.Panel, "SaveReplayButton", "Save a replay", Anchor.TopRight, new Vector2(-24f, 33f), replaySize, UiTheme.Sky,
+            SpriteFactory.Icon(IconKind.Video), gm.SaveReplay, pivot: Anchor.TopRight);
+        MessageDialog.FixLabel(replay, MessageDialog.SharedLabelSize(new[] { "Save a replay" }, replaySize.X, replaySize.Y, withIcon: true));
         gm.Settings = SettingsScreen.Build();
         return pause.Root;
     }
