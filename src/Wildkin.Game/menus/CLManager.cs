@@ -22,6 +22,12 @@ public sealed class CLManager : Behaviour
     [Wired]
     public Image?[] MainPanel = new Image?[2];
 
+    /// <summary>The child of a level button that says, while it is locked, what opens it.</summary>
+    public const string LockHintName = "LockHint";
+
+    /// <summary>What opens level <paramref name="id"/>: winning the one before it (levels are shown numbered from 1).</summary>
+    public static string OpensWhen(int id) => $"Win level {id} to open";
+
     /// <summary>0 the story screen, 1 the City-mode screen.</summary>
     public static int Mode => Prefs.GetInt(Keys.CityMode) == 1 ? 1 : 0;
 
@@ -52,6 +58,7 @@ public sealed class CLManager : Behaviour
             var picture = child.GetComponent<Image>();
             // Keys and the pad start on the furthest open level.
             if (child.GetComponent<Button>() is { } tile) tile.FocusFirst = i == Math.Min(saved, buttons.ChildCount - 1);
+            child.Find(LockHintName)?.GameObject.SetActive(saved < i);
             if (saved >= i)
             {
                 if (picture != null) picture.Sprite = i < levelIcons.Length ? levelIcons[i] : null;

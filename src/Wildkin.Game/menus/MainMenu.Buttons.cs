@@ -76,6 +76,14 @@ public sealed partial class MainMenu
 
     public void MoreGames() => ButtonClickSound();
 
+    /// <summary>A locked mode card: says what opens it.</summary>
+    public void ShowLocked(int lockIndex)
+    {
+        ButtonClickSound();
+        if (LockedPopupText != null && lockIndex >= 0 && lockIndex < ModeLockReason.Length) LockedPopupText.Value = ModeLockReason[lockIndex] + ".";
+        LockedPopup?.SetActive(true);
+    }
+
     /// <summary>Closes the "not available" notice.</summary>
     public void Notavailablepopup() => NotAvailablePopup?.SetActive(false);
 

@@ -12,8 +12,19 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed partial class MainMenu : Behaviour
 {
-    /// <summary>"SavedLevel" must be above these for the first and the second mode lock to go.</summary>
-    public static readonly int[] ModeLockBelow = { 8, 18 };
+    /// <summary>
+    /// "SavedLevel" must be above these for the first (Free mode) and the second (City mode) lock
+    /// to go: Free mode once level id 8 is won, City mode once every story level is (the last
+    /// win stores one past the last level id).
+    /// </summary>
+    public static readonly int[] ModeLockBelow = { 8, Keys.LevelCount - 1 };
+
+    /// <summary>What opens each mode lock, as its card and the locked notice say.</summary>
+    public static readonly string[] ModeLockReason = { $"Finish level {ModeLockBelow[0] + 1} to unlock", "Win every story level to unlock" };
+
+    /// <summary>The notice a locked mode card opens, saying what opens it.</summary>
+    public GameObject? LockedPopup;
+    public Text? LockedPopupText;
 
     [Wired]
     public Canvas? MainCanvas;
@@ -81,6 +92,11 @@ public sealed partial class MainMenu : Behaviour
         if (NotAvailablePopup is { ActiveSelf: true })
         {
             Notavailablepopup();
+            return;
+        }
+        if (LockedPopup is { ActiveSelf: true })
+        {
+            HideTarget(LockedPopup);
             return;
         }
         if (ExitCanvas is { ActiveSelf: true })

@@ -15,9 +15,9 @@ public class MainMenuTests
     [Theory]
     [InlineData(8, true, true)]
     [InlineData(9, false, true)]
-    [InlineData(18, false, true)]
-    [InlineData(19, false, false)]
-    public void ModeLocksGoAsTheSavedProgressPassesEightAndEighteen(int saved, bool firstShown, bool secondShown)
+    [InlineData(14, false, true)]
+    [InlineData(15, false, false)]
+    public void ModeLocksGoAsTheSavedProgressPassesEightAndEveryStoryLevel(int saved, bool firstShown, bool secondShown)
     {
         using var mh = MenuHost.Start(SceneNames.MainMenu, s => s.SetInt(Keys.SavedLevel, saved));
         var menu = mh.Find<MainMenu>();

@@ -63,6 +63,16 @@ public static class LevelSelectorScene
         badge.RaycastTarget = false;
         var number = UiFactory.Text(badge.Transform, "Value", (id + 1).ToString(), Anchor.Center, new Vector2(0f, 2f), new Vector2(56f, 56f), 38f, UiTheme.DarkWood);
         number.Wrap = false;
+        // Shown in the label's place while the level is locked: what opens it.
+        if (id == 0) return;
+        var hint = UiFactory.Image(button.Transform, CLManager.LockHintName, Anchor.Bottom, labelRect.AnchoredPosition, labelRect.SizeDelta, UiTheme.DarkWood.WithAlpha(0.92f), SpriteFactory.Pill());
+        hint.Type = ImageType.Sliced;
+        hint.RaycastTarget = false;
+        var why = UiFactory.Text(hint.Transform, "Why", CLManager.OpensWhen(id), Anchor.Center, Vector2.Zero, labelRect.SizeDelta * new Vector2(0.88f, 0.8f), 30f, UiTheme.Cream);
+        why.Wrap = false;
+        why.BestFit = true;
+        why.RaycastTarget = false;
+        hint.GameObject.SetActive(false);
     }
 
     private static void BuildControls(Transform root, CLManager manager)

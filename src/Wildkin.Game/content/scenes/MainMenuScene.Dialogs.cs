@@ -32,5 +32,12 @@ public static partial class MainMenuScene
             "That is not ready right now. Please try again in a little while.", null, true,
             new DialogButton("OK", IconKind.Check, UiTheme.Leaf, menu.Notavailablepopup));
         menu.NotAvailablePopup = notAvailable.Root.GameObject;
+
+        MessageDialog.Built? locked = null;
+        locked = MessageDialog.Build(root, "LockedPopup", "Locked", IconKind.Lock, UiTheme.Honey,
+            MainMenu.ModeLockReason[0] + ".", null, true,
+            new DialogButton("OK", IconKind.Check, UiTheme.Leaf, () => menu.HideTarget(locked!.Root.GameObject), Focus: true));
+        menu.LockedPopup = locked.Root.GameObject;
+        menu.LockedPopupText = locked.Message;
     }
 }

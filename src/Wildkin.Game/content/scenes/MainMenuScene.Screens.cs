@@ -61,7 +61,12 @@ public static partial class MainMenuScene
             var card = MenuButtons.Card(root, name, picture, title, line, ModeColours[i], Anchor.Center, Pos((i - 1) * 560f, 40f), size, choose);
             card.FocusFirst = i == 0;
             // "SavedLevel" passes 8 once level id 8 is won, which its button shows as level 9.
-            if (i > 0) locks[i - 1] = MenuButtons.LockOver(card, i == 1 ? $"Finish level {MainMenu.ModeLockBelow[0] + 1} to unlock" : "Locked for now");
+            if (i == 0) continue;
+            var index = i - 1;
+            var cover = MenuButtons.LockOver(card, MainMenu.ModeLockReason[index]);
+            // A click on the lock says what opens it rather than nothing.
+            cover.GameObject.AddComponent<Button>().OnClick.AddListener(() => menu.ShowLocked(index));
+            locks[index] = cover;
         }
         menu.ModeLockImage = locks;
         menu.FreeModeImage = locks[0];
