@@ -48,7 +48,10 @@ public static class CommandLine
                              keyboard alone), through the same input layer as a real one
           --soak MINUTES     a monkey plays at random through every scene for MINUTES
                              of game time, checking as it goes; prints what it visited,
-                             exit 0 when nothing went wrong (best with --headless --fixed-step)
+                             exit 0 when nothing went wrong (best with --headless --fixed-step,
+                             on a throwaway --data-dir: it plays with the saved game)
+          --seed N           the soak monkey's choices from seed N (0 or more), to repeat a run;
+                             without it the soak picks one and prints it
           --record FILE      write the run to FILE at exit: every frame's input and
                              frame time, from where it started (F9 saves the last
                              ten minutes beside the log at any time)
@@ -196,6 +199,16 @@ public static class CommandLine
                         o = arg == "--record" ? o with { Record = v } : o with { Replay = v };
                         break;
                     }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (error == null)
+                        {
+                            if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) error = $"--seed wants a whole number from 0 to {int.MaxValue}, not '{v}'";
+                            else o = o with { Seed = n };
+                        }
+                        break;
+                    }
                 case "--screenshot":
                     {
                         var v = Value();
@@ -221,6 +234,7 @@ public static class CommandLine
             if (o.Autoplay || o.Soak != null) return Fail("--replay plays the recorded input: it cannot have a bot play too");
             if (o.Scene != null || o.Level != null) return Fail("--replay starts where the recording did: --scene and --level cannot change that");
         }
+        if (o.Seed != null && o.Soak == null) return Fail("--seed is for --soak: it repeats the soak monkey's choices");
         if (o.Autoplay && o.Scene == null) o = o with { Scene = o.Level != null ? SceneNames.MainScene : SceneNames.MainMenu };
         return new ParseResult(o, null);
     }

@@ -31,6 +31,8 @@ public sealed record Options
 
     /// <summary>Minutes of game time for the soak monkey; null when not soaking.</summary>
     public double? Soak { get; init; }
+    /// <summary>The soak monkey's seed, to repeat a run's choices; null picks one (and prints it).</summary>
+    public int? Seed { get; init; }
     /// <summary>Where to write the run's recording at exit; null for none.</summary>
     public string? Record { get; init; }
 

@@ -136,7 +136,7 @@ public static class App
         }
         else if (o.Soak is { } minutes)
         {
-            var monkey = new Monkey(runtime, Console.Out, (float)minutes, GameStore.Problems);
+            var monkey = new Monkey(runtime, Console.Out, (float)minutes, GameStore.Problems, o.Seed ?? System.Random.Shared.Next());
             monkey.Attach();
             bot = () => monkey.ExitCode;
         }

@@ -5,10 +5,14 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// A restless player for soak runs: random sticks, buttons and keys, clicks on whatever buttons
-/// are on screen, the back key and lost focus, across every scene. It watches as it goes: no
-/// hook may fail, the level may not stand frozen with no dialog open, every screen must let it
-/// out again, and the store must hold only the game's keys with values in their ranges.
-/// It feeds input only; it never calls a game operation.
+/// are on screen, the back key and lost focus, across every scene. Most of its time goes to play:
+/// out of a level it mostly takes the road a player takes into the next one (main menu, shop,
+/// level select, cutscenes, loading), every level in a shuffled turn, and in a level it stays a
+/// while before it looks for the way out. It plays a player who has opened every level (it opens
+/// them again in the store after a reset). It watches as it goes: no hook may fail, the level may
+/// not stand frozen with no dialog open, every screen must let it out again, and the store must
+/// hold nothing a scene would put right (<see cref="GameStore.Problems"/>). Apart from opening the
+/// levels it feeds input only; it never calls a game operation. A seed repeats its choices.
 /// </summary>
 public sealed class Monkey : IInputSource
 {
@@ -22,6 +26,13 @@ public sealed class Monkey : IInputSource
     public const float Frozen = FrozenLevelWatch.Frozen;
 
     private static readonly string[] WayOut = { "Home", "Back", "Close", "No", "Resume", "Next", "Play", "Skip", "OK", "Level" };
+
+    /// <summary>Buttons that end a level (to the menu, or skipping it): left alone while it means to stay.</summary>
+    private static readonly string[] LeavesTheLevel = { "Home", "Skip" };
+
+    /// <summary>Game seconds it means to stay in a level: this, and up to <see cref="StayVaries"/> more.</summary>
+    public const float StayAtLeast = 35f;
+    public const float StayVaries = 40f;
     private static readonly string[] PadButtons = { "Jump", "Sprint", "Fire1", "Fire2" };
 
     private readonly Runtime _runtime;
@@ -40,6 +51,11 @@ public sealed class Monkey : IInputSource
     private Vector2 _stick, _look;
     private readonly BotPointer _finger = new(7);
     private bool _unfocused;
+    private readonly int[] _turn;
+    private float _stay;
+    private float _lastNow;
+    private bool _levelNoted;
+    private readonly SortedDictionary<int, int> _levels = new();
 
     /// <summary>The most minutes a soak may be asked for (about ten weeks of game time).</summary>
     public const double MaxMinutes = 100000;
@@ -64,8 +80,25 @@ public sealed class Monkey : IInputSource
         _out = output;
         _audit = audit;
         _rng = new System.Random(seed);
+        Seed = seed;
         Limit = minutes * 60f;
+        _turn = Enumerable.Range(0, Keys.LevelCount).OrderBy(_ => _rng.Next()).ToArray();
     }
+
+    /// <summary>What its choices come from: the same seed, the same choices.</summary>
+    public int Seed { get; }
+
+    /// <summary>Game seconds spent in the level scene.</summary>
+    public float LevelSeconds { get; private set; }
+
+    /// <summary>The share of its game time spent in levels, 0 to 1.</summary>
+    public float LevelShare => _lastNow > 0f ? LevelSeconds / _lastNow : 0f;
+
+    /// <summary>Level ids and how often each was entered.</summary>
+    public IReadOnlyDictionary<int, int> Levels => _levels;
+
+    /// <summary>The level it is on its way to: the first in its shuffled turn of those entered least.</summary>
+    private int Heading => _turn.MinBy(id => _levels.GetValueOrDefault(id));
 
     /// <summary>Game seconds it plays for (unscaled, so frozen time counts too).</summary>
     public float Limit { get; }
@@ -82,7 +115,7 @@ public sealed class Monkey : IInputSource
     {
         _runtime.Input.AddSource(this);
         Log.LineWritten += OnLine;
-        Say($"plays at random for {Limit / 60f:0.#} min of game time");
+        Say($"plays at random for {Limit / 60f:0.#} min of game time with seed {Seed} (--seed {Seed} repeats its choices)");
     }
 
     public void Detach()
@@ -106,23 +139,45 @@ public sealed class Monkey : IInputSource
             _runtime.SetFocus(true);
         }
         Watch(now);
+        OpenEveryLevel();
         _finger.Release(input);
-        // Restless, it mostly looks for the way out, now and then anything at all (a panel may hide it).
-        var leaving = now - _enteredAt > Restless && _rng.Next(3) != 0;
+        var inLevel = _scene == SceneNames.MainScene;
+        // In a level it stays its while, then mostly looks for the way out; elsewhere it mostly
+        // heads for the next level, and, restless, looks for the way out instead.
+        var leaving = inLevel ? now - _enteredAt > _stay && _rng.Next(3) != 0 : now - _enteredAt > Restless && _rng.Next(3) != 0;
+        var heading = !inLevel && !leaving && _rng.Next(4) != 0;
         Sticks(input, now);
-        Presses(input, leaving);
-        if (now >= _nextClick && !_finger.Pressing) Click(input, now, leaving);
+        Presses(input, leaving, staying: inLevel && !leaving, heading);
+        if (now >= _nextClick && !_finger.Pressing) Click(input, now, leaving, staying: inLevel && !leaving, heading);
+    }
+
+    /// <summary>Every level open, as for a player who has won them all: a reset closes them again.</summary>
+    private void OpenEveryLevel()
+    {
+        var store = _runtime.Store;
+        if (store.GetInt(Keys.SavedLevel) < Keys.LevelCount - 1) store.SetInt(Keys.SavedLevel, Keys.LevelCount - 1);
     }
 
     private void Watch(float now)
     {
         var scene = _runtime.Scenes.Active?.Name ?? "";
+        if (_scene == SceneNames.MainScene) LevelSeconds += now - _lastNow;
+        _lastNow = now;
         if (scene != _scene)
         {
             _scene = scene;
             _enteredAt = now;
             _visits[scene] = _visits.TryGetValue(scene, out var n) ? n + 1 : 1;
             if (n == 0) Say($"in {scene} for the first time at {now:0} s");
+            _levelNoted = false;
+            _stay = StayAtLeast + (float)_rng.NextDouble() * StayVaries;
+        }
+        if (scene == SceneNames.MainScene && !_levelNoted && GameManager.Instance is { } entered)
+        {
+            _levelNoted = true;
+            var id = entered.ID;
+            _levels[id] = _levels.TryGetValue(id, out var times) ? times + 1 : 1;
+            if (times == 0) Say($"in level {id} for the first time at {now:0} s");
         }
         else if (now - _enteredAt > Trapped) Problem($"no way out of {scene} found in {Trapped:0} s");
 
@@ -156,12 +211,13 @@ public sealed class Monkey : IInputSource
         input.SetAxis("Mouse Y", _look.Y);
     }
 
-    private void Presses(InputState input, bool leaving)
+    private void Presses(InputState input, bool leaving, bool staying, bool heading)
     {
         foreach (var b in PadButtons)
             if (_rng.NextDouble() < 0.03) input.SetButton(b);
-        if (_rng.NextDouble() < (leaving ? 0.03 : 0.004)) input.SetKey(KeyCode.Escape);
-        if (_rng.NextDouble() < 0.0004) input.SetKey(KeyCode.N);
+        // The back key leaves most screens; in a level it opens the pause box.
+        if (_rng.NextDouble() < (leaving ? 0.03 : heading ? 0.001 : 0.004)) input.SetKey(KeyCode.Escape);
+        if (!staying && !heading && _rng.NextDouble() < 0.0004) input.SetKey(KeyCode.N);
         if (_rng.NextDouble() < 0.0005)
         {
             _runtime.SetFocus(false);
@@ -169,22 +225,49 @@ public sealed class Monkey : IInputSource
         }
     }
 
-    /// <summary>Presses a random button that is on screen and live; when restless, one that leads out.</summary>
-    private void Click(InputState input, float now, bool leaving)
+    /// <summary>
+    /// Presses a random button that is on screen and live: when restless, one that leads out; in a
+    /// level it means to stay in, none that ends it; on its way to a level, the next step of the road.
+    /// </summary>
+    private void Click(InputState input, float now, bool leaving, bool staying, bool heading)
     {
         _nextClick = now + 0.25f + (float)_rng.NextDouble() * 0.9f;
         _buttons.Clear();
         var screen = new UiRect(0f, 0f, input.ScreenSize.X, input.ScreenSize.Y);
+        Button? road = null;
         foreach (var b in GameObject.FindObjectsOfType<Button>())
         {
             if (!b.IsInteractable || b.ScreenRect.Width <= 1f || !screen.Contains(b.ScreenRect.Center)) continue;
-            if (QuitsTheGame(b) || (leaving && !LeadsOut(b))) continue;
+            if (QuitsTheGame(b) || (leaving && !LeadsOut(b)) || (staying && Named(b, LeavesTheLevel))) continue;
             _buttons.Add(b);
+            if (heading && IsTheRoad(b)) road = b;
         }
         if (_buttons.Count == 0) return;
-        var pick = _buttons[_rng.Next(_buttons.Count)];
+        var pick = road ?? _buttons[_rng.Next(_buttons.Count)];
         var at = pick.ScreenRect.Center;
         _finger.Press(input, at);
+    }
+
+    /// <summary>The button a player takes on the way to <see cref="Heading"/> from this screen.</summary>
+    private bool IsTheRoad(Button b)
+    {
+        var name = b.GameObject.Name;
+        return _scene switch
+        {
+            SceneNames.MainMenu => name is "PlayButton" or "StoryCard",
+            // Free mode runs one level only: for any other, back to the menu to choose the story.
+            SceneNames.Inapp => _runtime.Store.GetInt(Keys.FreeMode) != 0 && Heading != LevelTable.FreeModeLevel ? name == "HomeButton" : name == "PlayButton",
+            SceneNames.LevelSelector => name == "Level" + Heading && Under(b, "StoryLevels"),
+            SceneNames.CutScene => Named(b, ["Skip"]),
+            _ => false,
+        };
+    }
+
+    private static bool Under(Button b, string parent)
+    {
+        for (var t = b.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.Name == parent) return true;
+        return false;
     }
 
     /// <summary>The exit confirmation's yes: a player who quits ends the soak, so it is left alone.</summary>
@@ -196,10 +279,13 @@ public sealed class Monkey : IInputSource
         return false;
     }
 
-    private static bool LeadsOut(Button b)
+    private static bool LeadsOut(Button b) => Named(b, WayOut);
+
+    /// <summary>True when the button's name or label holds one of <paramref name="words"/>.</summary>
+    private static bool Named(Button b, string[] words)
     {
         var label = b.GameObject.GetComponentInChildren<Text>()?.Value ?? "";
-        foreach (var w in WayOut)
+        foreach (var w in words)
         {
             if (b.GameObject.Name.Contains(w, StringComparison.OrdinalIgnoreCase) || label.Contains(w, StringComparison.OrdinalIgnoreCase)) return true;
         }
@@ -226,7 +312,8 @@ public sealed class Monkey : IInputSource
     {
         Done = true;
         var visited = string.Join(", ", _visits.Select(v => $"{v.Key} ×{v.Value}"));
-        Say($"done after {Limit / 60f:0.#} min: visited {visited}; {(_problems.Count == 0 ? "no problems" : _problems.Count + " problem(s)")}");
+        var levels = string.Join(", ", _levels.Select(v => $"{v.Key} ×{v.Value}"));
+        Say($"done after {Limit / 60f:0.#} min (seed {Seed}): {LevelShare * 100f:0} % of game time in levels; entered {_levels.Count} of {Keys.LevelCount} levels ({levels}); visited {visited}; {(_problems.Count == 0 ? "no problems" : _problems.Count + " problem(s)")}");
         if (QuitWhenDone) _runtime.RequestQuit();
     }
 

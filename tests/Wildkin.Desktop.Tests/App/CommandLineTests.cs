@@ -49,6 +49,14 @@ public class CommandLineTests
         Assert.Equal(expected, Describe(result.Options!));
     }
 
+    [Fact]
+    public void TheSoakTakesASeed()
+    {
+        var o = CommandLine.Parse(Split("--soak 30 --seed 7 --headless --fixed-step")).Options!;
+        Assert.Equal((30.0, 7), (o.Soak, o.Seed));
+        Assert.Null(CommandLine.Parse(Split("--soak 30")).Options!.Seed);
+    }
+
     [Theory]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--scene --headless", "--scene needs a value")]
@@ -104,6 +112,10 @@ public class CommandLineTests
     [InlineData("--replay a.txt --record b.txt", "cannot record at the same time")]
     [InlineData("--replay a.txt --autoplay", "cannot have a bot play too")]
     [InlineData("--replay a.txt --level 3", "--replay starts where the recording did")]
+    [InlineData("--seed 3", "--seed is for --soak")]
+    [InlineData("--soak 5 --seed -1", "--seed wants a whole number from 0 to 2147483647, not '-1'")]
+    [InlineData("--soak 5 --seed x", "--seed wants a whole number")]
+    [InlineData("--soak 5 --seed 99999999999", "--seed wants a whole number")]
     [InlineData("--screenshot", "--screenshot needs a value")]
     [InlineData("--screenshot=", "--screenshot needs a file path")]
     [InlineData("--screenshot .png.txt", "must end in .png")]

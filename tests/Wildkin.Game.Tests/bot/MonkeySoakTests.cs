@@ -45,22 +45,37 @@ public class MonkeySoakTests
         Assert.True(monkey.Problems.Count == 0, string.Join("\n", monkey.Problems) + "\n" + said);
         foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.Inapp, SceneNames.LevelSelector })
             Assert.True(monkey.Visits.ContainsKey(scene), $"never reached {scene}:\n{said}");
+        // Most of its time is play, in levels it reached by the road.
+        Assert.True(monkey.LevelShare >= 0.5f, $"only {monkey.LevelShare:P0} of the time in levels:\n{said}");
+        Assert.True(monkey.Levels.Count >= 3, $"entered only levels {string.Join(", ", monkey.Levels.Keys)}:\n{said}");
     }
 
     [Fact]
-    public void TheStoreAuditNamesForeignKeysAndValuesOutOfRange()
+    public void TheSameSeedMakesTheSameChoices()
     {
-        var problems = GameStore.Problems(new Dictionary<string, int>
+        string Run()
         {
-            [Keys.Level] = 15,
-            [Keys.SavedLevel] = 16,
-            [Keys.TotalMoney] = -1,
-            ["OwnedHat0"] = 1,
-            ["Cheat"] = 1,
-        }).ToList();
-        Assert.Equal(3, problems.Count);
-        Assert.Contains(problems, p => p.Contains("'SavedLevel' holds 16"));
-        Assert.Contains(problems, p => p.Contains("'TotalMoney' holds -1"));
-        Assert.Contains(problems, p => p.Contains("'Cheat' is not one of the game's keys"));
+            var host = new HeadlessHost(rethrow: false);
+            RecordingAudioBackend.Install(host.Runtime);
+            host.Runtime.SetService<ILinkOpener>(new RecordingLinkOpener());
+            GameScenes.Register(host.Runtime.Scenes);
+            host.Load(SceneNames.MainMenu);
+            var said = new StringWriter();
+            var monkey = new Monkey(host.Runtime, said, 2f, GameStore.Problems, seed: 5) { QuitWhenDone = false };
+            monkey.Attach();
+            try
+            {
+                while (!monkey.Done) host.Step();
+            }
+            finally
+            {
+                monkey.Detach();
+            }
+            return said.ToString();
+        }
+
+        var first = Run();
+        Assert.Contains("in level", first);
+        Assert.Equal(first, Run());
     }
 }

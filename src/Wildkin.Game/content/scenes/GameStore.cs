@@ -39,15 +39,31 @@ public static class GameStore
 
     private static int Items => Math.Max(BearWardrobe.Coats.Count, Math.Max(BearWardrobe.Hats.Length, BearWardrobe.Socks.Length));
 
-    /// <summary>A line for every entry that is not the game's or lies outside its range; none when all is well.</summary>
+    /// <summary>
+    /// What the game makes of one entry: null when it keeps the value as it stands (in range, a
+    /// value its rules already read sensibly, or a key it does not use), else the value it puts in
+    /// its place. The one definition of a valid store: scenes mend by it, the soak checks by it.
+    /// </summary>
+    private static int? Mended(string key, int value, Rule? rule) => rule switch
+    {
+        { Fix: Fix.RaiseToMin } r when value < r.Min => r.Min,
+        { Fix: Fix.First } r when value < r.Min || value > r.Max => r.Min,
+        _ => null,
+    };
+
+    /// <summary>
+    /// A line for every entry the game would put right (see <see cref="Correct"/>); none when a scene
+    /// could start from the store as it is. Keys the game does not use and values it keeps on purpose
+    /// are no problem.
+    /// </summary>
     public static IEnumerable<string> Problems(IReadOnlyDictionary<string, int> values)
     {
         var owned = OwnedKeys();
         var items = Items;
         foreach (var (key, value) in values)
         {
-            if (RuleFor(key, owned, items) is not { } rule) yield return $"'{key}' is not one of the game's keys";
-            else if (value < rule.Min || value > rule.Max) yield return $"'{key}' holds {value}, outside {rule.Min}..{rule.Max}";
+            var rule = RuleFor(key, owned, items);
+            if (Mended(key, value, rule) is { } becomes) yield return $"'{key}' holds {value}, outside {rule!.Value.Min}..{rule.Value.Max} (a scene would make it {becomes})";
         }
     }
 
@@ -65,20 +81,15 @@ public static class GameStore
         List<string>? unknown = null;
         foreach (var (key, value) in store.Snapshot().OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
-            if (RuleFor(key, owned, items) is not { } rule)
+            var rule = RuleFor(key, owned, items);
+            if (rule is null)
             {
                 (unknown ??= new()).Add(key);
                 continue;
             }
-            var fixedValue = rule.Fix switch
-            {
-                Fix.RaiseToMin when value < rule.Min => rule.Min,
-                Fix.First when value < rule.Min || value > rule.Max => rule.Min,
-                _ => value,
-            };
-            if (fixedValue == value) continue;
+            if (Mended(key, value, rule) is not { } fixedValue) continue;
             store.SetInt(key, fixedValue);
-            Log.Warn($"store: '{key}' was {value}, outside {rule.Min}..{rule.Max}; it is now {fixedValue}.");
+            Log.Warn($"store: '{key}' was {value}, outside {rule.Value.Min}..{rule.Value.Max}; it is now {fixedValue}.");
         }
         if (unknown != null && runtime.GetService<UnknownKeysNamed>() == null)
         {
