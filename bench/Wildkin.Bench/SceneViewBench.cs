@@ -75,6 +75,7 @@ internal static class SceneViewBench
         var runtime = new Runtime(store);
         runtime.SetService(new PlayerNotices());
         runtime.SetService<ILinkOpener>(new RecordingLinkOpener());
+        runtime.SetService(new SettingsService(Look()));
         GameScenes.Register(runtime.Scenes);
         runtime.MakeCurrent();
         runtime.Scenes.LoadNow(scene);
@@ -97,6 +98,7 @@ internal static class SceneViewBench
         {
             if (scene == SceneNames.MainScene) ToStartView(runtime);
             else PastTheWait(runtime);
+
             for (var i = 0; i < WarmFrames; i++) app.RunFrame();
             var process = System.Diagnostics.Process.GetCurrentProcess();
             var processCpu = process.TotalProcessorTime;
@@ -171,6 +173,19 @@ internal static class SceneViewBench
         var picture = PictureCheck.Grab();
         Raylib_cs.Raylib.EndDrawing();
         return picture;
+    }
+
+    /// <summary>
+    /// The look measured: the full one by default, so the figures compare from build to build;
+    /// WILDKIN_BENCH_STEP=k the automatic quality's step k, =auto the automatic quality at work.
+    /// </summary>
+    private static GameSettings Look()
+    {
+        var asked = Environment.GetEnvironmentVariable("WILDKIN_BENCH_STEP");
+        var s = new GameSettings { VSync = false, FrameCap = 0, Graphics = asked == "auto" ? GraphicsPreset.Auto : GraphicsPreset.Custom };
+        var step = AutoQuality.Steps[int.TryParse(asked, out var k) ? Math.Clamp(k, 0, AutoQuality.Steps.Length - 1) : 0];
+        (s.RenderScale, s.Shadows, s.DrawDistance, s.Foliage) = (step.RenderScale, step.Shadows, step.DrawDistance, step.Foliage);
+        return s;
     }
 
     /// <summary>Past the wait in front of the main menu (the menu itself is what is measured).</summary>

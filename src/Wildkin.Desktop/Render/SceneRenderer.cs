@@ -74,12 +74,14 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <param name="light">
     /// The lighter path for OpenGL drawn by the processor, where each pixel's shading is most of
-    /// the frame: the light build of the lit shader, and specks left out sooner.
+    /// the frame: the light build of the lit shader, specks left out sooner, and far meshes drawn
+    /// by clustered stand-ins (<see cref="FarStandIns"/>).
     /// </param>
     public SceneRenderer(bool shadows = true, int shadowSize = 2048, bool light = false)
     {
         Light = light;
         _minPixels = light ? MinPixelsLight : MinPixels;
+        _standIns = light ? new FarStandIns() : null;
         _shader = new SceneShader(light);
         _waterShader = light ? new SceneShader() : _shader;
         if (!_shader.Valid || !_waterShader.Valid) Log.Warn("The scene shader did not compile; drawing will be plain.");
@@ -111,6 +113,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public bool Light { get; }
 
     private readonly float _minPixels;
+
+    // Clustered stand-ins for far meshes without their own, on the light path only.
+    private readonly FarStandIns? _standIns;
 
     /// <summary>Draws the sky and nothing in front of it: the empty picture a benchmark proves its frame against.</summary>
     internal bool SkyOnly;
@@ -268,7 +273,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var from = bounds.DistanceTo(camPos);
+            var boxDistance = bounds.DistanceTo(camPos);
+            var from = boxDistance;
             if (mr.DrawDistance > 0f)
             {
                 if (DetailScale <= 0f) { Stats.Culled++; continue; }
@@ -276,6 +282,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             mesh = mr.MeshAt(from);
             if (mesh == null || mesh.VertexCount == 0) { Stats.Culled++; continue; }
+            if (_standIns != null && ReferenceEquals(mesh, mr.DrawnMesh)) mesh = _standIns.At(mesh, boxDistance);
             var model = GlSpace.Model(toWorld);
             for (var m = 0; m < mats.Length; m++)
             {

@@ -3,8 +3,9 @@ namespace Wildkin.Desktop;
 /// <summary>
 /// The GLSL of the lit shader and of the shadow-depth pass. The lit shader comes in two builds:
 /// the full one, and with <see cref="Light"/> defined the one for opaque surfaces on OpenGL drawn
-/// by the processor, where every pixel's cost counts: one shadow tap found from a per-vertex
-/// position, no sun glint, no water. (A software rasteriser runs both sides of every branch under
+/// by the processor, where every pixel's cost counts: one shadow tap, no sun glint, no water.
+/// The sun's map position stays per fragment: vertex work runs on the loop thread alone, pixel
+/// work on all the rasteriser's threads. (A software rasteriser runs both sides of every branch under
 /// a mask, so the water's waves would be paid for on every pixel: water keeps the full build.)
 /// </summary>
 internal static class SceneShaderSource
@@ -36,10 +37,6 @@ internal static class SceneShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        #ifdef LIGHT
-        uniform mat4 lightViewProj;
-        out vec4 fragLight;
-        #endif
 
         void main()
         {
@@ -66,9 +63,6 @@ internal static class SceneShaderSource
         #endif
             gl_Position = viewProj * world;
             fragPos = world.xyz;
-        #ifdef LIGHT
-            fragLight = lightViewProj * world;
-        #endif
         }
         """;
 
@@ -78,9 +72,6 @@ internal static class SceneShaderSource
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        #ifdef LIGHT
-        in vec4 fragLight;
-        #endif
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;   // the sun's depth map
@@ -106,11 +97,7 @@ internal static class SceneShaderSource
         float sunVisibility(vec3 n, vec3 toSun)
         {
             if (shadowParams.x < 0.5 || matParams.z < 0.5) return 1.0;
-        #ifdef LIGHT
-            vec4 light = fragLight;
-        #else
             vec4 light = lightViewProj * vec4(fragPos, 1.0);
-        #endif
             vec3 p = light.xyz / light.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
