@@ -13,6 +13,9 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
+    /// <summary>How a clip shown to skip a level went.</summary>
+    public enum SkipClip { Watched, ClosedEarly, NoVideo }
+
     public static AdManager? instance { get => RuntimeInstance<AdManager>.Get(); private set => RuntimeInstance<AdManager>.Set(value); }
 
     public IRewardedVideoService? rewardBasedVideo;
@@ -62,6 +65,30 @@ public sealed class AdManager : Behaviour
         rewardBasedVideo.LoadAd(AdIds.REWARDED_VIDEO_ID);
     }
 
+    // A clip shown to skip a level: told whether it played through, and pays no coins.
+    private Action<SkipClip>? _skip;
+    private bool _skipWatched;
+
+    /// <summary>True while a clip shown to skip a level is on screen.</summary>
+    public bool ShowingForSkip => _skip != null;
+
+    /// <summary>
+    /// Shows the loaded video for a level skip: <paramref name="done"/> hears how it went once it
+    /// has left the screen, or at once when none is loaded.
+    /// </summary>
+    public void ShowForSkip(Action<SkipClip> done)
+    {
+        if (_skip != null) return;
+        if (rewardBasedVideo == null || !rewardBasedVideo.IsLoaded())
+        {
+            done(SkipClip.NoVideo);
+            return;
+        }
+        _skip = done;
+        _skipWatched = false;
+        rewardBasedVideo.Show();
+    }
+
     /// <summary>Shows the loaded video, or tells the scene's watch-video screen there is none.</summary>
     public void ShowRewardedAd()
     {
@@ -70,10 +97,22 @@ public sealed class AdManager : Behaviour
     }
 
     /// <summary>A video left the screen: load the next one (closing early paid nothing).</summary>
-    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args) => RequestRewardBasedVideo();
+    public void HandleRewardBasedVideoClosed(object? sender, EventArgs args)
+    {
+        RequestRewardBasedVideo();
+        if (_skip is not { } done) return;
+        _skip = null;
+        done(_skipWatched ? SkipClip.Watched : SkipClip.ClosedEarly);
+    }
 
     public void HandleRewardBasedVideoRewarded(object? sender, Reward reward)
     {
+        if (_skip != null)
+        {
+            // A skip's clip opens the next level instead of paying.
+            _skipWatched = true;
+            return;
+        }
         Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
         WatchVideo.Reward();
     }

@@ -162,10 +162,52 @@ public sealed partial class GameManager
     }
 
     /// <summary>The skip-level box's Yes.</summary>
+    /// <summary>
+    /// The skip box's Yes: the sponsored clip plays (the level holding still behind it); played
+    /// through, the next level opens as a win would, without coins, and the level select comes;
+    /// closed early or with no clip, the player is told and the failure box returns.
+    /// </summary>
     public void SkipYes()
     {
         ButtonClickSound();
         Show(SkipBox, false);
+        var ads = AdManager.instance;
+        if (ads == null)
+        {
+            SkipRefused(closedEarly: false);
+            return;
+        }
+        _skipVideo = true;
+        Time.TimeScale = 0f;
+        ads.ShowForSkip(how =>
+        {
+            _skipVideo = false;
+            Time.TimeScale = 1f;
+            if (how == AdManager.SkipClip.Watched) SkipDone();
+            else SkipRefused(closedEarly: how == AdManager.SkipClip.ClosedEarly);
+        });
+    }
+
+    // A skip's clip is on screen: the level takes no keys meanwhile.
+    private bool _skipVideo;
+
+    public const string NoVideoTitle = "No video right now", NoVideoHint = "Please try again in a little while.";
+    public const string ClosedEarlyTitle = "Level not skipped", ClosedEarlyHint = "The video has to play to its end to skip the level.";
+
+    /// <summary>The skip's clip played through: the next level opens, as after a win but paying nothing, and the level select follows.</summary>
+    private void SkipDone()
+    {
+        LevelUP();
+        GameObject.Runtime.Scenes.LoadScene(SceneNames.LevelSelector);
+    }
+
+    /// <summary>No skip: says why, over the failure box again.</summary>
+    private void SkipRefused(bool closedEarly)
+    {
+        SetText(VideoNotAvailTitle, closedEarly ? ClosedEarlyTitle : NoVideoTitle);
+        SetText(VideoNotAvailText, closedEarly ? ClosedEarlyHint : NoVideoHint);
+        FailedBox1();
+        Show(VideoNotAvailPopup, true);
     }
 
     /// <summary>The skip-level box's No: back to the failure box.</summary>

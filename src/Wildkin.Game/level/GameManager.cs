@@ -62,6 +62,9 @@ public sealed partial class GameManager : Behaviour
     [Wired]
     public Image? FadeImage;
     public Image? VideoNotAvailPopup;
+
+    /// <summary>The no-video notice's title and line, which also tell a skip closed early.</summary>
+    public Text? VideoNotAvailTitle, VideoNotAvailText;
     [Wired]
     public Text? CoinsText;
     /// <summary>The on-screen controls' canvas (stick, track pad and buttons).</summary>
@@ -223,7 +226,7 @@ public sealed partial class GameManager : Behaviour
     public bool AnyDialogOpen()
     {
         return IsShown(SuccessBox) || IsShown(FailedBox) || IsShown(PauseBox) || IsShown(SkipBox)
-            || IsShown(RateBox) || IsShown(InfoBox) || IsShown(VideoNotAvailPopup);
+            || IsShown(RateBox) || IsShown(InfoBox) || IsShown(VideoNotAvailPopup) || _skipVideo;
     }
 
     /// <summary>Game time stands still with no dialog up to say why (nothing the player can do moves it on).</summary>

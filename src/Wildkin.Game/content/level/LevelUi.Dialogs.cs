@@ -42,8 +42,11 @@ internal static partial class LevelUi
                 new("Rate", IconKind.Star, UiTheme.Gold, gm.RateUs),
                 new("No", IconKind.Close, UiTheme.Sky, gm.NoRate, Focus: true),
             }).Root;
-        gm.VideoNotAvailPopup = MessageDialog.Build(root, "VideoNotAvailPopup", "No video right now", IconKind.Video, UiTheme.Sky,
-            hint: "Please try again in a little while.", buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.NotAvilableOff)).Root;
+        var noVideo = MessageDialog.Build(root, "VideoNotAvailPopup", GameManager.NoVideoTitle, IconKind.Video, UiTheme.Sky,
+            hint: GameManager.NoVideoHint, buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, gm.NotAvilableOff));
+        gm.VideoNotAvailPopup = noVideo.Root;
+        gm.VideoNotAvailText = noVideo.Hint;
+        gm.VideoNotAvailTitle = noVideo.Panel.FindDeep("Title")?.GetComponent<Text>();
 
         var banners = UiFactory.Canvas("Banners", BannerOrder).Transform;
         gm.RacePanel = Banner(banners, "RacePanel", "Race to the finish!", UiTheme.Sky);

@@ -56,5 +56,7 @@ public static class MainScene
         PlayerFamily.WireHud(gm, player, hud);
         var actions = ObjectiveHud.Build(gm);
         LevelObjectives.Build(gm, quest, actions);
+        // The skip box's clip; the copy brought from the menu is the one kept, this one goes.
+        AdRig.Build();
     }
 }
