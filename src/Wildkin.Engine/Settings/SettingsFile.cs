@@ -22,6 +22,8 @@ public sealed class SettingsFile
     private bool _writeFailureReported;
     // False once the file on disk must not be overwritten (it could not be read or moved aside).
     private bool _keepFile;
+    // The file's bytes as read, while it holds entries the next save would leave out or change.
+    private byte[]? _keepBeforeSave;
 
     public string FilePath { get; }
 
@@ -59,22 +61,28 @@ public sealed class SettingsFile
             Log.Warn($"settings: cannot read {FilePath} ({e.Message}); using the defaults and leaving the file as it is");
             return new GameSettings();
         }
-        var settings = Read(bytes, FilePath, out var damage);
+        var settings = Read(bytes, FilePath, out var damage, out var leftOut);
         if (damage != null) SetAside(damage);
+        // Kept until the first save, which copies the file aside before writing it without them.
+        else if (leftOut && Writable) _keepBeforeSave = bytes;
         return settings;
     }
 
     /// <summary>Settings from the file's bytes; <paramref name="where"/> names it in the log. Damage gives the defaults.</summary>
     public static GameSettings Parse(ReadOnlySpan<byte> bytes, string where = FileName)
     {
-        var settings = Read(bytes, where, out var damage);
+        var settings = Read(bytes, where, out var damage, out _);
         if (damage != null) Log.Warn($"settings: {where} is damaged ({damage}); using the defaults");
         return settings;
     }
 
-    /// <summary>The settings in <paramref name="bytes"/>, or the defaults with why the whole file is unusable.</summary>
-    private static GameSettings Read(ReadOnlySpan<byte> bytes, string where, out string? damage)
+    /// <summary>
+    /// The settings in <paramref name="bytes"/>, or the defaults with why the whole file is unusable;
+    /// <paramref name="leftOut"/> is true when an entry was not taken as it stands.
+    /// </summary>
+    private static GameSettings Read(ReadOnlySpan<byte> bytes, string where, out string? damage, out bool leftOut)
     {
+        leftOut = false;
         // Editors on some systems start a file with a byte-order mark; it is not part of the text.
         if (bytes.StartsWith(Encoding.UTF8.Preamble)) bytes = bytes[Encoding.UTF8.Preamble.Length..];
         damage = Unreadable(bytes);
@@ -97,10 +105,17 @@ public sealed class SettingsFile
                 damage = "not a JSON object";
                 return settings;
             }
+            var any = false;
             var cap = new LineCap(m => Log.Warn($"settings: {where}: {m}"));
-            SettingsFormat.Read(doc.RootElement, settings, cap.Report);
-            settings.Repair(cap.Report);
+            void Report(string line)
+            {
+                any = true;
+                cap.Report(line);
+            }
+            SettingsFormat.Read(doc.RootElement, settings, Report);
+            settings.Repair(Report);
             cap.Finish();
+            leftOut = any;
         }
         return settings;
     }
@@ -168,6 +183,12 @@ public sealed class SettingsFile
         SettingsFormat.Write(settings, _buffer);
         try
         {
+            if (_keepBeforeSave is { } original)
+            {
+                var copy = KeptAside.Copy(FilePath, KeptAside.DroppedInfix, _time, original);
+                _keepBeforeSave = null;
+                Log.Warn($"settings: kept {FilePath} as it was in {Path.GetFileName(copy)} before saving without what it could not take");
+            }
             AtomicFile.Replace(FilePath, _buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -72,6 +72,27 @@ public class OddSettingsFileTests
         Assert.Contains(folder.LogLines, l => l.Contains(Aside, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("""{"width": 1600, "height": 900, "colourBlind": true}""", true)]
+    [InlineData("""{"width": 12, "height": 900}""", true)]
+    [InlineData("""{"keys": {"forward": "U", "back": "U"}}""", true)]
+    [InlineData("""{"width": 1600, "height": 900}""", false)]
+    public void AFileWithEntriesLeftOutIsCopiedAsItWasBeforeTheFirstSave(string json, bool copied)
+    {
+        using var folder = new StoreFolder();
+        var path = Path.Combine(folder.Root, SettingsFile.FileName);
+        File.WriteAllText(path, json);
+
+        var service = SettingsService.Open(new SettingsFile(folder.Root, time: new FixedTime(Noon)));
+        service.Change(s => s.MasterVolume = 0.5f);
+        service.Change(s => s.MasterVolume = 0.6f);
+
+        var copy = SettingsFile.FileName + KeptAside.DroppedInfix + "20250304T120506Z";
+        Assert.Equal(copied ? [SettingsFile.FileName, copy] : [SettingsFile.FileName], folder.FilesHere());
+        if (copied) Assert.Equal(json, File.ReadAllText(Path.Combine(folder.Root, copy)));
+        Assert.Equal(0.6f, new SettingsFile(folder.Root).Load().MasterVolume, 3);
+    }
+
     [Fact]
     public void AByteOrderMarkIsReadPast()
     {
