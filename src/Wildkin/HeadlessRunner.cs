@@ -25,7 +25,7 @@ public static class HeadlessRunner
                 var wait = last + GameTime.DefaultFixedDelta - now;
                 if (wait > 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
                 now = clock.Elapsed.TotalSeconds;
-                dt = (float)(now - last);
+                dt = GameTime.WholeMicros(now - last);
                 last = now;
             }
             runtime.Tick(dt);

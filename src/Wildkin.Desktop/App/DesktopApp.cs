@@ -196,7 +196,7 @@ public sealed class DesktopApp
         if (_padSeen && !pad) Runtime.NotifyGamepadDisconnected();
         _padSeen = pad;
         for (var i = 0; i < Hooks.Count; i++) Hooks[i].BeforeTick(Runtime);
-        var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : Raylib.GetFrameTime();
+        var dt = Options.FixedStep ? GameTime.DefaultFixedDelta : GameTime.WholeMicros(Raylib.GetFrameTime());
         var tick = ThreadClock.NowMs();
         Runtime.Tick(dt);
         _times.TickMs = ThreadClock.NowMs() - tick;

@@ -5,6 +5,9 @@ public sealed class GameTime
 {
     public const float DefaultFixedDelta = 1f / 60f;
 
+    /// <summary>A measured frame time as whole microseconds: hosts pass these, so a recording writes them in a byte or two.</summary>
+    public static float WholeMicros(double seconds) => (float)(Math.Round(seconds * 1e6) / 1e6);
+
     private float _timeScale = 1f;
 
     /// <summary>Scaled, clamped seconds of this frame (the fixed step while fixed work runs).</summary>

@@ -60,7 +60,8 @@ public class RecordReplayTests
             if (f == 460) rt.SetFocus(true);
             if (f == 900) rt.Input.ScreenSize = new Vector2(1280, 720);
             if (f == 1500) rt.NotifyGamepadDisconnected();
-            rt.Tick(f % 13 == 0 ? 0.05f : 1f / (50f + f % 37));
+            // Measured frame times come in whole microseconds (a host rounds them); others are kept bit for bit.
+            rt.Tick(f % 13 == 0 ? 0.05f : f % 2 == 0 ? GameTime.WholeMicros(1.0 / (50 + f % 37)) : 1f / (50f + f % 37));
         }
         seen = log.Lines;
         return ReplayFile.Parse(recorder!.ToFile(rt).ToText());

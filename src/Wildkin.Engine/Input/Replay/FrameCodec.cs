@@ -10,8 +10,15 @@ namespace Wildkin.Engine;
 /// </summary>
 internal static class FrameBits
 {
-    public const int Delta = 1, Focus = 2, Screen = 4, PadLost = 8, Keys = 16, Axes = 32, Buttons = 64, Mouse = 128, Pointers = 256, Scroll = 512;
-    public const int All = 1023;
+    public const int Delta = 1, Focus = 2, Screen = 4, PadLost = 8, Keys = 16, Axes = 32, Buttons = 64, Mouse = 128, Pointers = 256, Scroll = 512, Micros = 1024;
+    public const int All = 2047;
+
+    /// <summary>The whole microseconds a frame time is, when it is exactly that many (the hosts round to them), else -1.</summary>
+    public static long WholeMicros(float delta)
+    {
+        var us = Math.Round((double)delta * 1e6);
+        return us >= 0 && us < 1e9 && (float)(us / 1e6) == delta ? (long)us : -1;
+    }
 
     public static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 }
@@ -83,6 +90,7 @@ internal sealed class FrameEncoder
     private readonly List<Pointer> _pointers = new();
     private readonly ByteBuffer _scratch = new();
     private int _deltaBits, _deltaBefore;
+    private long _microsBefore;
     private bool _focus = true;
     private Vector2 _screen = new(1920, 1080);
     private int _padLosses;
@@ -157,9 +165,26 @@ internal sealed class FrameEncoder
         var pointers = input.Pointers;
         if (!SamePointers(pointers)) flags |= FrameBits.Pointers;
 
-        output.VarInt((uint)flags);
-        if ((flags & FrameBits.Delta) != 0) output.VarInt((uint)(bits ^ _deltaBefore));
-        _deltaBefore = bits;
+        if ((flags & FrameBits.Delta) != 0)
+        {
+            // A frame time in whole microseconds is written as its change from the last such one: a byte or two.
+            var us = FrameBits.WholeMicros(delta);
+            if (us >= 0)
+            {
+                flags |= FrameBits.Micros;
+                var change = us - _microsBefore;
+                _microsBefore = us;
+                output.VarInt((uint)flags);
+                output.VarInt((uint)((change << 1) ^ (change >> 63)));
+            }
+            else
+            {
+                output.VarInt((uint)flags);
+                output.VarInt((uint)(bits ^ _deltaBefore));
+            }
+            _deltaBefore = bits;
+        }
+        else output.VarInt((uint)flags);
         if ((flags & FrameBits.Screen) != 0) { output.Float(screen.X); output.Float(screen.Y); }
         if ((flags & FrameBits.PadLost) != 0) output.VarInt((uint)lost);
         Append(output, s.Span);
@@ -232,6 +257,7 @@ internal sealed class FrameDecoder
     private readonly List<Pointer> _pointers = new();
 
     public float Delta { get; private set; }
+    private long _micros;
     public bool Focus { get; private set; } = true;
     public Vector2 Screen { get; private set; } = new(1920, 1080);
     public int PadLost { get; private set; }
@@ -244,7 +270,14 @@ internal sealed class FrameDecoder
         var flags = (int)VarInt(data, ref at);
         if ((flags & ~FrameBits.All) != 0) throw new FrameDataException("a frame with unknown parts");
         PadLost = 0;
-        if ((flags & FrameBits.Delta) != 0)
+        if ((flags & FrameBits.Micros) != 0)
+        {
+            var z = VarInt(data, ref at);
+            _micros += (long)(z >> 1) ^ -(long)(z & 1);
+            if (_micros < 0 || _micros >= 1_000_000_000) throw new FrameDataException($"a frame time of {_micros} µs");
+            Delta = (float)(_micros / 1e6);
+        }
+        else if ((flags & FrameBits.Delta) != 0)
         {
             Delta = Change(data, ref at, Delta);
             if (!float.IsFinite(Delta) || Delta < 0f || Delta > 3600f) throw new FrameDataException($"a frame time of {Delta} s");
