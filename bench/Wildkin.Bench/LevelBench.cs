@@ -31,7 +31,21 @@ internal static class LevelBench
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        results["level.frame_us"] = Measure.MedianMicros(() => host.Runtime.Tick(1f / 60f), samples: 601);
+        // Every run of the game records its input: measured with the recorder on, and side by side without.
+        var recorder = new InputRecorder(RecordedRun.StartOf(host.Runtime, SceneNames.MainScene));
+        var off = new List<double>();
+        var on = new List<double>();
+        for (var round = 0; round < 6; round++)
+        {
+            host.Runtime.Tap = null;
+            off.Add(Measure.MedianMicros(() => host.Runtime.Tick(1f / 60f), samples: 101, warmup: 10));
+            recorder.Attach(host.Runtime);
+            on.Add(Measure.MedianMicros(() => host.Runtime.Tick(1f / 60f), samples: 101, warmup: 10));
+        }
+        off.Sort();
+        on.Sort();
+        results["level.frame_us"] = on[on.Count / 2];
+        results["level.frame_us_unrecorded"] = off[off.Count / 2];
         results["level.alloc_bytes_per_frame"] = Measure.BytesPer(() => host.Runtime.Tick(1f / 60f));
     }
 

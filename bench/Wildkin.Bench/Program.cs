@@ -25,7 +25,7 @@ for (var i = 0; i < args.Length; i++)
 
 var results = new Dictionary<string, double>(StringComparer.Ordinal);
 // A prefix names the groups under it, or the one group whose name is the longest start of it.
-var within = only == null ? null : Groups.All.Where(g => only.StartsWith(g.Prefix, StringComparison.Ordinal)).MaxBy(g => g.Prefix.Length).Prefix;
+var within = only == null ? null : Groups.All.Select(g => g.Prefix).Where(p => only.StartsWith(p, StringComparison.Ordinal)).OrderByDescending(p => p.Length).FirstOrDefault();
 foreach (var (prefix, run) in Groups.All)
 {
     if (only != null && !prefix.StartsWith(only, StringComparison.Ordinal) && prefix != within) continue;
