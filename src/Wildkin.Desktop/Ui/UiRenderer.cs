@@ -111,9 +111,9 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         if (canvas == null || canvas.Mode != CanvasMode.Screen) return;
         var k = canvas.ScaleFactor;
         var r = c.ScreenRect;
-        var pad = 7f * k;
-        var band = MathF.Max(2f, 5f * k);
-        var edge = MathF.Max(1f, 2.5f * k);
+        var pad = 10f * k;
+        var band = MathF.Max(3f, 9f * k);
+        var edge = MathF.Max(1.5f, 3f * k);
         var outer = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
         var shortSide = MathF.Max(1f, MathF.Min(outer.Width, outer.Height));
         var roundness = MathF.Min(1f, 2f * MathF.Min(28f * k, shortSide * 0.5f) / shortSide);
