@@ -30,7 +30,11 @@ public sealed class DesktopInput : IInputSource, IDisposable
         Read(_state, input.CursorLocked, _clicks);
         var rt = Runtime.Current;
         var dt = rt?.Time.UnscaledDeltaTime ?? 1f / 60f;
-        if (rt?.GetService<SettingsService>() is { } settings) _mapper.Keys = settings.Current.Keys;
+        if (rt?.GetService<SettingsService>() is { } settings)
+        {
+            _mapper.Keys = settings.Current.Keys;
+            _mapper.PadKeys = settings.Current.Pad;
+        }
         _mapper.Apply(_state, input, dt, rt?.GetService<UiSystem>());
     }
 

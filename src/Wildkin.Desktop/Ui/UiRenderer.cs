@@ -124,7 +124,8 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
 
         var onPad = rt.Input.LastDevice == InputDevice.Pad;
         var label = onPad ? PadConfirm : KeyConfirm;
-        var size = 26f * k;
+        // Smaller on a small control, so the badge does not hide its neighbours.
+        var size = MathF.Min(26f * k, MathF.Max(16f * k, r.Height * 0.4f));
         var font = _fonts.For(true);
         var spacing = TextCache.Spacing(size);
         Vector2 textSize;

@@ -10,8 +10,9 @@ namespace Wildkin.Engine;
 /// is locked) gives "Mouse X"/"Mouse Y" on the track pad's scale; the bound keys (Space, left
 /// Shift, J, K by default) are "Jump", "Sprint", "Fire1" and "Fire2", and so is a left click on
 /// the world (not on the UI) "Fire1"; the right button only ever looks;
-/// a gamepad's left stick moves, its right stick looks, A jumps, X bites, Y is the special
-/// attack, B is "Action" (a checkpoint's button), the left bumper sprints and Start is Escape; every pad button is also written by its own name (<see cref="Pad"/>) for the menus. Every key is passed on by name, and the
+/// a gamepad's left stick moves, its right stick looks, its bound buttons (A jumps, X bites, Y is
+/// the special attack, the left bumper sprints by default) hold the same named buttons, B is
+/// "Action" (a checkpoint's button) and Start is Escape; every pad button is also written by its own name (<see cref="Pad"/>) for the menus. Every key is passed on by name, and the
 /// mouse (pointer 0) and touches (pointers 1000 + touch id) go to the UI.
 /// </summary>
 public sealed class InputMapper
@@ -43,6 +44,22 @@ public sealed class InputMapper
 
     /// <summary>The player's keyboard bindings (the settings' keys).</summary>
     public KeyBindings Keys = new();
+
+    /// <summary>The player's gamepad bindings (the settings' pad).</summary>
+    public PadBindings PadKeys = new();
+
+    /// <summary>Whether <paramref name="key"/> is held on <paramref name="pad"/>.</summary>
+    public static bool Held(in PadState pad, PadKey key) => key switch
+    {
+        PadKey.A => pad.South,
+        PadKey.B => pad.East,
+        PadKey.X => pad.West,
+        PadKey.Y => pad.North,
+        PadKey.LB => pad.LeftBumper,
+        PadKey.RB => pad.RightBumper,
+        PadKey.Start => pad.Start,
+        _ => false,
+    };
 
     public float KeyboardHorizontal => _h;
     public float KeyboardVertical => _v;
@@ -86,7 +103,7 @@ public sealed class InputMapper
     /// </summary>
     private void ApplySprint(DeviceState d, InputState input)
     {
-        var held = d.Key(Keys[InputAction.Sprint]) || (d.Pad.Present && d.Pad.LeftBumper);
+        var held = d.Key(Keys[InputAction.Sprint]) || (d.Pad.Present && Held(d.Pad, PadKeys[InputAction.Sprint]));
         // The move as keyboard and pad wrote it so far this frame.
         var forward = input.GetAxis("Vertical");
         if (!held) _sprintEarly = false;
@@ -125,9 +142,10 @@ public sealed class InputMapper
         var look = DeadZone(pad.RightStick);
         input.SetAxis("Mouse X", look.X * PadLookRate * dt);
         input.SetAxis("Mouse Y", -look.Y * PadLookRate * dt);
-        if (pad.South) input.SetButton("Jump");
-        if (pad.West) input.SetButton("Fire1");
-        if (pad.North) input.SetButton("Fire2");
+        var bound = PadKeys;
+        if (Held(pad, bound[InputAction.Jump])) input.SetButton("Jump");
+        if (Held(pad, bound[InputAction.Bite])) input.SetButton("Fire1");
+        if (Held(pad, bound[InputAction.Special])) input.SetButton("Fire2");
         if (pad.East) input.SetButton("Cancel");
         if (pad.East) input.SetButton("Action");
         if (pad.Start) input.SetKey(KeyCode.Escape);

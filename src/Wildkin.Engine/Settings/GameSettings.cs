@@ -82,10 +82,14 @@ public sealed class GameSettings
     public OnScreenControls OnScreenControls = OnScreenControls.Auto;
     public KeyBindings Keys = new();
 
+    /// <summary>The gamepad's buttons for jump, sprint, bite and the special attack.</summary>
+    public PadBindings Pad = new();
+
     public GameSettings Clone()
     {
         var copy = (GameSettings)MemberwiseClone();
         copy.Keys = Keys.Clone();
+        copy.Pad = Pad.Clone();
         return copy;
     }
 

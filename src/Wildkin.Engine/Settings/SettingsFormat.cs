@@ -28,6 +28,7 @@ internal static class SettingsFormat
         Number("uiScale", (s, v) => s.UiScale = v, s => s.UiScale),
         Choice("onScreenControls", (s, v) => s.OnScreenControls = v, s => s.OnScreenControls),
         ("keys", ReadKeys, WriteKeys),
+        ("pad", ReadPad, WritePad),
     };
 
     public static void Read(JsonElement root, GameSettings s, Action<string> report)
@@ -115,6 +116,34 @@ internal static class SettingsFormat
     {
         w.WriteStartObject();
         foreach (var action in KeyBindings.Actions) w.WriteString(JsonName(action), s.Keys[action].ToString());
+        w.WriteEndObject();
+    }
+
+    private static void ReadPad(JsonElement v, GameSettings s, Action<string> report)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+        {
+            Wrong("pad", v, "an object of action to pad button", report);
+            return;
+        }
+        foreach (var property in v.EnumerateObject())
+            if (!PadBindings.Actions.Any(a => JsonName(a) == property.Name)) report($"'pad.{property.Name}' is not a pad action; it is left out");
+        var wanted = new Dictionary<InputAction, PadKey>();
+        foreach (var action in PadBindings.Actions)
+        {
+            if (!v.TryGetProperty(JsonName(action), out var button)) continue;
+            if (button.ValueKind == JsonValueKind.String && Enum.TryParse<PadKey>(button.GetString(), ignoreCase: false, out var key) && Enum.IsDefined(key)
+                && !int.TryParse(button.GetString(), out _))
+                wanted[action] = key;
+            else Wrong("pad." + JsonName(action), button, "a pad button (A, X, Y, LB or RB)", report);
+        }
+        s.Pad.TakeFromFile(wanted, report);
+    }
+
+    private static void WritePad(Utf8JsonWriter w, GameSettings s)
+    {
+        w.WriteStartObject();
+        foreach (var action in PadBindings.Actions) w.WriteString(JsonName(action), s.Pad[action].ToString());
         w.WriteEndObject();
     }
 

@@ -93,7 +93,11 @@ internal sealed class DeviceHands(Runtime runtime, bool pad) : BotHands
 
     public override void End(InputState input)
     {
-        if (runtime.GetService<SettingsService>() is { } settings) _mapper.Keys = settings.Current.Keys;
+        if (runtime.GetService<SettingsService>() is { } settings)
+        {
+            _mapper.Keys = settings.Current.Keys;
+            _mapper.PadKeys = settings.Current.Pad;
+        }
         _state.MousePosition = input.MousePosition;
         _mapper.Apply(_state, input, runtime.Time.UnscaledDeltaTime, runtime.GetService<UiSystem>());
     }
@@ -138,12 +142,13 @@ internal sealed class DeviceHands(Runtime runtime, bool pad) : BotHands
     {
         if (pad)
         {
+            var bound = _mapper.PadKeys;
             switch (button)
             {
-                case "Jump": _state.Pad.South = true; break;
-                case "Fire1": _state.Pad.West = true; break;
-                case "Fire2": _state.Pad.North = true; break;
-                case "Sprint": _state.Pad.LeftBumper = true; break;
+                case "Jump": Press(bound[InputAction.Jump]); break;
+                case "Fire1": Press(bound[InputAction.Bite]); break;
+                case "Fire2": Press(bound[InputAction.Special]); break;
+                case "Sprint": Press(bound[InputAction.Sprint]); break;
             }
             return;
         }
@@ -208,6 +213,20 @@ internal sealed class DeviceHands(Runtime runtime, bool pad) : BotHands
         }
         if (confirm) Hold(KeyCode.Return);
         else Hold(way.X < 0f ? KeyCode.LeftArrow : way.X > 0f ? KeyCode.RightArrow : way.Y < 0f ? KeyCode.UpArrow : KeyCode.DownArrow);
+    }
+
+    private void Press(PadKey key)
+    {
+        switch (key)
+        {
+            case PadKey.A: _state.Pad.South = true; break;
+            case PadKey.B: _state.Pad.East = true; break;
+            case PadKey.X: _state.Pad.West = true; break;
+            case PadKey.Y: _state.Pad.North = true; break;
+            case PadKey.LB: _state.Pad.LeftBumper = true; break;
+            case PadKey.RB: _state.Pad.RightBumper = true; break;
+            case PadKey.Start: _state.Pad.Start = true; break;
+        }
     }
 
     private void Hold(KeyCode key)

@@ -55,8 +55,9 @@ public static class KeyNames
         (attacks ? $"{Cap(keys[InputAction.Bite])} bite  ·  {Cap(keys[InputAction.Special])} special  ·  " : "") + "Esc pause";
 
     /// <summary>The level's strip of hints for a gamepad; the attacks only where the level lets the bear attack.</summary>
-    public static string PadHints(bool attacks = true) =>
-        "Left stick move  ·  right stick look  ·  LB sprint  ·  A jump  ·  " + (attacks ? "X bite  ·  Y special  ·  " : "") + "B act  ·  Start pause";
+    public static string PadHints(PadBindings pad, bool attacks = true) =>
+        $"Left stick move  ·  right stick look  ·  {pad[InputAction.Sprint]} sprint  ·  {pad[InputAction.Jump]} jump  ·  " +
+        (attacks ? $"{pad[InputAction.Bite]} bite  ·  {pad[InputAction.Special]} special  ·  " : "") + "B act  ·  Start pause";
 
     /// <summary>Shift rather than L Shift where there is no doubt which is meant.</summary>
     public static string Short(KeyCode key) => key == KeyCode.LeftShift ? "Shift" : Cap(key);

@@ -23,6 +23,6 @@ public sealed class KeyHints : Behaviour
         _shown = settings.Version;
         _attacks = attacks;
         _shownPad = pad;
-        Line.Value = pad ? KeyNames.PadHints(attacks) : KeyNames.Hints(settings.Current.Keys, attacks);
+        Line.Value = pad ? KeyNames.PadHints(settings.Current.Pad, attacks) : KeyNames.Hints(settings.Current.Keys, attacks);
     }
 }

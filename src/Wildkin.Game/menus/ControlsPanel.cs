@@ -4,8 +4,9 @@ namespace Wildkin.Game;
 
 /// <summary>
 /// The keys and buttons page: shows every binding, takes a new key for an action (click its key,
-/// press the new one; Escape cancels), refuses a key already used elsewhere and says where, and
-/// puts the default keys back. Bindings are saved with the settings.
+/// press the new one; Escape cancels), refuses a key already used elsewhere and says where, takes
+/// a new pad button for jump, bite, special or sprint (press its pill, then the button; one taken
+/// from another action swaps), and puts the defaults back. Bindings are saved with the settings.
 /// </summary>
 public sealed class ControlsPanel : Behaviour
 {
@@ -16,6 +17,20 @@ public sealed class ControlsPanel : Behaviour
         public Image Face = null!;
         public Text Label = null!;
     }
+
+    /// <summary>A pad action's button on the page: its pill and the button's name on it.</summary>
+    public sealed class PadView
+    {
+        public InputAction Action;
+        public Image Face = null!;
+        public Text Mark = null!;
+    }
+
+    [Wired]
+    public PadView[] PadRows = Array.Empty<PadView>();
+
+    /// <summary>The pad action waiting for its new button, if any.</summary>
+    public InputAction? CapturingPad { get; private set; }
 
     [Wired]
     public GameObject? Page;
@@ -34,7 +49,13 @@ public sealed class ControlsPanel : Behaviour
     private bool OnPad => GameObject.Runtime.Input.LastDevice == InputDevice.Pad;
 
     /// <summary>How to start changing a key, in the words of the device in hand.</summary>
-    private string Hint => OnPad ? "Press A on a key, then the new key." : "Click a key to change it.";
+    private string Hint => OnPad ? "Press A on a key or a pad button, then the new one." : "Click a key or a pad button to change it.";
+
+    /// <summary>The pad's bindable buttons as the pad writes them by name.</summary>
+    private static readonly (PadKey Key, string Name)[] PadNames =
+    {
+        (PadKey.A, Pad.A), (PadKey.X, Pad.X), (PadKey.Y, Pad.Y), (PadKey.LB, Pad.LB), (PadKey.RB, Pad.RB),
+    };
 
     private static readonly KeyCode[] Pressable = Enum.GetValues<KeyCode>()
         .Where(k => k != KeyCode.None && k is not (KeyCode.Mouse0 or KeyCode.Mouse1 or KeyCode.Mouse2)).ToArray();
@@ -46,6 +67,7 @@ public sealed class ControlsPanel : Behaviour
         Page?.SetActive(true);
         Replaces?.SetActive(false);
         Capturing = null;
+        CapturingPad = null;
         Say(Hint);
         Refresh();
     }
@@ -53,6 +75,7 @@ public sealed class ControlsPanel : Behaviour
     public void Hide()
     {
         Capturing = null;
+        CapturingPad = null;
         Page?.SetActive(false);
         Replaces?.SetActive(true);
     }
@@ -60,9 +83,10 @@ public sealed class ControlsPanel : Behaviour
     /// <summary>Escape or Back: out of a key being set first, then off the page.</summary>
     public void Back()
     {
-        if (Capturing != null)
+        if (Capturing != null || CapturingPad != null)
         {
             Capturing = null;
+            CapturingPad = null;
             Say(Hint);
             Refresh();
             return;
@@ -74,6 +98,13 @@ public sealed class ControlsPanel : Behaviour
 
     public void Capture(InputAction action)
     {
+        // Confirm on the key cap that waits: that confirm key is the new key (Enter, Space).
+        if (Capturing == action && _capturedFrame != Time.FrameCount && PressedKey() is { } key)
+        {
+            TryBind(action, key);
+            return;
+        }
+        CapturingPad = null;
         Capturing = action;
         // The Enter or Space that pressed the key cap is not the new key.
         _capturedFrame = Time.FrameCount;
@@ -81,23 +112,67 @@ public sealed class ControlsPanel : Behaviour
         Refresh();
     }
 
-    /// <summary>Takes the key pressed while one is awaited; true when it used this frame's keys.</summary>
+    /// <summary>Waits for a pad button for <paramref name="action"/>; A on the pill that already waits is the new button.</summary>
+    public void CapturePad(InputAction action)
+    {
+        if (CapturingPad == action && _capturedFrame != Time.FrameCount && PressedPad() is { } button)
+        {
+            TryBindPad(action, button);
+            return;
+        }
+        Capturing = null;
+        CapturingPad = action;
+        _capturedFrame = Time.FrameCount;
+        Say($"Press a pad button for {KeyBindings.Describe(action)}: A, X, Y, LB or RB ({(OnPad ? "B" : "Esc")} cancels).");
+        Refresh();
+    }
+
+    /// <summary>Takes the key or pad button pressed while one is awaited; true when it used this frame's input.</summary>
     public bool Tick()
     {
-        if (Capturing is not { } action) return false;
+        if (Capturing == null && CapturingPad == null) return false;
         if (Time.FrameCount == _capturedFrame) return true;
-        foreach (var key in Pressable)
+        if (Input.GetKeyDown(KeyCode.Escape))
         {
-            if (!Input.GetKeyDown(key)) continue;
-            if (key == KeyCode.Escape)
-            {
-                Back();
-                return true;
-            }
-            TryBind(action, key);
+            Back();
             return true;
         }
-        return false;
+        if (CapturingPad is { } padAction)
+        {
+            if (PressedPad() is not { } button) return false;
+            TryBindPad(padAction, button);
+            return true;
+        }
+        if (Capturing is not { } action || PressedKey() is not { } key) return false;
+        TryBind(action, key);
+        return true;
+    }
+
+    private static KeyCode? PressedKey()
+    {
+        foreach (var key in Pressable)
+            if (key != KeyCode.Escape && Input.GetKeyDown(key)) return key;
+        return null;
+    }
+
+    private static PadKey? PressedPad()
+    {
+        foreach (var (key, name) in PadNames)
+            if (Input.GetButtonDown(name)) return key;
+        return null;
+    }
+
+    /// <summary>Puts <paramref name="button"/> on the pad action; the action that had it takes the old one.</summary>
+    public void TryBindPad(InputAction action, PadKey button)
+    {
+        CapturingPad = null;
+        InputAction? swapped = null;
+        Settings.Change(s => swapped = s.Pad.Bind(action, button));
+        var now = Settings.Current.Pad;
+        Say(swapped is { } other && other != action
+            ? $"{KeyBindings.Describe(action)} is now {button}; {KeyBindings.Describe(other)} moves to {now[other]}."
+            : $"{KeyBindings.Describe(action)} is now {button}.");
+        Refresh();
     }
 
     /// <summary>Binds <paramref name="key"/> to <paramref name="action"/>, or says where the key is used and keeps the old one.</summary>
@@ -117,8 +192,13 @@ public sealed class ControlsPanel : Behaviour
     public void ResetKeys()
     {
         Capturing = null;
-        Settings.Change(s => s.Keys.ResetToDefaults());
-        Say("The default keys are back.");
+        CapturingPad = null;
+        Settings.Change(s =>
+        {
+            s.Keys.ResetToDefaults();
+            s.Pad.ResetToDefaults();
+        });
+        Say("The default keys and buttons are back.");
         Refresh();
     }
 
@@ -130,6 +210,13 @@ public sealed class ControlsPanel : Behaviour
             var waiting = Capturing == view.Action;
             view.Label.Value = waiting ? "…" : KeyNames.Cap(keys[view.Action]);
             view.Face.Color = waiting ? UiTheme.Honey : Color.White;
+        }
+        var pad = Settings.Current.Pad;
+        foreach (var row in PadRows)
+        {
+            var waiting = CapturingPad == row.Action;
+            row.Mark.Value = waiting ? "…" : pad[row.Action].ToString();
+            row.Face.Color = waiting ? UiTheme.Honey : ControlsScreen.PadTint(pad[row.Action]);
         }
     }
 

@@ -35,7 +35,7 @@ public class KeyHintsTests
         lh.Host.Step(2);
         lh.Host.Input.SetAxis(Pad.LeftY, 0f);
         lh.Host.Step();
-        Assert.Equal(KeyNames.PadHints(AttackBehaviour.Allowed), line.Value);
+        Assert.Equal(KeyNames.PadHints(new PadBindings(), AttackBehaviour.Allowed), line.Value);
         foreach (var glyph in new[] { "A jump", "LB sprint", "B act", "Start pause" }) Assert.Contains(glyph, line.Value);
         lh.Host.Input.TapKey(KeyCode.W);
         lh.Host.Step(2);

@@ -144,4 +144,43 @@ public class FocusNavigationTests
         PadPress(mh, Pad.B);
         Assert.False(panel.IsOpen);
     }
+
+    [Fact]
+    public void APadButtonIsReboundFromThePadAndThePadThenJumpsWithIt()
+    {
+        using var mh = MainMenu();
+        var panel = mh.Find<SettingsPanel>();
+        panel.Open();
+        panel.OpenControls();
+        mh.Host.Step();
+        Assert.Equal("ForwardKey", Focused(mh));
+        // Across to the pad's column, then up to Jump.
+        for (var i = 0; i < 4 && Focused(mh)?.EndsWith("PadButton") != true; i++) PadPress(mh, Pad.Right);
+        for (var i = 0; i < 6 && Focused(mh) != "JumpPadButton"; i++) PadPress(mh, Pad.Up);
+        Assert.Equal("JumpPadButton", Focused(mh));
+        PadPress(mh, Pad.A);
+        Assert.Equal(InputAction.Jump, panel.Controls!.CapturingPad);
+        PadPress(mh, Pad.Y);
+        var pad = SettingsService.For(mh.Host.Runtime).Current.Pad;
+        // Y was the special attack's: the two swap, and the page says so.
+        Assert.Equal((PadKey.Y, PadKey.A), (pad[InputAction.Jump], pad[InputAction.Special]));
+        Assert.Contains("Special attack moves to A", panel.Controls.Message!.Value);
+        Assert.Equal("Y", panel.Controls.PadRows.Single(r => r.Action == InputAction.Jump).Mark.Value);
+
+        // The mapper a real pad goes through now jumps on Y.
+        var input = new InputState();
+        var device = new DeviceState { MouseInWindow = false };
+        device.Pad.Present = true;
+        device.Pad.North = true;
+        var mapper = new InputMapper { PadKeys = pad };
+        input.AddSource(new MapOnce(mapper, device));
+        input.Poll();
+        Assert.True(input.GetButton("Jump"));
+        Assert.False(input.GetButton("Fire2"));
+    }
+
+    private sealed class MapOnce(InputMapper mapper, DeviceState device) : IInputSource
+    {
+        public void Feed(InputState input) => mapper.Apply(device, input, 1f / 60f, null);
+    }
 }

@@ -142,6 +142,7 @@ internal static partial class LevelUi
     {
         // In the player's own keys, as they stand when the level is built.
         var keys = SettingsService.Now.Keys;
+        var pad = SettingsService.Now.Pad;
         string Key(InputAction a) => KeyNames.InSentence(keys[a]);
         var walk = KeyNames.Walk(keys);
         if (walk.Length == 4) walk = string.Join(" ", walk.ToCharArray());
@@ -149,8 +150,8 @@ internal static partial class LevelUi
         {
             ("Move", $"Walk with {walk}, the up and down arrows, the left stick or the on-screen joystick.", IconKind.Paw),
             ("Look around", "Hold the right mouse button and move the mouse, hold the left or right arrow, use the right stick, or drag on the right side of the screen.", IconKind.Arrow),
-            ("Run and jump", $"Push fully forward and hold {KeyNames.Short(keys[InputAction.Sprint])} (or the sprint button) to run. {Key(InputAction.Jump)} or A jumps.", IconKind.Sprint),
-            ("Bite", $"{Key(InputAction.Bite)}, a left click or X bites; {Key(InputAction.Special)} or Y is your special attack.", IconKind.Bite),
+            ("Run and jump", $"Push fully forward and hold {KeyNames.Short(keys[InputAction.Sprint])} (or the sprint button) to run. {Key(InputAction.Jump)} or {pad[InputAction.Jump]} jumps.", IconKind.Sprint),
+            ("Bite", $"{Key(InputAction.Bite)}, a left click or {pad[InputAction.Bite]} bites; {Key(InputAction.Special)} or {pad[InputAction.Special]} is your special attack.", IconKind.Bite),
         };
         var canvas = UiFactory.Canvas("TutorialCanvas", TutorialOrder);
         canvas.Transform.SetParent(parent, false);

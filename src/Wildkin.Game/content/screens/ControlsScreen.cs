@@ -16,15 +16,32 @@ public static class ControlsScreen
     private const float KeyRow = 62f;
     private static readonly Vector2 CapSize = new(180f, 56f);
 
+    /// <summary>The pad's actions that can be bound, in the order shown.</summary>
+    private static readonly (InputAction Action, string Job)[] PadActions =
+    {
+        (InputAction.Jump, "Jump"),
+        (InputAction.Bite, "Bite"),
+        (InputAction.Special, "Special"),
+        (InputAction.Sprint, "Sprint"),
+    };
+
+    /// <summary>The pad's fixed jobs, under the bound ones.</summary>
     private static readonly (string Picture, Color Tint, string Mark, string Job)[] Pad =
     {
-        ("button", Color.FromHex("#6DB24A"), "A", "Jump"),
-        ("button", Color.FromHex("#4FB0DF"), "X", "Bite"),
-        ("button", Color.FromHex("#FFC83A"), "Y", "Special"),
-        ("shoulder", Color.FromHex("#5A3720"), "LB", "Sprint"),
+        ("button", Color.FromHex("#DD5242"), "B", "Act, back"),
         ("stick", Color.White, "L", "Move"),
         ("stick", Color.White, "R", "Look"),
         ("shoulder", Color.FromHex("#5A3720"), "Start", "Pause"),
+    };
+
+    /// <summary>A pad button's colour on the keys page: the common layout's faces, the shoulders dark.</summary>
+    public static Color PadTint(PadKey key) => key switch
+    {
+        PadKey.A => Color.FromHex("#6DB24A"),
+        PadKey.B => Color.FromHex("#DD5242"),
+        PadKey.X => Color.FromHex("#4FB0DF"),
+        PadKey.Y => Color.FromHex("#FFC83A"),
+        _ => Color.FromHex("#5A3720"),
     };
 
     private static readonly (int Lit, string What, string Job)[] MouseJobs =
@@ -51,7 +68,7 @@ public static class ControlsScreen
         Keyboard(page.Transform, panel);
         Mouse(page.Transform);
         Fixed(page.Transform);
-        Gamepad(page.Transform);
+        Gamepad(page.Transform, panel);
         Footer(page.Transform, panel);
         page.GameObject.SetActive(false);
         return panel;
@@ -153,14 +170,37 @@ public static class ControlsScreen
         }
     }
 
-    private static void Gamepad(Transform page)
+    private static void Gamepad(Transform page, ControlsPanel panel)
     {
         const float x = 1070f;
         Heading(page, "Gamepad", IconKind.Gamepad, x, 280f);
+        // The bound buttons: each a pill that takes a new button when pressed.
+        panel.PadRows = new ControlsPanel.PadView[PadActions.Length];
+        for (var i = 0; i < PadActions.Length; i++)
+        {
+            var (action, job) = PadActions[i];
+            var y = RowsTop + i * KeyRow;
+            var size = new Vector2(100f, 50f);
+            var face = UiFactory.Image(page, action + "PadButton", Anchor.TopLeft, new Vector2(x + 10f, y + 3f), size, PadTint(PadBindings.DefaultFor(action)), SpriteFactory.Pill(), pivot: Anchor.TopLeft);
+            face.Type = ImageType.Sliced;
+            var mark = UiFactory.Text(face.Transform, "Mark", "", Anchor.Center, Vector2.Zero, size - new Vector2(10f, 8f), 28f, UiTheme.ButtonText, pivot: Anchor.Center);
+            mark.Wrap = false;
+            mark.BestFit = true;
+            mark.Outline = true;
+            mark.OutlineColor = UiTheme.DarkWood;
+            mark.RaycastTarget = false;
+            var button = face.GameObject.AddComponent<Button>();
+            button.OnClick.AddListener(() => panel.CapturePad(action));
+            panel.PadRows[i] = new ControlsPanel.PadView { Action = action, Face = face, Mark = mark };
+            var t = UiFactory.Text(page, "Pad" + job, job, Anchor.TopLeft, new Vector2(x + 120f, y), new Vector2(160f, CapSize.Y), 34f, UiTheme.Ink,
+                TextAnchor.MiddleLeft, pivot: Anchor.TopLeft);
+            t.Wrap = false;
+            t.BestFit = true;
+        }
         for (var i = 0; i < Pad.Length; i++)
         {
             var (picture, tint, mark, job) = Pad[i];
-            var y = RowsTop + i * KeyRow;
+            var y = RowsTop + (PadActions.Length + i) * KeyRow;
             PadPicture(page, picture, tint, mark, new Vector2(x + 10f, y));
             var t = UiFactory.Text(page, "Pad" + job, job, Anchor.TopLeft, new Vector2(x + 120f, y), new Vector2(160f, CapSize.Y), 34f, UiTheme.Ink,
                 TextAnchor.MiddleLeft, pivot: Anchor.TopLeft);
