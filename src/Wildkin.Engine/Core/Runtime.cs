@@ -138,7 +138,7 @@ public sealed class Runtime
     /// at most <see cref="MaxFixedStepsPerFrame"/>, the remainder dropped when behind; systems step
     /// after each) → Start for newcomers → Update → delayed calls and timed sequences → systems'
     /// after-update → LateUpdate → end of frame: timed and queued destroys (by id), then a pending
-    /// scene switch. The backend renders after this returns.
+    /// scene switch, whose newcomers start at once. The backend renders after this returns.
     /// </summary>
     public void Tick(float realDelta)
     {
@@ -338,7 +338,11 @@ public sealed class Runtime
         _fixed.Compact();
         _update.Compact();
         _late.Compact();
+        var shown = Scenes.Active;
         Scenes.EndOfFrame();
+        // A scene switched in now is drawn right after this frame: its newcomers start first, so
+        // the picture is of the scene as its Starts set it up, not of its builder's defaults.
+        if (!ReferenceEquals(Scenes.Active, shown)) RunStarts();
     }
 
     /// <summary>

@@ -49,6 +49,9 @@ public sealed class Minimap : Behaviour
         return new Vector2(Vector2.Dot(d, right) * k, -Vector2.Dot(d, forward) * k);
     }
 
+    // Painted from the first frame: the level is never drawn with a blank radar.
+    protected override void Start() => LateUpdate();
+
     protected override void LateUpdate()
     {
         var gm = GM;

@@ -189,6 +189,7 @@ public class SpawnAndSceneTests
         host.Load("A");
         journal.Clear();
         host.Step();
-        Assert.Equal(new[] { "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy", "B.Awake", "B.OnEnable" }, journal);
+        // B starts before the frame is drawn, so its first picture is as its Starts set it up.
+        Assert.Equal(new[] { "A.Start", "A.FixedUpdate", "A.Update", "A.LateUpdate", "A.OnDisable", "A.OnDestroy", "B.Awake", "B.OnEnable", "B.Start" }, journal);
     }
 }
