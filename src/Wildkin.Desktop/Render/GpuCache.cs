@@ -16,6 +16,7 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         public Mesh Mesh;
         public int Version;
+        public int Layout;
     }
 
     private sealed class GpuTexture
@@ -40,16 +41,32 @@ internal sealed unsafe class GpuCache : IDisposable
                 gpu = entry.Mesh;
                 return gpu.VertexCount > 0;
             }
+            if (entry.Layout == mesh.LayoutVersion && entry.Mesh.Indices != null && entry.Mesh.VertexCount == mesh.VertexCount && mesh.Normals.Length == mesh.VertexCount)
+            {
+                // A bent skin: the same triangles, new positions and normals written over the old.
+                UpdateMoved(entry.Mesh, mesh);
+                entry.Version = mesh.Version;
+                gpu = entry.Mesh;
+                return gpu.VertexCount > 0;
+            }
             Raylib.UnloadMesh(entry.Mesh);
             entry.Mesh = Upload(mesh);
             entry.Version = mesh.Version;
+            entry.Layout = mesh.LayoutVersion;
             gpu = entry.Mesh;
             return gpu.VertexCount > 0;
         }
-        entry = new GpuMesh { Mesh = Upload(mesh), Version = mesh.Version };
+        entry = new GpuMesh { Mesh = Upload(mesh), Version = mesh.Version, Layout = mesh.LayoutVersion };
         _meshes[mesh] = entry;
         gpu = entry.Mesh;
         return gpu.VertexCount > 0;
+    }
+
+    private static void UpdateMoved(Mesh gpu, EngineMesh src)
+    {
+        var bytes = src.VertexCount * 3 * sizeof(float);
+        fixed (Vector3* p = src.Positions) Raylib.UpdateMeshBuffer(gpu, 0, p, bytes, 0);
+        fixed (Vector3* n = src.Normals) Raylib.UpdateMeshBuffer(gpu, 2, n, bytes, 0);
     }
 
     public Texture2D GetTexture(EngineTexture texture)

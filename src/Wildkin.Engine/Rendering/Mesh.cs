@@ -23,6 +23,12 @@ public sealed class Mesh
     /// <summary>Bumped whenever the data changed; the backend re-uploads on a new value.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped when anything but the positions' and normals' values changed (see <see cref="MarkMoved"/>):
+    /// while it holds, the backend may overwrite the uploaded positions and normals in place.
+    /// </summary>
+    public int LayoutVersion { get; private set; }
+
     public Bounds Bounds { get; private set; }
 
     public Vector3[] Positions { get => _positions; set { _positions = value ?? Array.Empty<Vector3>(); MarkChanged(); } }
@@ -43,6 +49,14 @@ public sealed class Mesh
     public int TriangleCount => _indices.Length / 3;
 
     public void MarkChanged()
+    {
+        Version++;
+        LayoutVersion++;
+        RecalculateBounds();
+    }
+
+    /// <summary>After only the values in <see cref="Positions"/> and <see cref="Normals"/> changed in place (a bent skin).</summary>
+    public void MarkMoved()
     {
         Version++;
         RecalculateBounds();

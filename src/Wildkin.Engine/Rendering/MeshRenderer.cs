@@ -31,13 +31,17 @@ public sealed class MeshRenderer : Renderer
     /// <summary>Beyond this distance from its box nothing is drawn (small details); 0 means no limit.</summary>
     public float DrawDistance;
 
+    /// <summary>When set, bends the mesh to its bones' pose before it is drawn.</summary>
+    public Skin? Skin;
+
     private MeshFilter? _filter;
 
-    /// <summary>The mesh drawn: own field first, then the filter on the same object.</summary>
+    /// <summary>The mesh drawn: a skin's bent mesh, the own field, then the filter on the same object.</summary>
     public Mesh? DrawnMesh
     {
         get
         {
+            if (Skin is { IsDestroyed: false, Data: not null } skin) return skin.Bend();
             if (Mesh != null) return Mesh;
             if (_filter == null || _filter.IsDestroyed) _filter = GetComponent<MeshFilter>();
             return _filter?.Mesh;
