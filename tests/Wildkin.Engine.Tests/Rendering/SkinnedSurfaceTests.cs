@@ -60,8 +60,7 @@ public class SkinnedSurfaceTests
             var face = Mesh.FaceNormal(mesh.Positions[a], mesh.Positions[b], mesh.Positions[c]);
             Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > 0f, $"triangle {t / 3} faces in");
         }
-        // On the surface to within half a cell (the cone's sharp tip is the worst).
-        foreach (var p in mesh.Positions) Assert.InRange(FieldShape.Union(shapes, p), -0.025f, 0.025f);
+        foreach (var p in mesh.Positions) Assert.InRange(FieldShape.Union(shapes, p), -0.002f, 0.002f);
     }
 
     [Fact]

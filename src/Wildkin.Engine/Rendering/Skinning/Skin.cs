@@ -26,10 +26,13 @@ public sealed class Skin : Component
     private Matrix4x4[] _pose = Array.Empty<Matrix4x4>();
     private Matrix4x4[] _bent = Array.Empty<Matrix4x4>();
 
-    /// <summary>Puts a skinned mesh on <paramref name="renderer"/>'s object, bones found by path and bound at their pose now.</summary>
-    public static Skin Attach(MeshRenderer renderer, SkinnedMesh data)
+    /// <summary>
+    /// Puts a skinned mesh on <paramref name="renderer"/>'s object, bones found by path below
+    /// <paramref name="bonesRoot"/> (default: that object; one at the same place as it) and bound at their pose now.
+    /// </summary>
+    public static Skin Attach(MeshRenderer renderer, SkinnedMesh data, Transform? bonesRoot = null)
     {
-        var owner = renderer.Transform;
+        var owner = bonesRoot ?? renderer.Transform;
         var skin = renderer.GameObject.AddComponent<Skin>();
         skin.Data = data;
         skin.Target = renderer;

@@ -114,10 +114,10 @@ public static class SurfaceNets
         return mesh;
     }
 
-    private static Vector3 Gradient(Func<Vector3, float> f, Vector3 p, float e) => new(
+    private static Vector3 Gradient(Func<Vector3, float> f, Vector3 p, float e) => new Vector3(
         f(p + new Vector3(e, 0f, 0f)) - f(p - new Vector3(e, 0f, 0f)),
         f(p + new Vector3(0f, e, 0f)) - f(p - new Vector3(0f, e, 0f)),
-        f(p + new Vector3(0f, 0f, e)) - f(p - new Vector3(0f, 0f, e)));
+        f(p + new Vector3(0f, 0f, e)) - f(p - new Vector3(0f, 0f, e))) / (2f * e);
 
     /// <summary>Flips every triangle when most face against the normals (the winding rule is the engine's, checked rather than trusted).</summary>
     private static void OrientOutwards(Mesh mesh)

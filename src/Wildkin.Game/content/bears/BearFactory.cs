@@ -26,16 +26,12 @@ public static class BearFactory
 
     public static readonly string[] Legs = { "LegFL", "LegFR", "LegBL", "LegBR" };
 
-    private static Mesh? _trunk;
     private static Material? _muzzle, _dark, _ear, _glint;
 
     private static Material Muzzle => _muzzle ??= new Material("Bear muzzle", BearWardrobe.Hex("#C9A27A")) { Texture = BearTextures.Fur(BearWardrobe.Hex("#D8B58C"), BearWardrobe.Hex("#A7805C"), 3), Specular = 0.05f };
     private static Material Dark => _dark ??= new Material("Bear nose", BearWardrobe.Hex("#15100D")) { Specular = 0.9f };
     private static Material EarInner => _ear ??= new Material("Bear ear", BearWardrobe.Hex("#5A3A2C"));
     private static Material Glint => _glint ??= new Material("Bear eye glint", Color.White) { Unlit = true };
-
-    /// <summary>Trunk, hump, rump and chest merged into one mesh, so the coat goes on one renderer.</summary>
-    private static Mesh Trunk => _trunk ??= BuildTrunk();
 
     /// <summary>Scale of each kind's model: the player's bear is about 1.8 m long and 1.3 m tall.</summary>
     public static float SizeOf(BearKind kind) => kind switch
@@ -65,14 +61,16 @@ public static class BearFactory
         var socks = Part(root.Transform, "Socks", Vector3.Zero, Vector3.Zero, Vector3.One);
         var fur = new List<MeshRenderer>();
 
-        var body = Part(root.Transform, BodyPlan.BodyName, BearBody.BodyRest, Vector3.Zero, Vector3.One, Trunk, coat);
+        var body = Part(root.Transform, BodyPlan.BodyName, BearBody.BodyRest, Vector3.Zero, Vector3.One);
+        var recipe = BodyRecipe.Record();
+        Trunk(body, coat);
 
         var neckBase = Part(body, "NeckBase", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
         var neck = Part(neckBase, "Neck", Vector3.Zero, Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), FurShading.For(Capsule, new Vector3(70f, 0f, 0f)), coat)));
+        Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), FurShading.For(Capsule, new Vector3(70f, 0f, 0f)), coat);
 
         var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat)));
+        Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat);
         // A smooth rounded muzzle: a faceted cylinder this close to the shop's camera reads as a carved block.
         Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.14f, 0.24f), FurShading.For(Capsule, new Vector3(90f, 0f, 0f)), Muzzle);
         Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
@@ -82,22 +80,24 @@ public static class BearFactory
         {
             var s = side < 0 ? "L" : "R";
             var ear = Part(head, "Ear" + s, new Vector3(0.2f * side, 0.24f, -0.04f), new Vector3(0f, 0f, -20f * side), Vector3.One);
-            fur.Add(Renderer(Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), FurShading.For(Sphere, Vector3.Zero), coat)));
+            Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), FurShading.For(Sphere, Vector3.Zero), coat);
             Part(ear, "EarInner" + s, new Vector3(0f, 0f, 0.025f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), Sphere, EarInner);
             var eye = Part(head, "Eye" + s, new Vector3(0.135f * side, 0.07f, 0.245f), Vector3.Zero, new Vector3(0.065f), SmallSphere, Dark);
             Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, Glint);
         }
 
         var tail = Part(body, "Tail", new Vector3(0f, 0.16f, -0.98f), new Vector3(-35f, 0f, 0f), Vector3.One);
-        fur.Add(Renderer(Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), FurShading.For(Sphere, Vector3.Zero), coat)));
+        Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), FurShading.For(Sphere, Vector3.Zero), coat);
 
         var paws = new Transform[4];
         for (var i = 0; i < paws.Length; i++) paws[i] = Leg(body, BearBody.Leg(Legs[i]), coat, fur);
+        recipe.Dispose();
+        var bodyRenderer = BodySkins.Dress(body, recipe, Look(coat));
 
         if (kind == BearKind.Player) Dress(head, paws, hats, socks);
 
         var skin = root.AddComponent<BearCoat>();
-        skin.Body = Renderer(body);
+        skin.Body = bodyRenderer;
         skin.Fur = fur.ToArray();
 
         var clips = root.AddComponent<Animation>();
@@ -182,23 +182,47 @@ public static class BearFactory
         var hind = BearBody.IsHind(leg);
         var upper = Part(body, name, leg.Hip, Vector3.Zero, Vector3.One);
         var thigh = hind ? new Vector3(0.42f, 0.32f, 0.46f) : new Vector3(0.36f, 0.3f, 0.38f);
-        fur.Add(Renderer(Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, FurShading.For(Capsule, Vector3.Zero), coat)));
+        Part(upper, name + "Thigh", new Vector3(0f, -0.2f, 0f), Vector3.Zero, thigh, FurShading.For(Capsule, Vector3.Zero), coat);
         var lower = Part(upper, leg.LowerName, new Vector3(0f, -leg.Upper, 0f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), FurShading.For(Capsule, Vector3.Zero), coat)));
+        Part(lower, name + "Shin", new Vector3(0f, -0.16f, 0f), Vector3.Zero, new Vector3(0.26f, 0.22f, 0.27f), FurShading.For(Capsule, Vector3.Zero), coat);
         var paw = Part(lower, leg.PawName, new Vector3(0f, -leg.Lower, 0f), Vector3.Zero, Vector3.One);
-        fur.Add(Renderer(Part(paw, name + "PawMesh", new Vector3(0f, 0f, 0.04f), Vector3.Zero, new Vector3(0.3f, 2f * leg.PawHeight, 0.38f), FurShading.For(Sphere, Vector3.Zero), coat)));
+        Part(paw, name + "PawMesh", new Vector3(0f, 0f, 0.04f), Vector3.Zero, new Vector3(0.3f, 2f * leg.PawHeight, 0.38f), FurShading.For(Sphere, Vector3.Zero), coat);
         Part(paw, name + "Claws", new Vector3(0f, -0.03f, 0.21f), new Vector3(90f, 0f, 0f), new Vector3(0.2f, 0.06f, 0.05f), Cone, Dark);
         Part(paw, leg.SoleName, new Vector3(0f, -leg.PawHeight, 0f), Vector3.Zero, Vector3.One);
         return paw;
     }
 
-    private static Mesh BuildTrunk()
+    /// <summary>Trunk, shoulder hump, rump and chest: the body the rest of the bear grows from.</summary>
+    private static void Trunk(Transform body, Material coat)
     {
-        var w = new MeshWriter();
-        w.Append(FurShading.Even(Capsule), Place(Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.96f, 0.92f, 0.98f)), Color.White);
-        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, 0.22f, 0.42f), Vector3.Zero, new Vector3(0.86f, 0.72f, 0.82f)), Color.White);
-        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, 0.06f, -0.55f), Vector3.Zero, new Vector3(0.94f, 0.9f, 0.82f)), Color.White);
-        w.Append(FurShading.Even(Sphere), Place(new Vector3(0f, -0.06f, 0.56f), Vector3.Zero, new Vector3(0.8f, 0.78f, 0.7f)), Color.White);
-        return FurShading.Countershade(w.ToMesh("BearTrunk"), Vector3.UnitY, "BearTrunk");
+        Part(body, "Trunk", Vector3.Zero, new Vector3(90f, 0f, 0f), new Vector3(0.96f, 0.92f, 0.98f), Capsule, coat);
+        Part(body, "Hump", new Vector3(0f, 0.22f, 0.42f), Vector3.Zero, new Vector3(0.86f, 0.72f, 0.82f), Sphere, coat);
+        Part(body, "Rump", new Vector3(0f, 0.06f, -0.55f), Vector3.Zero, new Vector3(0.94f, 0.9f, 0.82f), Sphere, coat);
+        Part(body, "Chest", new Vector3(0f, -0.06f, 0.56f), Vector3.Zero, new Vector3(0.8f, 0.78f, 0.7f), Sphere, coat);
+    }
+
+    /// <summary>
+    /// One look for every bear (the cub and the mate are the same body smaller): the coat and the
+    /// muzzle make the surface; the jaw stays a rigid piece so the mouth opens, and the ears
+    /// (thinner than the surface's grain) sit on it as they are.
+    /// </summary>
+    private static BodyLook Look(Material coat) => new("bear", new[] { coat, Muzzle }, new BodySurfaceStyle
+    {
+        Cell = 0.05f,
+        MaxTriangles = 5600,
+        WeightWidth = 0.1f,
+        TextureDensity = 1.1f,
+        AccentReach = 0.04f,
+        Shade = n => Shade(n),
+    })
+    {
+        Blend = 0.09f,
+        Rigid = name => name is "JawMesh" || name.StartsWith("EarMesh", StringComparison.Ordinal),
+    };
+
+    internal static Color Shade(Vector3 normal)
+    {
+        var s = FurShading.At(normal, Vector3.UnitY);
+        return new Color(s, s, s);
     }
 }

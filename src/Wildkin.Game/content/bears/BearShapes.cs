@@ -34,7 +34,7 @@ internal static class BearShapes
         go.Transform.LocalPosition = position;
         go.Transform.LocalRotation = Quat.Euler(euler);
         go.Transform.LocalScale = scale;
-        if (mesh != null && material != null)
+        if (mesh != null && material != null && !BodyRecipe.Take(go.Transform, mesh, material))
         {
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = mesh;

@@ -15,6 +15,19 @@ internal static class FurShading
 
     private static readonly Dictionary<(Mesh, Vector3), Mesh> Shaded = new();
     private static readonly Dictionary<Mesh, Mesh> Evened = new();
+    private static readonly Dictionary<Mesh, Mesh> Sources = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The round shape a shaded or evened copy was made from (itself when it is none).</summary>
+    public static Mesh SourceOf(Mesh mesh)
+    {
+        lock (Sources) return Sources.TryGetValue(mesh, out var s) ? s : mesh;
+    }
+
+    private static Mesh Remember(Mesh copy, Mesh source)
+    {
+        lock (Sources) Sources[copy] = SourceOf(source);
+        return copy;
+    }
 
     /// <summary>The brightness of fur whose surface faces <paramref name="normal"/>, <paramref name="up"/> being the sky.</summary>
     public static float At(Vector3 normal, Vector3 up)
@@ -31,7 +44,7 @@ internal static class FurShading
         {
             if (Shaded.TryGetValue((mesh, euler), out var done)) return done;
             var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(Quat.Euler(euler)));
-            done = Countershade(Even(mesh), up, mesh.Name + " shaded");
+            done = Remember(Countershade(Even(mesh), up, mesh.Name + " shaded"), mesh);
             Shaded[(mesh, euler)] = done;
             return done;
         }
@@ -70,7 +83,7 @@ internal static class FurShading
                 Colors = round.Colors,
                 Indices = round.Indices,
             };
-            Evened[round] = done;
+            Evened[round] = Remember(done, round);
             return done;
         }
     }

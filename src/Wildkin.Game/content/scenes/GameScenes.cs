@@ -20,6 +20,7 @@ public static class GameScenes
         MotionPreview.Register(scenes);
         WorldPreview.Register(scenes);
         CreaturePreview.Register(scenes);
+        BodyPreview.Register(scenes);
     }
 
     /// <summary>A game scene: it starts from a store whose values it can show (see <see cref="GameStore.Correct"/>).</summary>
