@@ -11,9 +11,7 @@ public class BearCoatLookedLikeWoodGrain
 {
     public static IEnumerable<object[]> FurPieces() => new[]
     {
-        new object[] { "bear", "NeckFur" },
-        new object[] { "bear", "LegFLThigh" },
-        new object[] { "bear", "Skull" },
+        new object[] { "bear", "Body" },
         new object[] { "Wolf", "Barrel" },
         new object[] { "Tiger", "Barrel" },
         new object[] { "Boar", "LegBLThigh" },

@@ -55,6 +55,7 @@ public class HealthLevelTests
         var body = GameObject.FindObjectsOfType<DeathBody>().Single(b => !b.GameObject.IsTemplate && b.NOofMaterials.Length > 0);
         var model = body.Transform.GetChild(0).GameObject;
         Assert.Same(BearWardrobe.Coats[coat], BearFactory.BodyRenderer(model).Material);
-        Assert.Same(BearWardrobe.Coats[coat], model.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Skull").Material);
+        // The head is the same coat: one surface over the whole bear, bent by the head's joint too.
+        Assert.Contains(BearFactory.BodyRenderer(model).GetComponent<Skin>()!.Bones, b => b.GameObject.Name == "Head");
     }
 }

@@ -15,6 +15,9 @@ public sealed record BodySurfaceStyle
     /// <summary>How far past a bone's nearest shape its weight fades out (see <see cref="SkinWeights"/>).</summary>
     public float WeightWidth = 0.1f;
 
+    /// <summary>Passes of <see cref="SkinWeights.Smooth"/> over the surface's weights.</summary>
+    public int SmoothPasses = 8;
+
     /// <summary>How much further than the first material's shapes the others' reach when the surface is cut by material.</summary>
     public float AccentReach;
 
@@ -46,6 +49,7 @@ public static class BodySurface
             cell *= MathF.Sqrt(surface.TriangleCount / (float)style.MaxTriangles) * 1.02f;
         }
         var (joints, weights) = SkinWeights.FromShapes(surface.Positions, shapes, bones.Length, style.WeightWidth);
+        SkinWeights.Smooth(surface.Indices, surface.VertexCount, joints, weights, bones.Length, style.SmoothPasses);
 
         var parts = new Part[materials];
         for (var m = 0; m < materials; m++) parts[m] = new Part();

@@ -5,8 +5,8 @@ namespace Wildkin.Engine;
 /// <summary>Measures of a bent skin that show faults in its weights: stretched edges, vertices flung past their bones.</summary>
 public static class SkinChecks
 {
-    /// <summary>The largest ratio of an edge's bent length to its rest length.</summary>
-    public static float WorstStretch(SkinnedMesh skin, Vector3[] bent)
+    /// <summary>The largest ratio of an edge's bent length to its rest length, over edges at least <paramref name="shortest"/> long at rest.</summary>
+    public static float WorstStretch(SkinnedMesh skin, Vector3[] bent, float shortest = 1e-4f)
     {
         var rest = skin.Rest.Positions;
         var idx = skin.Rest.Indices;
@@ -16,8 +16,23 @@ public static class SkinChecks
             {
                 int a = idx[t + k], b = idx[t + (k + 1) % 3];
                 var r = Vector3.Distance(rest[a], rest[b]);
-                if (r < 1e-4f) continue;
+                if (r < shortest) continue;
                 worst = MathF.Max(worst, Vector3.Distance(bent[a], bent[b]) / r);
+            }
+        return worst;
+    }
+
+    /// <summary>The most any edge grew, in the mesh's units.</summary>
+    public static float WorstGrowth(SkinnedMesh skin, Vector3[] bent)
+    {
+        var rest = skin.Rest.Positions;
+        var idx = skin.Rest.Indices;
+        var worst = 0f;
+        for (var t = 0; t < idx.Length; t += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                int a = idx[t + k], b = idx[t + (k + 1) % 3];
+                worst = MathF.Max(worst, Vector3.Distance(bent[a], bent[b]) - Vector3.Distance(rest[a], rest[b]));
             }
         return worst;
     }

@@ -48,4 +48,62 @@ public static class SkinWeights
         }, _ => { });
         return (joints, weights);
     }
+
+    /// <summary>
+    /// Evens the weights over the surface: each pass mixes every vertex's weights half and half
+    /// with its neighbours' mean, so a joint's bend spreads over several rows of triangles
+    /// instead of folding along one. Keeps the four heaviest, summing to one.
+    /// </summary>
+    public static void Smooth(int[] indices, int vertexCount, int[] joints, float[] weights, int boneCount, int passes)
+    {
+        const int n = SkinnedMesh.Influences;
+        var neighbours = new HashSet<int>[vertexCount];
+        for (var v = 0; v < vertexCount; v++) neighbours[v] = new HashSet<int>();
+        for (var t = 0; t < indices.Length; t += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                neighbours[indices[t + k]].Add(indices[t + (k + 1) % 3]);
+                neighbours[indices[t + (k + 1) % 3]].Add(indices[t + k]);
+            }
+        var dense = new float[vertexCount * boneCount];
+        for (var v = 0; v < vertexCount; v++)
+            for (var k = 0; k < n; k++) dense[v * boneCount + joints[v * n + k]] += weights[v * n + k];
+        var next = new float[dense.Length];
+        for (var pass = 0; pass < passes; pass++)
+        {
+            for (var v = 0; v < vertexCount; v++)
+            {
+                var around = neighbours[v];
+                for (var b = 0; b < boneCount; b++)
+                {
+                    var sum = 0f;
+                    foreach (var u in around) sum += dense[u * boneCount + b];
+                    var here = dense[v * boneCount + b];
+                    next[v * boneCount + b] = around.Count == 0 ? here : 0.5f * here + 0.5f * sum / around.Count;
+                }
+            }
+            (dense, next) = (next, dense);
+        }
+        Span<int> topJ = stackalloc int[n];
+        Span<float> topW = stackalloc float[n];
+        for (var v = 0; v < vertexCount; v++)
+        {
+            topJ.Clear();
+            topW.Clear();
+            for (var b = 0; b < boneCount; b++)
+            {
+                var w = dense[v * boneCount + b];
+                var slot = 0;
+                for (var k = 1; k < n; k++) if (topW[k] < topW[slot]) slot = k;
+                if (w > topW[slot]) { topW[slot] = w; topJ[slot] = b; }
+            }
+            var total = 0f;
+            for (var k = 0; k < n; k++) total += topW[k];
+            for (var k = 0; k < n; k++)
+            {
+                joints[v * n + k] = topJ[k];
+                weights[v * n + k] = topW[k] / total;
+            }
+        }
+    }
 }

@@ -70,7 +70,7 @@ internal static class BodySkins
         {
             if (!Made.TryGetValue(look.Key, out data!))
             {
-                data = BakeCache.DataOrMake("body " + look.Key, Make, Write, Read);
+                data = Load(BakeCache.Shared, look.Key, Make);
                 if (!Fits(data, paths, materials.Count)) data = Make();
                 Made[look.Key] = data;
             }
@@ -90,6 +90,10 @@ internal static class BodySkins
         }
         return first!;
     }
+
+    /// <summary>A body's meshes from <paramref name="cache"/> when this build stored them, else made (and stored).</summary>
+    internal static SkinnedMesh?[] Load(BakeCache? cache, string key, Func<SkinnedMesh?[]> make) =>
+        cache is null ? make() : cache.Data("body " + key, make, Write, Read);
 
     private static (ShapeKind Kind, float Bottom, float Top)? ShapeOf(Mesh mesh, BodyLook look)
     {
