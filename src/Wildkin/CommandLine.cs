@@ -26,7 +26,10 @@ public static class CommandLine
                              picks kind and gait),
                              MotionPreview (the bear's gaits, turns and swim from
                              the side; --level 0-5 picks walk, sprint, turn, swim,
-                             the family following or a slow amble)
+                             the family following or a slow amble),
+                             BodyPreview (one animal held in its poses from three
+                             sides; --level 0 bear, 1-5 wolf, tiger, boar, stag,
+                             scorpion, 6 the cub; 10-14 closer)
           --level N          start with level N chosen (0-14)
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)

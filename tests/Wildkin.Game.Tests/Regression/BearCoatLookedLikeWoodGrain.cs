@@ -12,10 +12,10 @@ public class BearCoatLookedLikeWoodGrain
     public static IEnumerable<object[]> FurPieces() => new[]
     {
         new object[] { "bear", "Body" },
-        new object[] { "Wolf", "Barrel" },
-        new object[] { "Tiger", "Barrel" },
-        new object[] { "Boar", "LegBLThigh" },
-        new object[] { "Stag", "NeckMesh" },
+        new object[] { "Wolf", "Body" },
+        new object[] { "Tiger", "Body" },
+        new object[] { "Boar", "Body" },
+        new object[] { "Stag", "Body" },
     };
 
     [Theory]

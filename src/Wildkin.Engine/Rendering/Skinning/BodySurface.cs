@@ -74,8 +74,8 @@ public static class BodySurface
                     var p = sp[v] * style.TextureDensity;
                     part.Positions.Add(sp[v]);
                     part.Normals.Add(sn[v]);
-                    // U runs along the body (Z) wherever it can, so striped coats ring the body.
-                    part.Uvs.Add(axis switch { 0 => new Vector2(p.Z, p.Y), 1 => new Vector2(p.Z, p.X), _ => new Vector2(p.X, p.Y) });
+                    // V runs along the body (Z) wherever it can, so a banded coat rings the body.
+                    part.Uvs.Add(axis switch { 0 => new Vector2(p.Y, p.Z), 1 => new Vector2(p.X, p.Z), _ => new Vector2(p.X, p.Y) });
                     part.Colors.Add(style.Shade?.Invoke(sn[v]) ?? Color.White);
                     for (var k = 0; k < SkinnedMesh.Influences; k++)
                     {
@@ -137,7 +137,7 @@ public static class BodySurface
         return Vec.Normalized(g) * MathF.Max(0f, plain - blended);
     }
 
-    /// <summary>Drops slivers of no area and crumbs cut off from the body (under 2 % of its triangles).</summary>
+    /// <summary>Drops crumbs cut off from the body (under 2 % of its triangles).</summary>
     private static Mesh Clean(Mesh mesh)
     {
         var idx = mesh.Indices;
@@ -156,8 +156,8 @@ public static class BodySurface
         var keep = new List<int>(idx.Length);
         for (var t = 0; t < idx.Length; t += 3)
         {
+            // Slivers stay: dropping one would open a hole.
             if (size[Find(idx[t])] < n * 0.02f) continue;
-            if (Mesh.FaceNormal(p[idx[t]], p[idx[t + 1]], p[idx[t + 2]]).LengthSquared() < 1e-14f) continue;
             keep.Add(idx[t]); keep.Add(idx[t + 1]); keep.Add(idx[t + 2]);
         }
         mesh.Indices = keep.ToArray();

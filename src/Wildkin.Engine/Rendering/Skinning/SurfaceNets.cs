@@ -11,8 +11,8 @@ public static class SurfaceNets
 {
     public static Mesh Build(Func<Vector3, float> field, Bounds box, float cell, string name = "Surface")
     {
-        var min = box.Min - new Vector3(cell * 1.5f);
-        var size = box.Max - box.Min + new Vector3(cell * 3f);
+        var min = box.Min - new Vector3(cell * 3f);
+        var size = box.Max - box.Min + new Vector3(cell * 6f);
         int nx = (int)MathF.Ceiling(size.X / cell) + 1, ny = (int)MathF.Ceiling(size.Y / cell) + 1, nz = (int)MathF.Ceiling(size.Z / cell) + 1;
         var values = new float[nx * ny * nz];
         int Index(int x, int y, int z) => (z * ny + y) * nx + x;
@@ -151,7 +151,8 @@ public static class SurfaceNets
             }
         foreach (var (edge, n) in count)
         {
-            if (count.GetValueOrDefault((edge.Item2, edge.Item1)) != n) return $"edge {edge.Item1}-{edge.Item2} is met {n} times one way and {count.GetValueOrDefault((edge.Item2, edge.Item1))} the other";
+            if (count.GetValueOrDefault((edge.Item2, edge.Item1)) != n)
+                return $"edge {edge.Item1}-{edge.Item2} at {mesh.Positions[edge.Item1]} is met {n} times one way and {count.GetValueOrDefault((edge.Item2, edge.Item1))} the other";
         }
         return null;
     }

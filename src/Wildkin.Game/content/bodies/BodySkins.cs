@@ -45,7 +45,7 @@ internal static class BodySkins
             if (bone < 0) { bone = bones.Count; bones.Add(joint); }
             var m = materials.IndexOf(material);
             if (m < 0) { m = materials.Count; materials.Add(material); }
-            if (m < look.Surface.Length && !look.Rigid(piece.GameObject.Name) && ShapeOf(mesh, look) is { } shape)
+            if (m < look.Surface.Length && !look.Rigid(piece.GameObject.Name) && ShapeOf(mesh, look) is { } shape && Thinnest(piece, shape.Kind, shape.Bottom, shape.Top) >= look.Style.Cell * 2f)
                 shapes.Add((piece, shape.Kind, shape.Bottom, shape.Top, bone, m));
             else
                 rigid.Add((piece, mesh, bone, m));
@@ -57,8 +57,7 @@ internal static class BodySkins
             var field = shapes.Select(s =>
             {
                 var place = SkinnedMesh.InRootSpace(body, s.Piece);
-                var size = s.Piece.LocalScale;
-                var thinnest = s.Kind == ShapeKind.Sphere ? MathF.Min(size.Y, MathF.Min(size.X, size.Z)) : MathF.Min(size.X, size.Z) * 2f * MathF.Max(s.Bottom, s.Top);
+                var thinnest = Thinnest(s.Piece, s.Kind, s.Bottom, s.Top);
                 return new FieldShape(s.Kind, place, s.Bone, s.Material, MathF.Min(look.Blend, thinnest * 0.35f), s.Bottom, s.Top);
             }).ToArray();
             var pieces = rigid.Select(r => new RigidPiece(r.Mesh, SkinnedMesh.InRootSpace(body, r.Piece), r.Bone, r.Material)).ToList();
@@ -94,6 +93,13 @@ internal static class BodySkins
     /// <summary>A body's meshes from <paramref name="cache"/> when this build stored them, else made (and stored).</summary>
     internal static SkinnedMesh?[] Load(BakeCache? cache, string key, Func<SkinnedMesh?[]> make) =>
         cache is null ? make() : cache.Data("body " + key, make, Write, Read);
+
+    /// <summary>A piece's smallest thickness (a piece thinner than two cells of the grid cannot be drawn by it and stays rigid).</summary>
+    private static float Thinnest(Transform piece, ShapeKind kind, float bottom, float top)
+    {
+        var size = piece.LocalScale;
+        return kind == ShapeKind.Sphere ? MathF.Min(size.Y, MathF.Min(size.X, size.Z)) : MathF.Min(size.X, size.Z) * 2f * MathF.Max(bottom, top);
+    }
 
     private static (ShapeKind Kind, float Bottom, float Top)? ShapeOf(Mesh mesh, BodyLook look)
     {

@@ -29,11 +29,45 @@ internal static class QuadrupedBuilder
         var root = parent == null ? new GameObject(q.Kind + "Model") : new GameObject(q.Kind + "Model", parent);
         var coat = CreatureLooks.Coat(q.Kind);
         var light = CreatureLooks.Light(q.Kind);
-        var body = Trunk(root.Transform, q, coat, light);
-        Head(body, q, coat, light);
-        Tail(body, q, coat, light);
-        foreach (var leg in q.Body().Legs) Leg(body, leg, coat, q);
+        Transform body;
+        using (var recipe = BodyRecipe.Record())
+        {
+            body = Trunk(root.Transform, q, coat, light);
+            Head(body, q, coat, light);
+            Tail(body, q, coat, light);
+            foreach (var leg in q.Body().Legs) Leg(body, leg, coat, q);
+            recipe.Dispose();
+            BodySkins.Dress(body, recipe, Look(q, coat, light));
+        }
         return root;
+    }
+
+    /// <summary>
+    /// The coat and the paler fur make one surface; the jaw (it opens), the ears and the snout's
+    /// disc ride on it as they are. The grain follows the animal's size so its shins stay round.
+    /// </summary>
+    private static BodyLook Look(QuadrupedPlan q, Material coat, Material light)
+    {
+        var cell = q.Trunk.X * 0.075f;
+        return new BodyLook(q.Kind.ToString(), q.Style == HeadStyle.Boar ? new[] { coat } : new[] { coat, light }, new BodySurfaceStyle
+        {
+            Cell = cell,
+            MaxTriangles = 4200,
+            WeightWidth = q.Trunk.X * 0.3f,
+            // The tiger's bands ring the body a handful of times, as they did round its barrel.
+            TextureDensity = (q.Style == HeadStyle.Cat ? 0.32f : 1.2f) / q.Trunk.X,
+            AccentReach = cell * 0.6f,
+            Shade = BearFactory.Shade,
+        })
+        {
+            Blend = q.Trunk.X * 0.22f,
+            Rigid = name => name is "JawMesh" or "SnoutDisc" || name.StartsWith("Ear", StringComparison.Ordinal),
+            Shapes = new Dictionary<Mesh, (ShapeKind, float, float)>
+            {
+                [Muzzle] = (ShapeKind.Frustum, 0.5f, 0.3f),
+                [Pointed] = (ShapeKind.Frustum, 0.5f, 0.14f),
+            },
+        };
     }
 
     private static Transform Trunk(Transform root, QuadrupedPlan q, Material coat, Material light)

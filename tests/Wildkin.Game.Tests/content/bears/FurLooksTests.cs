@@ -55,10 +55,10 @@ public class FurLooksTests
 
     [Theory]
     [InlineData("bear", "Body")]
-    [InlineData("Wolf", "Barrel")]
-    [InlineData("Tiger", "Barrel")]
-    [InlineData("Boar", "Barrel")]
-    [InlineData("Stag", "Barrel")]
+    [InlineData("Wolf", "Body")]
+    [InlineData("Tiger", "Body")]
+    [InlineData("Boar", "Body")]
+    [InlineData("Stag", "Body")]
     public void BackIsDarkerThanTheBelly(string who, string piece)
     {
         var r = Piece(Model(who), piece);

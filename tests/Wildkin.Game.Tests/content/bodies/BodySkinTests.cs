@@ -6,7 +6,7 @@ namespace Wildkin.Game.Tests;
 /// <summary>The animals' one-piece bodies, measured on the built models: weights, closure, draws, bending under every clip.</summary>
 public class BodySkinTests
 {
-    public static IEnumerable<object[]> Animals() => new[] { new object[] { "bear" } };
+    public static IEnumerable<object[]> Animals() => new[] { "bear", "Wolf", "Tiger", "Boar", "Stag" }.Select(a => new object[] { a });
 
     internal static GameObject Model(string who) => FurLooksTests.Model(who);
 
@@ -53,7 +53,9 @@ public class BodySkinTests
                 indices.AddRange(new[] { a, b, c });
             }
         }
-        var welded = new Mesh("welded") { Positions = new Vector3[weld.Count], Indices = indices.ToArray() };
+        var positions = new Vector3[weld.Count];
+        foreach (var (key, id) in weld) positions[id] = new Vector3(key.Item1, key.Item2, key.Item3) * 1e-4f;
+        var welded = new Mesh("welded") { Positions = positions, Indices = indices.ToArray() };
         Assert.Null(SurfaceNets.Unclosed(welded));
     }
 
