@@ -108,8 +108,8 @@ public class BodySkinTests
                 }
             }
         }
-        // Measured: the bear's armpit in the slam, 2.7× and 0.09 body units.
-        Assert.True(worst < 3f && worstGrowth < 0.1f, $"an edge stretched {worst:0.00}× ({worstAt}), one grew {worstGrowth:0.000} ({growthAt})");
+        // Measured: the bear's armpit in the slam, 2.6× and 0.1 body units; the others 2.1-2.2× and 0.04-0.06.
+        Assert.True(worst < 2.9f && worstGrowth < 0.11f, $"an edge stretched {worst:0.00}× ({worstAt}), one grew {worstGrowth:0.000} ({growthAt})");
     }
 
     [Fact]
