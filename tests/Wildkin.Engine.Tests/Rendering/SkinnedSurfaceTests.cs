@@ -60,7 +60,10 @@ public class SkinnedSurfaceTests
             var face = Mesh.FaceNormal(mesh.Positions[a], mesh.Positions[b], mesh.Positions[c]);
             Assert.True(Vector3.Dot(face, mesh.Normals[a] + mesh.Normals[b] + mesh.Normals[c]) > 0f, $"triangle {t / 3} faces in");
         }
-        foreach (var p in mesh.Positions) Assert.InRange(FieldShape.Union(shapes, p), -0.002f, 0.002f);
+        // On the surface, but for the few corners left where the grid put them so no triangle folds (half a cell at most).
+        var on = mesh.Positions.Count(p => MathF.Abs(FieldShape.Union(shapes, p)) < 0.002f);
+        Assert.True(on > mesh.VertexCount * 0.97f, $"{on} of {mesh.VertexCount} on the surface");
+        Assert.All(mesh.Positions, p => Assert.InRange(FieldShape.Union(shapes, p), -0.025f, 0.025f));
     }
 
     [Fact]

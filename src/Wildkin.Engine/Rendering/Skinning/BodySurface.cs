@@ -38,15 +38,18 @@ public static class BodySurface
 {
     public static SkinnedMesh?[] Build(string name, FieldShape[] shapes, IReadOnlyList<RigidPiece> pieces, string[] bones, int materials, BodySurfaceStyle style)
     {
-        var box = shapes[0].Box;
-        foreach (var s in shapes) { box.Encapsulate(s.Box.Min); box.Encapsulate(s.Box.Max); }
-        Mesh surface;
-        var cell = style.Cell;
-        while (true)
+        var surface = new Mesh(name);
+        if (shapes.Length > 0)
         {
-            surface = Clean(SurfaceNets.Build(p => FieldShape.Union(shapes, p), box, cell, name));
-            if (surface.TriangleCount <= style.MaxTriangles) break;
-            cell *= MathF.Sqrt(surface.TriangleCount / (float)style.MaxTriangles) * 1.02f;
+            var box = shapes[0].Box;
+            foreach (var s in shapes) { box.Encapsulate(s.Box.Min); box.Encapsulate(s.Box.Max); }
+            var cell = style.Cell;
+            while (true)
+            {
+                surface = Clean(SurfaceNets.Build(p => FieldShape.Union(shapes, p), box, cell, name));
+                if (surface.TriangleCount <= style.MaxTriangles) break;
+                cell *= MathF.Sqrt(surface.TriangleCount / (float)style.MaxTriangles) * 1.02f;
+            }
         }
         var (joints, weights) = SkinWeights.FromShapes(surface.Positions, shapes, bones.Length, style.WeightWidth);
         SkinWeights.Smooth(surface.Indices, surface.VertexCount, joints, weights, bones.Length, style.SmoothPasses);
@@ -86,7 +89,8 @@ public static class BodySurface
                 part.Indices.Add(index);
             }
         }
-        foreach (var piece in pieces) parts[piece.Material].AddRigid(piece with { Place = piece.Place * Matrix4x4.CreateTranslation(Lift(shapes, piece.Place.Translation)) });
+        foreach (var piece in pieces)
+            parts[piece.Material].AddRigid(shapes.Length == 0 ? piece : piece with { Place = piece.Place * Matrix4x4.CreateTranslation(Lift(shapes, piece.Place.Translation)) });
 
         var result = new SkinnedMesh?[materials];
         for (var m = 0; m < materials; m++)

@@ -111,7 +111,38 @@ public static class SurfaceNets
         });
         var mesh = new Mesh(name) { Positions = pos, Normals = normals, Indices = indices.ToArray() };
         OrientOutwards(mesh);
+        Unfold(mesh, positions, field, e);
         return mesh;
+    }
+
+    /// <summary>
+    /// At a sharp edge or tip the pull onto the surface can fold a triangle over: such triangles'
+    /// corners go back to where the grid put them (a little off the surface, facing the right way).
+    /// </summary>
+    private static void Unfold(Mesh mesh, List<Vector3> unpulled, Func<Vector3, float> field, float e)
+    {
+        var idx = mesh.Indices;
+        var p = mesh.Positions;
+        var n = mesh.Normals;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var moved = false;
+            for (var t = 0; t < idx.Length; t += 3)
+            {
+                int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                if (Vector3.Dot(Mesh.FaceNormal(p[a], p[b], p[c]), n[a] + n[b] + n[c]) > 0f) continue;
+                foreach (var v in new[] { a, b, c })
+                {
+                    if (p[v] == unpulled[v]) continue;
+                    p[v] = unpulled[v];
+                    n[v] = Vec.Normalized(Gradient(field, p[v], e));
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        mesh.Positions = p;
+        mesh.Normals = n;
     }
 
     private static Vector3 Gradient(Func<Vector3, float> f, Vector3 p, float e) => new Vector3(

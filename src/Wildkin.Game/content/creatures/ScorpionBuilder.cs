@@ -42,12 +42,19 @@ public static class ScorpionBuilder
         var shell = CreatureLooks.Coat(CreatureKind.Scorpion);
         var dark = CreatureLooks.Light(CreatureKind.Scorpion);
         var body = Part(root.Transform, BodyPlan.BodyName, Plan.BodyRest, Vector3.Zero, Vector3.One);
-        Part(body, "Carapace", new Vector3(0f, 0.04f, 0f), Vector3.Zero, new Vector3(0.5f, 0.22f, 0.9f), Sphere, shell);
-        for (var i = 0; i < 3; i++)
-            Part(body, "Plate" + i, new Vector3(0f, 0.12f, -0.1f - i * 0.14f), Vector3.Zero, new Vector3(0.42f - i * 0.05f, 0.08f, 0.16f), Sphere, dark);
-        Front(body, shell, dark);
-        Tail(body, shell, dark);
-        foreach (var leg in Plan.Legs) Leg(body, leg, shell, dark);
+        using (var recipe = BodyRecipe.Record())
+        {
+            Part(body, "Carapace", new Vector3(0f, 0.04f, 0f), Vector3.Zero, new Vector3(0.5f, 0.22f, 0.9f), Sphere, shell);
+            for (var i = 0; i < 3; i++)
+                Part(body, "Plate" + i, new Vector3(0f, 0.12f, -0.1f - i * 0.14f), Vector3.Zero, new Vector3(0.42f - i * 0.05f, 0.08f, 0.16f), Sphere, dark);
+            Front(body, shell, dark);
+            Tail(body, shell, dark);
+            foreach (var leg in Plan.Legs) Leg(body, leg, shell, dark);
+            recipe.Dispose();
+            // A shell of hard plates: no surface blended over them; the plates ride their joints
+            // as before, merged per material (one draw each, the shell's one shadow).
+            BodySkins.Dress(body, recipe, new BodyLook("Scorpion", Array.Empty<Material>(), new BodySurfaceStyle()));
+        }
         return root;
     }
 

@@ -6,7 +6,7 @@ namespace Wildkin.Game.Tests;
 /// <summary>The animals' one-piece bodies, measured on the built models: weights, closure, draws, bending under every clip.</summary>
 public class BodySkinTests
 {
-    public static IEnumerable<object[]> Animals() => new[] { "bear", "Wolf", "Tiger", "Boar", "Stag" }.Select(a => new object[] { a });
+    public static IEnumerable<object[]> Animals() => new[] { "bear", "Wolf", "Tiger", "Boar", "Stag", "Scorpion" }.Select(a => new object[] { a });
 
     internal static GameObject Model(string who) => FurLooksTests.Model(who);
 
