@@ -8,11 +8,11 @@ namespace Wildkin.Game;
 public enum BearKind { Player, Mate, Cub }
 
 /// <summary>
-/// Bears built from shaded primitives. A model's root stands on the ground at its origin, faces
+/// Bears: their plan's shaded pieces made one skinned body (<see cref="BodySkins"/>). A model's root stands on the ground at its origin, faces
 /// +Z and carries the clip player (<see cref="Animation"/>, on) and the state machine
 /// (<see cref="Animator"/>, off until a driver picks it). Its children, in this order:
 /// 0 "Hats" and 1 "Socks" hold one switchable object per wardrobe item (all hidden), and
-/// 2 "Body" is the trunk joint whose renderer takes the coat. Under Body: NeckBase (turned by
+/// 2 "Body" is the trunk joint whose renderer (the whole fur surface) takes the coat. Under Body: NeckBase (turned by
 /// the gait so the head leads into turns; no clip keys it) → Neck → Head (Jaw, ears, eyes, the
 /// hat pieces), Tail, and four legs Leg{FL,FR,BL,BR} (hip) → …Lower (knee) → …Paw (the sock
 /// pieces) → …Sole (where the paw meets the ground). Clips turn these joints by name; the legs'
@@ -63,35 +63,42 @@ public static class BearFactory
 
         var body = Part(root.Transform, BodyPlan.BodyName, BearBody.BodyRest, Vector3.Zero, Vector3.One);
         var recipe = BodyRecipe.Record();
-        Trunk(body, coat);
-
-        var neckBase = Part(body, "NeckBase", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
-        var neck = Part(neckBase, "Neck", Vector3.Zero, Vector3.Zero, Vector3.One);
-        Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), FurShading.For(Capsule, new Vector3(70f, 0f, 0f)), coat);
-
-        var head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
-        Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat);
-        // A smooth rounded muzzle: a faceted cylinder this close to the shop's camera reads as a carved block.
-        Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.14f, 0.24f), FurShading.For(Capsule, new Vector3(90f, 0f, 0f)), Muzzle);
-        Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
-        var jaw = Part(head, "Jaw", new Vector3(0f, -0.15f, 0.12f), Vector3.Zero, Vector3.One);
-        Part(jaw, "JawMesh", new Vector3(0f, -0.01f, 0.16f), new Vector3(90f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.08f), Cylinder, Muzzle);
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var s = side < 0 ? "L" : "R";
-            var ear = Part(head, "Ear" + s, new Vector3(0.2f * side, 0.24f, -0.04f), new Vector3(0f, 0f, -20f * side), Vector3.One);
-            Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), FurShading.For(Sphere, Vector3.Zero), coat);
-            Part(ear, "EarInner" + s, new Vector3(0f, 0f, 0.025f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), Sphere, EarInner);
-            var eye = Part(head, "Eye" + s, new Vector3(0.135f * side, 0.07f, 0.245f), Vector3.Zero, new Vector3(0.065f), SmallSphere, Dark);
-            Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, Glint);
-        }
-
-        var tail = Part(body, "Tail", new Vector3(0f, 0.16f, -0.98f), new Vector3(-35f, 0f, 0f), Vector3.One);
-        Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), FurShading.For(Sphere, Vector3.Zero), coat);
-
+        Transform head;
         var paws = new Transform[4];
-        for (var i = 0; i < paws.Length; i++) paws[i] = Leg(body, BearBody.Leg(Legs[i]), coat, fur);
-        recipe.Dispose();
+        try
+        {
+            Trunk(body, coat);
+
+            var neckBase = Part(body, "NeckBase", new Vector3(0f, 0.2f, 0.8f), Vector3.Zero, Vector3.One);
+            var neck = Part(neckBase, "Neck", Vector3.Zero, Vector3.Zero, Vector3.One);
+            Part(neck, "NeckFur", new Vector3(0f, 0.02f, 0.15f), new Vector3(70f, 0f, 0f), new Vector3(0.58f, 0.32f, 0.56f), FurShading.For(Capsule, new Vector3(70f, 0f, 0f)), coat);
+
+            head = Part(neck, "Head", new Vector3(0f, 0.06f, 0.44f), Vector3.Zero, Vector3.One);
+            Part(head, "Skull", Vector3.Zero, Vector3.Zero, new Vector3(0.6f, 0.55f, 0.62f), FurShading.For(Sphere, Vector3.Zero), coat);
+            // A smooth rounded muzzle: a faceted cylinder this close to the shop's camera reads as a carved block.
+            Part(head, "Snout", new Vector3(0f, -0.07f, 0.3f), new Vector3(90f, 0f, 0f), new Vector3(0.3f, 0.14f, 0.24f), FurShading.For(Capsule, new Vector3(90f, 0f, 0f)), Muzzle);
+            Part(head, "Nose", new Vector3(0f, -0.02f, 0.43f), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.07f), SmallSphere, Dark);
+            var jaw = Part(head, "Jaw", new Vector3(0f, -0.15f, 0.12f), Vector3.Zero, Vector3.One);
+            Part(jaw, "JawMesh", new Vector3(0f, -0.01f, 0.16f), new Vector3(90f, 0f, 0f), new Vector3(0.22f, 0.22f, 0.08f), Cylinder, Muzzle);
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var s = side < 0 ? "L" : "R";
+                var ear = Part(head, "Ear" + s, new Vector3(0.2f * side, 0.24f, -0.04f), new Vector3(0f, 0f, -20f * side), Vector3.One);
+                Part(ear, "EarMesh" + s, Vector3.Zero, Vector3.Zero, new Vector3(0.17f, 0.17f, 0.08f), FurShading.For(Sphere, Vector3.Zero), coat);
+                Part(ear, "EarInner" + s, new Vector3(0f, 0f, 0.025f), Vector3.Zero, new Vector3(0.1f, 0.1f, 0.05f), Sphere, EarInner);
+                var eye = Part(head, "Eye" + s, new Vector3(0.135f * side, 0.07f, 0.245f), Vector3.Zero, new Vector3(0.065f), SmallSphere, Dark);
+                Part(eye, "Glint" + s, new Vector3(0.15f * side, 0.25f, 0.35f), Vector3.Zero, new Vector3(0.3f), SmallSphere, Glint);
+            }
+
+            var tail = Part(body, "Tail", new Vector3(0f, 0.16f, -0.98f), new Vector3(-35f, 0f, 0f), Vector3.One);
+            Part(tail, "TailMesh", new Vector3(0f, 0f, -0.05f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.2f), FurShading.For(Sphere, Vector3.Zero), coat);
+
+            for (var i = 0; i < paws.Length; i++) paws[i] = Leg(body, BearBody.Leg(Legs[i]), coat, fur);
+        }
+        finally
+        {
+            recipe.Dispose();
+        }
         var bodyRenderer = BodySkins.Dress(body, recipe, Look(coat));
 
         if (kind == BearKind.Player) Dress(head, paws, hats, socks);
