@@ -41,4 +41,18 @@ public class LevelDialogFocusTests
         Assert.False(lh.Gm.PauseBox!.GameObject.ActiveSelf);
         Assert.Equal(1f, lh.TimeScale);
     }
+
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(0, Keys.LevelCount));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void WhilePlayingNoButtonHoldsTheFocusSoSpaceAndAOnlyJump(int level)
+    {
+        var lh = LevelHost.Start(level);
+        lh.ToPlay();
+        lh.Host.Step(30);
+        var ui = UiSystem.For(lh.Host.Runtime);
+        var open = string.Join(", ", ui.Controls.Where(c => c.Navigable && c.IsInteractable).Select(c => c.Name));
+        Assert.True(ui.Focus.Focused == null, $"level {level}: {ui.Focus.Focused?.Name} holds the focus (focusable: {open})");
+    }
 }
