@@ -24,8 +24,7 @@ public class UiFontTests
             "damaged" or "truncated" => (_, _) => damaged,
             _ => (pattern, _) => pattern.Contains("bold", StringComparison.Ordinal) && File.Exists(real) ? real : null,
         };
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Raylib_cs.Raylib.InitWindow(320, 200, "font fallback");
+        HiddenWindow.Open(320, 200, "font fallback");
         var fonts = new UiFont(find);
         using var log = Log.Capture();
         try

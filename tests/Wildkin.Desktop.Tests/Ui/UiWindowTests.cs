@@ -114,8 +114,7 @@ public class UiWindowTests
     [WindowFact]
     public void MenuTextsFitTheirBoxesWithoutCuttingAWord()
     {
-        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
-        Raylib_cs.Raylib.InitWindow(320, 200, "text fit");
+        HiddenWindow.Open(320, 200, "text fit");
         var fonts = new UiFont();
         try
         {
