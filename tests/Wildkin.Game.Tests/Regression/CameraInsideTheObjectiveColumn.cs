@@ -14,6 +14,12 @@ public class CameraInsideTheObjectiveColumn
     [InlineData(0.5f, 2f, false)]   // in the column
     [InlineData(6f, 2f, true)]      // behind it, looking on
     [InlineData(0.5f, 12f, true)]   // high above it
+    // Near its edges: just inside the wall of light (its base 1.2 m across from the axis), just
+    // past the hiding radius (1.7 m), just under its top (5.6 m up) and just over it.
+    [InlineData(1.15f, 2f, false)]
+    [InlineData(1.9f, 2f, true)]
+    [InlineData(0.5f, 5.4f, false)]
+    [InlineData(0.5f, 5.9f, true)]
     public void TheColumnHidesWhileTheCameraIsInIt(float cameraSide, float cameraHeight, bool shown)
     {
         var host = new HeadlessHost();

@@ -54,12 +54,16 @@ public class GaitTurnTests
     }
 
     /// <summary>A placement (a spawn, a revive) is no stride: the model takes the new heading at once and no gait races.</summary>
-    [Fact]
-    public void APlacementSnapsTheModelToTheNewHeading()
+    [Theory]
+    [InlineData(40f, -25f)]
+    // Just past the placement distance (3 m in a frame): a revive a few steps away.
+    [InlineData(3.2f, 0f)]
+    [InlineData(0f, -3.2f)]
+    public void APlacementSnapsTheModelToTheNewHeading(float x, float z)
     {
         var a = GaitAnimal.Create(GaitAnimal.Tall, GaitAnimal.Gaits(GaitAnimal.Tall, 1.6f, 3.8f, 9f));
         a.Host.Step(5);
-        a.Root.Transform.Position = new Vector3(40f, 0f, -25f);
+        a.Root.Transform.Position += new Vector3(x, 0f, z);
         a.Mover.Heading = 150f;
         a.Host.Step();
         Assert.Equal(150f, Yaw(a.Model.Transform), 1);
