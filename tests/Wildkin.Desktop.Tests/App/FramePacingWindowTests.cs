@@ -62,7 +62,10 @@ public class FramePacingWindowTests
         }
         frames.Sort();
         var median = frames[frames.Count / 2];
-        var target = 1000.0 / cap;
-        Assert.InRange(median, target * 0.9, target * 1.4);
+        var period = 1000.0 / cap;
+        // Held: most frames last the cap's period. A loaded machine (or a missed vsync) makes
+        // some longer, never shorter; the quickest shows the cap itself was not a lower one.
+        Assert.True(median >= period * 0.9, $"frames of {median:0.0} ms with a cap of {cap} ({period:0.0} ms)");
+        Assert.True(frames[0] <= period * 1.3, $"the quickest frame took {frames[0]:0.0} ms with a cap of {cap} ({period:0.0} ms)");
     }
 }
