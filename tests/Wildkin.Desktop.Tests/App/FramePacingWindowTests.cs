@@ -61,11 +61,11 @@ public class FramePacingWindowTests
             app.Close();
         }
         frames.Sort();
-        var median = frames[frames.Count / 2];
         var period = 1000.0 / cap;
-        // Held: most frames last the cap's period. A loaded machine (or a missed vsync) makes
-        // some longer, never shorter; the quickest shows the cap itself was not a lower one.
-        Assert.True(median >= period * 0.9, $"frames of {median:0.0} ms with a cap of {cap} ({period:0.0} ms)");
+        // Held, no frame ends before the period is over; a loaded machine (or a missed vsync)
+        // makes some longer, never shorter, and the quickest shows the cap was not a lower one.
+        // Uncapped, the quickest frames of this scene take a few milliseconds even on a busy machine.
+        Assert.True(frames[0] >= period * 0.95, $"the quickest frame took {frames[0]:0.0} ms with a cap of {cap} ({period:0.0} ms)");
         Assert.True(frames[0] <= period * 1.3, $"the quickest frame took {frames[0]:0.0} ms with a cap of {cap} ({period:0.0} ms)");
     }
 }
