@@ -10,6 +10,7 @@ public sealed class LineCap
 
     private readonly Action<string> _report;
     private readonly int _limit;
+    private int _shown;
 
     public LineCap(Action<string> report, int limit = DefaultLimit)
     {
@@ -28,8 +29,6 @@ public sealed class LineCap
         }
         else LeftOut++;
     }
-
-    private int _shown;
 
     /// <summary>One closing line naming how many lines were not written; nothing when none were held back.</summary>
     public void Finish()
