@@ -86,6 +86,7 @@ public sealed class AdManager : Behaviour
         }
         _skip = done;
         _skipWatched = false;
+        if (Clip != null) Clip.Offer = SponsoredClip.SkipOffer;
         rewardBasedVideo.Show();
     }
 

@@ -14,6 +14,14 @@ public sealed class SponsoredClip : Behaviour, ISponsoredClipScreen
 {
     public float Duration = 5f;
     public Text? CountdownText;
+
+    /// <summary>The card's line saying what watching to the end earns.</summary>
+    public Text? OfferText;
+
+    public const string CoinsOffer = "Watch to the end for 200 coins", SkipOffer = "Watch to the end to skip the level";
+
+    /// <summary>What the next play says it earns: the coins, or the skipped level.</summary>
+    public string Offer = CoinsOffer;
     public Image? ProgressFill;
     public Button? CloseButton;
     public Button? SkipButton;
@@ -47,6 +55,8 @@ public sealed class SponsoredClip : Behaviour, ISponsoredClipScreen
             for (var i = 0; i < Bobbers.Length; i++) _rest[i] = Bobbers[i]?.AnchoredPosition ?? Vector2.Zero;
             if (Drifter != null) _drifterRest = Drifter.AnchoredPosition;
         }
+        if (OfferText != null) OfferText.Value = Offer;
+        Offer = CoinsOffer;
         CloseButton?.GameObject.SetActive(false);
         SkipButton?.GameObject.SetActive(true);
         Show();

@@ -40,6 +40,7 @@ public class SkipYesSkippedNothing
         {
             Assert.True(clip.Playing);
             Assert.Equal(0f, lh.TimeScale);
+            Assert.Equal(SponsoredClip.SkipOffer, clip.OfferText!.Value);
             if (how == "watched")
             {
                 lh.Seconds(clip.Duration + 0.2f);

@@ -69,8 +69,9 @@ public static class AdRig
         title.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         title.Outline = true;
         title.OutlineWidth = 3f;
-        var line = UiFactory.Text(scene.Transform, "Line", "Watch to the end for 200 coins", Anchor.Top, new Vector2(0f, 140f), new Vector2(1000f, 60f), 40f, UiTheme.DarkWood);
+        var line = UiFactory.Text(scene.Transform, "Line", SponsoredClip.CoinsOffer, Anchor.Top, new Vector2(0f, 140f), new Vector2(1000f, 60f), 40f, UiTheme.DarkWood);
         line.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        clip.OfferText = line;
     }
 
     /// <summary>Countdown and progress under the card, Skip during the clip, Close once it has run.</summary>
