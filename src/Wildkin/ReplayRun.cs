@@ -37,7 +37,7 @@ internal static class ReplayRun
             Console.Error.WriteLine($"wildkin: cannot replay {o.Replay}: it starts in a scene this build does not have, '{file.Start.Scene}'");
             return 2;
         }
-        var replay = new InputReplay(file) { QuitAtEnd = o.Headless, TakeOverOnInput = !o.Headless };
+        var replay = new InputReplay(file) { QuitAtEnd = o.Headless, TakeOverOnInput = !o.Headless, Paced = !o.FixedStep };
         replay.Attach(runtime);
         replay.Stopped += r => Report(r);
         Console.Out.WriteLine($"replay: {file.FrameCount} frames from {file.Start.Scene}{(file.Start.Level is { } l ? $", level {l}" : "")}");
@@ -46,6 +46,7 @@ internal static class ReplayRun
         if (o.Headless)
         {
             runtime.Scenes.LoadNow(file.Start.Scene);
+            // The replay keeps its own pace: the runner only steps.
             result = HeadlessRunner.Run(runtime, o with { FixedStep = true });
             replay.Finish();
         }

@@ -5,7 +5,7 @@ using RayColor = Raylib_cs.Color;
 
 namespace Wildkin.Desktop;
 
-/// <summary>A small "Replay" card in the top left corner while a replay plays instead of the devices.</summary>
+/// <summary>A small "Replay" card in the bottom right corner while a replay plays instead of the devices.</summary>
 internal sealed class ReplayMark : IOverlayRenderer
 {
     public const string Text = "Replay";
@@ -25,7 +25,10 @@ internal sealed class ReplayMark : IOverlayRenderer
         var spacing = TextCache.Spacing(size);
         var textWidth = Raylib.MeasureTextEx(font, Text, size, spacing).X;
         var pad = size * 0.45f;
-        var card = new Rectangle(size * 0.6f, size * 0.6f, textWidth + 2f * pad + size * 0.8f, size + 2f * pad);
+        // Bottom right, above the level's hint strip: clear of the coins, the bars and the radar.
+        var cardWidth = textWidth + 2f * pad + size * 0.8f;
+        var cardHeight = size + 2f * pad;
+        var card = new Rectangle(width - cardWidth - size * 0.8f, height * 0.9f - cardHeight, cardWidth, cardHeight);
         Raylib.DrawRectangleRounded(card, 0.35f, 8, new RayColor(28, 22, 18, 210));
         // A red dot like a tape's play light.
         Raylib.DrawCircleV(new Vector2(card.X + pad + size * 0.3f, card.Y + card.Height / 2f), size * 0.25f, new RayColor(220, 60, 50, 255));

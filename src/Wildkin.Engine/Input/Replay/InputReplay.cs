@@ -39,6 +39,11 @@ public sealed class InputReplay : IFrameTap
     /// <summary>The frame the player took over at, or null.</summary>
     public int? TookOverAt { get; private set; }
 
+    /// <summary>Keep to the recorded pace: a frame waits until its recorded time has passed on the wall clock (a window).</summary>
+    public bool Paced { get; set; }
+
+    private long _paceMark;
+
     /// <summary>Quit once the last frame has run (headless): the host then calls <see cref="Finish"/>.</summary>
     public bool QuitAtEnd { get; set; }
 
@@ -68,7 +73,24 @@ public sealed class InputReplay : IFrameTap
         for (var i = 0; i < _decoder.PadLost; i++) runtime.ApplyGamepadLoss();
         runtime.Input.ScreenSize = _decoder.Screen;
         if (Frame == _file.FrameCount && QuitAtEnd) runtime.RequestQuit();
+        if (Paced) Pace(_decoder.Delta);
         return _decoder.Delta;
+    }
+
+    private void Pace(float delta)
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_paceMark == 0) { _paceMark = now; return; }
+        // The frame before had this long; a slow machine just runs behind.
+        var due = _paceMark + (long)(delta * System.Diagnostics.Stopwatch.Frequency);
+        while (now < due)
+        {
+            var ms = (due - now) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            if (ms > 2) Thread.Sleep((int)(ms - 1));
+            else Thread.Yield();
+            now = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        _paceMark = Math.Max(due, now - System.Diagnostics.Stopwatch.Frequency / 4);
     }
 
     private void Next()
@@ -94,11 +116,11 @@ public sealed class InputReplay : IFrameTap
             _scratch.CursorVisible = input.CursorVisible;
             _scratch.BeginScratchFrame();
             for (var i = 0; i < deviceCount; i++) sources[i].Feed(_scratch);
-            if (RealInput(_scratch))
+            if (RealInput(_scratch) is { } what)
             {
                 TookOverAt = Frame;
                 Playing = false;
-                Log.Info($"Replay: the player took over at frame {Frame} of {_file.FrameCount}");
+                Log.Info($"Replay: the player took over ({what}) at frame {Frame} of {_file.FrameCount}");
                 _scratch.CopyDevicesTo(input);
                 Stopped?.Invoke(this);
                 return;
@@ -107,17 +129,24 @@ public sealed class InputReplay : IFrameTap
         _decoder.Apply(input);
     }
 
-    private bool RealInput(InputState s)
+    /// <summary>What of the player's own input showed this frame, or null: a key, a button, a stick, a click, the wheel, the mouse moving.</summary>
+    private string? RealInput(InputState s)
     {
-        var moved = _mouseBefore is { } before && Vector2.DistanceSquared(before, s.MousePosition) > 4f;
+        // The window's first frames report the pointer arriving where it already was: not a move.
+        var settled = ++_scratchFrames > SettleFrames;
+        var moved = settled && _mouseBefore is { } before && Vector2.DistanceSquared(before, s.MousePosition) > 4f;
         _mouseBefore = s.MousePosition;
-        if (moved || s.MouseScroll != Vector2.Zero) return true;
-        for (var k = 1; k < FrameBits.KeyCount; k++) if (s.GetKey((KeyCode)k)) return true;
-        foreach (var name in s.ButtonNames) if (s.GetButton(name)) return true;
-        foreach (var name in s.AxisNames) if (MathF.Abs(s.GetAxis(name)) > 0.05f) return true;
-        foreach (var p in s.Pointers) if (p.PressedThisFrame) return true;
-        return false;
+        if (moved) return "the mouse moved";
+        if (s.MouseScroll != Vector2.Zero) return "the wheel";
+        for (var k = 1; k < FrameBits.KeyCount; k++) if (s.GetKey((KeyCode)k)) return "key " + (KeyCode)k;
+        foreach (var name in s.ButtonNames) if (s.GetButton(name)) return "button " + name;
+        foreach (var name in s.AxisNames) if (MathF.Abs(s.GetAxis(name)) > 0.05f) return name;
+        foreach (var p in s.Pointers) if (p.PressedThisFrame) return "a click";
+        return null;
     }
+
+    private const int SettleFrames = 10;
+    private int _scratchFrames;
 
     /// <summary>Ends the replay after its last frame: compares the state with the recorded end (once).</summary>
     public void Finish()
