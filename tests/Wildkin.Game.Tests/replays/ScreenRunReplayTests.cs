@@ -119,3 +119,36 @@ public class ScreenRunReplayTests
         }
     }
 }
+
+/// <summary>A level that stands frozen with no dialog open saves the run beside the log by itself, once.</summary>
+public class FrozenLevelWatchTests
+{
+    [Fact]
+    public void AFrozenLevelWithNoDialogSavesTheRunOnce()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wildkin-frozen-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.MainScene, s => s.SetInt(Keys.Level, 1));
+            recorder.SaveFolder = folder;
+            FrozenLevelWatch.Attach(runtime);
+            runtime.Tick(HeadlessHost.DefaultFrame);
+            var gm = GameObject.FindObjectOfType<GameManager>()!;
+            ReplayRig.Run(runtime, () => gm.InfoBox!.GameObject.ActiveInHierarchy && runtime.Time.TimeScale == 0f, 60 * 30);
+            gm.InfoOK();
+            ReplayRig.Run(runtime, () => false, 60);
+            Assert.False(Directory.Exists(folder) && Directory.GetFiles(folder).Length > 0);
+            // Something stops the clock and shows nothing: the player is stuck.
+            runtime.Time.TimeScale = 0f;
+            ReplayRig.Run(runtime, () => false, (int)((FrozenLevelWatch.Frozen - 1f) * 60f));
+            Assert.False(Directory.Exists(folder));
+            ReplayRig.Run(runtime, () => false, 4 * 60);
+            var saved = Assert.Single(Directory.GetFiles(folder, "replay-*.txt"));
+            Assert.Contains("stands frozen with no dialog open", File.ReadAllText(saved));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+}
