@@ -64,6 +64,39 @@ public class BadStoreValuesTests
         }
     }
 
+    /// <summary>Each corrected key at the edges of its range: the ends are kept, one past either end is put right.</summary>
+    [Theory]
+    // key | one below the range becomes | one above the range becomes (null: no value above)
+    [InlineData(Keys.TotalMoney, 0, null)]
+    [InlineData(Keys.SavedLevel, 0, null)]
+    [InlineData(Keys.ActivePlayer, 0, 0)]
+    [InlineData("SelectedObject[0]", 0, 0)]
+    [InlineData("SelectedObject[1]", 0, 0)]
+    [InlineData("SelectedObject[2]", 0, 0)]
+    public void TheEndsOfARangeAreKeptAndOnePastIsPutRight(string key, int belowBecomes, int? aboveBecomes)
+    {
+        var last = key switch
+        {
+            Keys.TotalMoney => int.MaxValue,
+            Keys.SavedLevel => Keys.LevelCount,
+            "SelectedObject[0]" => BearWardrobe.Coats.Count - 1,
+            "SelectedObject[1]" => BearWardrobe.Hats.Length - 1,
+            "SelectedObject[2]" => BearWardrobe.Socks.Length - 1,
+            _ => Math.Max(BearWardrobe.Coats.Count, Math.Max(BearWardrobe.Hats.Length, BearWardrobe.Socks.Length)) - 1,
+        };
+        int After(int saved)
+        {
+            var store = new MemoryStore();
+            store.SetInt(key, saved);
+            GameStore.Correct(new HeadlessHost(store).Runtime);
+            return store.GetInt(key);
+        }
+        Assert.Equal(0, After(0));
+        Assert.Equal(last, After(last));
+        Assert.Equal(belowBecomes, After(-1));
+        if (aboveBecomes is { } above) Assert.Equal(above, After(last + 1));
+    }
+
     [Fact]
     public void KeysTheGameDoesNotUseStayAndAreNamedOnceARun()
     {
