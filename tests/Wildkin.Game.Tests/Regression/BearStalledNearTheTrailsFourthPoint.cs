@@ -6,8 +6,9 @@ namespace Wildkin.Game.Tests;
 
 /// <summary>
 /// Twice a play-tester's bear made no headway for about five seconds near level 0's fourth point
-/// with W held. Whatever way the bear comes at that point, and at 30 or 60 frames a second, it
-/// walks in without standing still: nothing there blocks it.
+/// with W held. Whatever way the bear comes at that point, steered as a player does (the ring
+/// held in the middle of the screen), at 30 or 60 frames a second, it walks in without standing
+/// still: nothing there blocks it.
 /// </summary>
 public class BearStalledNearTheTrailsFourthPoint
 {
@@ -37,19 +38,22 @@ public class BearStalledNearTheTrailsFourthPoint
         var dt = 1f / fps;
         var still = 0f;
         var longestStill = 0f;
-        for (var t = 0f; t < 8f && !fourth.IsDestroyed && fourth.Enabled; t += dt)
+        var reached = false;
+        for (var t = 0f; t < 8f && !reached; t += dt)
         {
-            var to = fourth.Transform.Position - player.Position;
+            // As a player steers: the ring held in the middle of the screen.
+            var cam = orbit.Transform.Position;
+            var to = fourth.Transform.Position - cam;
             orbit.PlaceBehind(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg, 20f);
             lh.Host.Input.SetAxis("Vertical", 1f);
             var before = player.Position;
             lh.Host.Step(1, dt);
             still = Vec.FlatDistance(before, player.Position) < 0.5f * dt ? still + dt : 0f;
             longestStill = MathF.Max(longestStill, still);
-            if (Vec.FlatDistance(player.Position, fourth.Transform.Position) < 1f) break;
+            reached = lh.Gm.RacePanel!.GameObject.ActiveSelf;
         }
         Assert.True(longestStill < 0.3f, $"the bear stood still for {longestStill:0.0} s coming from {from}°, at {player.Position}");
-        Assert.True(Vec.FlatDistance(player.Position, fourth.Transform.Position) < 2.5f || lh.Gm.RacePanel!.GameObject.ActiveSelf,
-            $"never reached the point: {Vec.FlatDistance(player.Position, fourth.Transform.Position):0.0} m short");
+        // Reaching the fourth point calls the race.
+        Assert.True(reached, $"W held for 8 s and the point never reached: {Vec.FlatDistance(player.Position, fourth.Transform.Position):0.0} m off");
     }
 }
