@@ -36,16 +36,17 @@ internal static class RenderBench
         }
         try
         {
-            using var raw = new RenderRawLoop();
+            using var raw = new RenderRawLoop(app.Renderer!.Light);
             Ours(app, 5);
             ProveSameFrame(runtime, app, raw);
+            void Hud() => hud.Draw(runtime, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             // Warm both paths (shader variants, uploads, JIT), then alternate to share any drift.
             Ours(app, 40);
-            raw.Run(40);
+            raw.Run(40, Hud);
             var ours = Ours(app, Frames / 2);
-            var plain = raw.Run(Frames / 2);
+            var plain = raw.Run(Frames / 2, Hud);
             ours += Ours(app, Frames / 2);
-            plain += raw.Run(Frames / 2);
+            plain += raw.Run(Frames / 2, Hud);
             var oursFrame = ours / Frames;
             var plainFrame = plain / Frames;
             results["render.fps_500"] = 1.0 / oursFrame;
@@ -54,7 +55,7 @@ internal static class RenderBench
             results["render.drawn_500"] = app.Renderer!.Stats.Drawn;
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Ours(app, AllocFrames);
+            for (var i = 0; i < AllocFrames; i++) app.RunFrame();
             results["render.bytes_per_frame"] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocFrames;
         }
         finally

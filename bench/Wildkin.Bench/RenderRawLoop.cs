@@ -10,11 +10,12 @@ namespace Wildkin.Bench;
 /// <summary>
 /// The yardstick: a plain Raylib-cs loop drawing the benchmark's frame (the same 500 meshes and
 /// ground, shader and uniforms, shadow pass and sky) from precomputed matrices, with no scene
-/// graph, culling or sorting. <see cref="Picture"/> lets the run prove it draws that frame.
+/// graph, culling or sorting, and the game's HUD over it. <see cref="Picture"/> lets the run
+/// prove it draws that frame.
 /// </summary>
 internal sealed unsafe class RenderRawLoop : IDisposable
 {
-    private readonly SceneShader _shader = new();
+    private readonly SceneShader _shader;
     private readonly ShadowMap _shadow = new(2048);
     private readonly SkyPainter _sky = new();
     private readonly Raylib_cs.Mesh[] _meshes;
@@ -26,8 +27,10 @@ internal sealed unsafe class RenderRawLoop : IDisposable
     private RlMaterial _lit;
     private RlMaterial _depth;
 
-    public RenderRawLoop()
+    /// <param name="light">Use the light build of the lit shader, as the game does where the processor draws.</param>
+    public RenderRawLoop(bool light)
     {
+        _shader = new SceneShader(light);
         _meshes = new Raylib_cs.Mesh[RenderBenchScene.Meshes.Length];
         for (var i = 0; i < _meshes.Length; i++) _meshes[i] = GpuCache.Upload(RenderBenchScene.Meshes[i]);
         _ground = GpuCache.Upload(RenderBenchScene.Ground);
@@ -47,14 +50,15 @@ internal sealed unsafe class RenderRawLoop : IDisposable
         _depth.Shader = _shader.Depth;
     }
 
-    /// <summary>Draws <paramref name="frames"/> frames; returns the seconds they took.</summary>
-    public double Run(int frames)
+    /// <summary>Draws <paramref name="frames"/> frames, each with <paramref name="overlay"/> (the game's HUD) over it; returns the seconds they took.</summary>
+    public double Run(int frames, Action overlay)
     {
         var clock = Stopwatch.StartNew();
         for (var f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
             Draw(meshes: true);
+            overlay();
             Raylib.EndDrawing();
         }
         return clock.Elapsed.TotalSeconds;
