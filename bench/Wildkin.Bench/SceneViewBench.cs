@@ -164,6 +164,12 @@ internal static class SceneViewBench
         var empty = Picture(runtime, renderer);
         renderer.SkyOnly = false;
         Yardstick.Prove("render.view." + name, PictureCheck.Problem(frame, empty, minDrawn), PictureCheck.Describe(frame, empty));
+        if (!renderer.Light) return;
+        // What the far stand-ins change in the picture: the most a switch can pop.
+        renderer.NoStandIns = true;
+        var whole = Picture(runtime, renderer);
+        renderer.NoStandIns = false;
+        Console.Error.WriteLine(FormattableString.Invariant($"    stand-ins change {PictureCheck.Differing(frame, whole):P2} of the pixels (by more than {PictureCheck.Tolerance} of 255 in a channel), {PictureCheck.Differing(frame, whole, 8):P2} by more than 8"));
     }
 
     private static byte[] Picture(Runtime runtime, SceneRenderer renderer)

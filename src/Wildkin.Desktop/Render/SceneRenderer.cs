@@ -120,6 +120,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the sky and nothing in front of it: the empty picture a benchmark proves its frame against.</summary>
     internal bool SkyOnly;
 
+    /// <summary>Draws every mesh whole even on the light path: what a benchmark compares the stand-ins' picture with.</summary>
+    internal bool NoStandIns;
+
     /// <summary>How far the view reaches, as a share of the camera's (and the fog's) reach.</summary>
     public float ReachScale = 1f;
 
@@ -282,7 +285,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             mesh = mr.MeshAt(from);
             if (mesh == null || mesh.VertexCount == 0) { Stats.Culled++; continue; }
-            if (_standIns != null && ReferenceEquals(mesh, mr.DrawnMesh)) mesh = _standIns.At(mesh, boxDistance);
+            if (_standIns != null && !NoStandIns && ReferenceEquals(mesh, mr.DrawnMesh)) mesh = _standIns.At(mesh, boxDistance);
             var model = GlSpace.Model(toWorld);
             for (var m = 0; m < mats.Length; m++)
             {
