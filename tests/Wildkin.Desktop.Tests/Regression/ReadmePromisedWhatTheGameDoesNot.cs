@@ -28,6 +28,13 @@ public class ReadmePromisedWhatTheGameDoesNot
     public void TheFreeModeLevelItNamesIsTheOneThatRuns() =>
         Assert.Contains($"(level {LevelTable.FreeModeLevel})", Readme());
 
+    [Fact]
+    public void WhatOpensFreeModeIsWhatTheMenuSays()
+    {
+        var text = string.Join(' ', Readme().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"open once level {MainMenu.ModeLockBelow[0] + 1} is won", text);
+    }
+
     [Theory]
     [InlineData("opens the whole land")]
     [InlineData("right click is the special")]
