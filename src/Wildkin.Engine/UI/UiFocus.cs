@@ -8,9 +8,10 @@ namespace Wildkin.Engine;
 /// pointers were routed:
 /// <list type="bullet">
 /// <item>A control marked <see cref="Selectable.FocusFirst"/> that comes on screen takes the
-/// focus (the earlier one is remembered). When the focused control goes away or is covered
-/// (a dialog over it), the focus goes back to the last remembered one still on screen, else
-/// to the front-most screen's first-focus control, else to its first control.</item>
+/// focus (the one it took it from is remembered). When the focused control goes away or is
+/// covered, the focus goes back to the last remembered one on screen again (a dialog closed),
+/// else to the nearest control to where it was (a button that hid in place), else to the
+/// front-most screen's first-focus control, else to its first control.</item>
 /// <item>Arrows, the d-pad and the left stick (repeating while held) move it to the nearest
 /// control that way, or to the explicit neighbour; left and right step a slider or choice.
 /// Enter, Space and pad A confirm. Pad B is Escape, the screens' own back. Tab, Shift+Tab and
@@ -52,12 +53,19 @@ public sealed class UiFocus
     /// <summary>Moves of the focus so far (a move, a restore or a new screen's first control).</summary>
     public int Changes { get; private set; }
 
-    /// <summary>Puts the focus on <paramref name="control"/> (a screen that knows better), remembering the one before.</summary>
+    /// <summary>Puts the focus on <paramref name="control"/> (a move, a click, a screen that knows better).</summary>
     public void Set(Selectable? control)
     {
         if (ReferenceEquals(control, Focused)) return;
-        if (Focused != null && !Focused.IsDestroyed) Remember(Focused);
         Put(control);
+    }
+
+    /// <summary>A screen or dialog opened over the focus: it takes it, and the one it leaves is where it comes back to.</summary>
+    private void Open(Selectable first)
+    {
+        if (ReferenceEquals(first, Focused)) return;
+        if (Focused != null && !Focused.IsDestroyed) Remember(Focused);
+        Put(first);
     }
 
     internal void Update(InputState input, IReadOnlyList<Selectable> controls, Func<Selectable, bool> onScreen, float dt)
@@ -67,7 +75,7 @@ public sealed class UiFocus
         Visible = input.LastDevice != InputDevice.Mouse;
         Mark();
         TakeNewFirsts(controls, onScreen);
-        if (Focused != null && (Focused.IsDestroyed || !onScreen(Focused))) Put(Restore(controls, onScreen));
+        if (Focused != null && (Focused.IsDestroyed || !onScreen(Focused))) Put(Restore(Focused, controls, onScreen));
         else if (Focused == null) Put(Fallback(controls, onScreen));
 
         var dir = Direction(input);
@@ -207,10 +215,15 @@ public sealed class UiFocus
             foreach (var c in _pending) if (!_firstSeen.Contains(c) || onScreen(c)) _firstNow.Add(c);
             foreach (var c in _firstNow) _pending.Remove(c);
         }
-        if (newest != null && !ReferenceEquals(newest, Focused)) Set(newest);
+        if (newest != null && !ReferenceEquals(newest, Focused)) Open(newest);
     }
 
-    private Selectable? Restore(IReadOnlyList<Selectable> controls, Func<Selectable, bool> onScreen)
+    /// <summary>
+    /// Where the focus goes when <paramref name="lost"/> went away: the last control a screen or
+    /// dialog opened over that is on screen again, else the nearest one to where it was (on its own screen first: a button that
+    /// hid in place hands over to its neighbour), else the front-most screen's first.
+    /// </summary>
+    private Selectable? Restore(Selectable lost, IReadOnlyList<Selectable> controls, Func<Selectable, bool> onScreen)
     {
         for (var i = _history.Count - 1; i >= 0; i--)
         {
@@ -220,7 +233,26 @@ public sealed class UiFocus
             _history.RemoveAt(i);
             return c;
         }
-        return Fallback(controls, onScreen);
+        var at = lost.ScreenRect.Center;
+        var canvas = lost.IsDestroyed ? null : lost.GetComponentInParent<Canvas>();
+        Selectable? near = null;
+        var nearSame = false;
+        var best = float.MaxValue;
+        for (var i = 0; i < controls.Count; i++)
+        {
+            var c = controls[i];
+            if (!c.Navigable || !onScreen(c)) continue;
+            var same = canvas != null && ReferenceEquals(c.GetComponentInParent<Canvas>(), canvas);
+            if (nearSame && !same) continue;
+            var d = Vector2.DistanceSquared(c.ScreenRect.Center, at);
+            if ((same && !nearSame) || d < best)
+            {
+                best = d;
+                near = c;
+                nearSame = same;
+            }
+        }
+        return near ?? Fallback(controls, onScreen);
     }
 
     /// <summary>The front-most screen's first-focus control, else its first control.</summary>

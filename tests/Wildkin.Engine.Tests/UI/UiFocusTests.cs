@@ -267,4 +267,22 @@ public class UiFocusTests
         Tap(fx, KeyCode.RightArrow);
         Assert.Equal("Far", Focused(fx));
     }
+
+    [Fact]
+    public void AFocusedButtonThatHidesHandsTheFocusToItsNearestNeighbour()
+    {
+        Button play = null!;
+        var fx = Screen(t =>
+        {
+            UiFactory.Button(t, "Home", null, Anchor.TopLeft, new Vector2(100f, 100f), Size);
+            UiFactory.Button(t, "Unlock", null, Anchor.Center, new Vector2(0f, 100f), Size);
+            play = UiFactory.Button(t, "Play", null, Anchor.Center, new Vector2(0f, 300f), Size);
+        });
+        Wake(fx);
+        fx.Ui.Focus.Set(play);
+        fx.Host.Step();
+        play.GameObject.SetActive(false);
+        fx.Host.Step();
+        Assert.Equal("Unlock", Focused(fx));
+    }
 }
