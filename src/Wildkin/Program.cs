@@ -102,7 +102,13 @@ public static class App
         }
         CommandLine.ChooseLevel(o, runtime.Store);
         // Every run is recorded in memory from here: F9 or a fault saves it, --record writes it at exit.
-        var recorder = new InputRecorder(RecordedRun.StartOf(runtime, scene, VersionText)) { SaveFolder = folder };
+        var recorder = new InputRecorder(RecordedRun.StartOf(runtime, scene, VersionText))
+        {
+            SaveFolder = folder,
+            // A save keeps the last ten minutes, from a scene's start; --record keeps the whole run.
+            StartAt = (rt, name) => RecordedRun.StartOf(rt, name, VersionText),
+            KeepSeconds = o.Record != null ? double.PositiveInfinity : 600,
+        };
         recorder.Attach(runtime);
         runtime.HookFailed += line => recorder.SaveAutomatically("a component failed: " + line);
         FrozenLevelWatch.Attach(runtime);

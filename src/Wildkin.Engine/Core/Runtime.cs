@@ -123,6 +123,20 @@ public sealed class Runtime
 
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Where the clocks stood at a recorded restart point (between frames).</summary>
+    public (int Frames, double Time, double Unscaled, float Scale, float Carry) Clock =>
+        (Time.FrameCount, Time.Time, Time.UnscaledTime, Time.TimeScale, _accumulator);
+
+    /// <summary>Sets the clocks back to a recorded restart point (before its scene loads).</summary>
+    public void RestoreClock((int Frames, double Time, double Unscaled, float Scale, float Carry) c)
+    {
+        Time.FrameCount = c.Frames;
+        Time.Time = c.Time;
+        Time.UnscaledTime = c.Unscaled;
+        Time.TimeScale = c.Scale;
+        _accumulator = c.Carry;
+    }
+
     public void RequestQuit() => QuitRequested = true;
 
     public void AddSystem(IRuntimeSystem system)

@@ -153,6 +153,29 @@ public sealed class InputState
         target.MouseScroll = MouseScroll;
     }
 
+    /// <summary>Keys and buttons held in the frame before, for a replay that starts between two frames.</summary>
+    public string HeldNow()
+    {
+        var parts = new List<string>();
+        for (var k = 1; k < _keys.Length; k++) if (_keys[k]) parts.Add(((KeyCode)k).ToString());
+        foreach (var name in _buttonNames) if (_buttons[name].Held) parts.Add("button:" + name);
+        return string.Join(",", parts);
+    }
+
+    /// <summary>Sets what the frame before held and where the mouse was (see <see cref="HeldNow"/>), so the first replayed frame's presses compare alike.</summary>
+    public void Prime(string held, Vector2 mouse, InputDevice last)
+    {
+        foreach (var part in held.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part.StartsWith("button:", StringComparison.Ordinal)) GetOrAdd(part[7..]).Held = true;
+            else if (Enum.TryParse<KeyCode>(part, out var k)) _keys[(int)k] = true;
+        }
+        MousePosition = mouse;
+        _mouseBefore = mouse;
+        _mouseSeen = true;
+        LastDevice = last;
+    }
+
     /// <summary>Starts a frame on a state no runtime polls (a replay's look at the real devices).</summary>
     public void BeginScratchFrame()
     {

@@ -67,6 +67,27 @@ public sealed class OfflineRewardedVideo : IRewardedVideoService, IRuntimeSystem
         });
     }
 
+    /// <summary>Where a game-clock load stands, for a replay that starts mid-run: "idle", "loaded" or "loading" with its due time.</summary>
+    public string StateLine() => Volatile.Read(ref _state) switch
+    {
+        Loaded => "loaded",
+        Loading when !double.IsNaN(_due) => "loading " + _due.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+        _ => "idle",
+    };
+
+    /// <summary>Takes up a state line (see <see cref="StateLine"/>) on a game-clock service that has not loaded yet.</summary>
+    public void RestoreState(string line)
+    {
+        if (Clock == null) return;
+        if (line == "loaded") Volatile.Write(ref _state, Loaded);
+        else if (line.StartsWith("loading ", StringComparison.Ordinal) && double.TryParse(line.AsSpan(8), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var due))
+        {
+            Volatile.Write(ref _state, Loading);
+            _due = due;
+            Clock.AddSystem(this);
+        }
+    }
+
     void IRuntimeSystem.AfterUpdate(float dt)
     {
         if (double.IsNaN(_due) || Clock!.Time.UnscaledTime < _due - 1e-9) return;

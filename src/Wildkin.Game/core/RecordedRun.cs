@@ -8,7 +8,7 @@ namespace Wildkin.Game;
 /// </summary>
 public static class RecordedRun
 {
-    public const string DevSwitch = "dev", AdsSwitch = "ads";
+    public const string DevSwitch = "dev", AdsSwitch = "ads", VideoSwitch = "video";
 
     /// <summary>The tags a run's end state lists by name and place: the family, the creatures, the stones and cars.</summary>
     public static readonly string[] ListedTags = [Tags.Player, Tags.Ally, Tags.Enemy, Tags.Stone, Tags.Car];
@@ -19,18 +19,28 @@ public static class RecordedRun
         RunState.ListedTags = ListedTags;
         var run = runtime.GetService<RunSettings>() ?? new RunSettings();
         var settings = runtime.GetService<SettingsService>()?.Current;
+        var video = runtime.GetService<IRewardedVideoService>() is OfflineRewardedVideo offline ? offline.StateLine() : "";
+        var switches = new Dictionary<string, string>
+        {
+            [DevSwitch] = run.Dev ? "on" : "off",
+            [AdsSwitch] = run.AdsUnavailable ? "unavailable" : "on",
+        };
+        if (video.Length > 0) switches[VideoSwitch] = video;
+        var first = runtime.Time.FrameCount == 0;
         return new ReplayStart
         {
             Version = version,
-            Seed = runtime.Seed,
+            Seed = runtime.Random.SeedUsed,
+            Draws = runtime.Random.Draws,
+            Clock = first ? null : runtime.Clock,
+            Focus = runtime.HasFocus,
+            Held = first ? "" : runtime.Input.HeldNow(),
+            Mouse = first ? default : runtime.Input.MousePosition,
+            Device = runtime.Input.LastDevice,
             Scene = scene,
             Level = runtime.Store.HasKey(Keys.Level) ? runtime.Store.GetInt(Keys.Level) : null,
             Settings = settings == null ? "" : SettingsFile.ToLine(settings),
-            Run = new Dictionary<string, string>
-            {
-                [DevSwitch] = run.Dev ? "on" : "off",
-                [AdsSwitch] = run.AdsUnavailable ? "unavailable" : "on",
-            },
+            Run = switches,
             Store = runtime.Store.Snapshot(),
         };
     }
@@ -51,6 +61,8 @@ public static class RecordedRun
         runtime.SetService(new SettingsService(settings));
         runtime.SetService(new PlayerNotices());
         runtime.SetService<ILinkOpener>(new RecordingLinkOpener());
+        start.Restore(runtime);
+        if (start.Run.TryGetValue(VideoSwitch, out var video) && RewardedVideo.For(runtime) is OfflineRewardedVideo offline) offline.RestoreState(video);
         return runtime;
     }
 }

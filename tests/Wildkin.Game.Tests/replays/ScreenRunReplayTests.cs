@@ -152,3 +152,26 @@ public class FrozenLevelWatchTests
         }
     }
 }
+
+/// <summary>A save keeps the end of a long run only: it starts at a scene's start and still plays to the same end.</summary>
+public class RestartReplayTests
+{
+    [Fact]
+    public void ASaveThatStartsAtALaterSceneReplaysToTheSameEnd()
+    {
+        var (runtime, recorder) = ReplayRig.StartRecording(SceneNames.MainMenu);
+        recorder.StartAt = (rt, scene) => RecordedRun.StartOf(rt, scene);
+        // The first road takes a few minutes of game time: keep only its last 40 s.
+        recorder.KeepSeconds = 40;
+        var bot = new RoadBot(runtime, TextWriter.Null);
+        bot.Attach();
+        ReplayRig.Run(runtime, () => runtime.QuitRequested, (int)(RoadBot.DefaultLimit * 60f));
+        Assert.Equal(0, bot.ExitCode);
+        var file = ReplayRig.RoundTrip(recorder, runtime);
+        Assert.NotNull(file.Start.Clock);
+        Assert.NotEqual(SceneNames.MainMenu, file.Start.Scene);
+        Assert.True(file.FrameCount < recorder.Frames, "the save holds the whole run");
+        Assert.InRange(recorder.Seconds - file.Start.Clock!.Value.Unscaled, 40, recorder.Seconds);
+        ReplayRig.AssertSameEnd(file);
+    }
+}

@@ -93,12 +93,11 @@ internal sealed class FrameEncoder
     private long _microsBefore;
     private bool _focus = true;
     private Vector2 _screen = new(1920, 1080);
-    private int _padLosses;
     private Vector2 _mouse, _scroll;
     private bool _first = true;
 
-    /// <summary>Appends one frame to <paramref name="output"/>.</summary>
-    public void Write(ByteBuffer output, float delta, bool focus, Vector2 screen, int padLosses, InputState input)
+    /// <summary>Appends one frame to <paramref name="output"/>; <paramref name="padsLost"/> counts the gamepads lost since the frame before.</summary>
+    public void Write(ByteBuffer output, float delta, bool focus, Vector2 screen, int padsLost, InputState input)
     {
         var s = _scratch;
         s.Clear();
@@ -110,9 +109,8 @@ internal sealed class FrameEncoder
         if (focus != _focus) { flags |= FrameBits.Focus; _focus = focus; }
         if (screen != _screen) flags |= FrameBits.Screen;
         _screen = screen;
-        var lost = padLosses - _padLosses;
+        var lost = padsLost;
         if (lost > 0) flags |= FrameBits.PadLost;
-        _padLosses = padLosses;
         // The variable parts go to the scratch buffer first, so the flags can lead.
         var keys = 0;
         for (var k = 1; k < _keys.Length; k++) if (input.GetKey((KeyCode)k) != _keys[k]) keys++;

@@ -10,24 +10,42 @@ namespace Wildkin.Engine;
 /// Runs longer than <see cref="KeepSeconds"/> keep only their last stretch for a save, from the
 /// latest scene start that still covers it (see <see cref="Keyframe"/>).
 /// </summary>
-public sealed class InputRecorder : IFrameTap
+public sealed class InputRecorder : IFrameTap, IRuntimeSystem
 {
     /// <summary>Saved with the log's last lines: this many.</summary>
     public const int LogLinesKept = 200;
 
-    private readonly FrameEncoder _encoder = new();
+    private FrameEncoder _encoder = new();
     private readonly ByteBuffer _block = new();
     private readonly List<(int Frames, string Data, uint Sum)> _blocks = new();
     private int _blockFrames;
     private float _delta;
     private bool _focus;
     private Vector2 _screen;
-    private int _padLosses;
+    private int _padLosses, _padsLost;
     private readonly List<(string Path, string Why, Action<string?>? Done)> _saves = new();
 
-    public InputRecorder(ReplayStart start) => Start = start;
+    /// <summary>A point a save can start from: a scene's start, with what the runtime held then.</summary>
+    private readonly record struct Restart(int Frame, double Seconds, int Block, ReplayStart Start);
+
+    private readonly List<Restart> _restarts = new();
+    private int _blockBase;
+    private ReplayStart? _pending;
+    private Runtime? _runtime;
+
+    public InputRecorder(ReplayStart start)
+    {
+        Start = start;
+        _restarts.Add(new Restart(0, 0, 0, start));
+    }
 
     public ReplayStart Start { get; }
+
+    /// <summary>
+    /// Makes a restart point at each scene start, after the old scene is gone and before the new
+    /// one wakes (the runtime's state then, given the scene's name); null for none.
+    /// </summary>
+    public Func<Runtime, string, ReplayStart>? StartAt { get; set; }
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames { get; private set; }
@@ -35,7 +53,7 @@ public sealed class InputRecorder : IFrameTap
     /// <summary>Seconds of frame time recorded so far.</summary>
     public double Seconds { get; private set; }
 
-    /// <summary>How much of a long run a save keeps (ten minutes).</summary>
+    /// <summary>How much of a long run a save keeps (ten minutes; infinity keeps it all).</summary>
     public double KeepSeconds { get; set; } = 600;
 
     /// <summary>Bytes the compressed blocks take so far.</summary>
@@ -46,6 +64,46 @@ public sealed class InputRecorder : IFrameTap
     {
         runtime.Tap = this;
         runtime.SetService(this);
+        if (_runtime == null)
+        {
+            _runtime = runtime;
+            runtime.AddSystem(this);
+            runtime.Scenes.SceneLoaded += SceneStarted;
+        }
+    }
+
+    void IRuntimeSystem.SceneUnloaded(Scene scene)
+    {
+        if (StartAt != null && _runtime != null && ReferenceEquals(_runtime.Tap, this)) _pending = StartAt(_runtime, "");
+    }
+
+    private void SceneStarted(Scene scene)
+    {
+        if (_pending == null) return;
+        var start = _pending with { Scene = scene.Name };
+        _pending = null;
+        Flush();
+        _restarts.Add(new Restart(Frames, Seconds, _blockBase + _blocks.Count, start));
+        Trim();
+    }
+
+    /// <summary>The restart a save starts from: the latest that still covers <see cref="KeepSeconds"/>, else the earliest kept.</summary>
+    private int SaveFrom()
+    {
+        var from = 0;
+        for (var i = 0; i < _restarts.Count; i++) if (Seconds - _restarts[i].Seconds >= KeepSeconds) from = i;
+        return from;
+    }
+
+    /// <summary>Lets go of the blocks before the restart a save would start from.</summary>
+    private void Trim()
+    {
+        var from = SaveFrom();
+        if (from == 0) return;
+        var drop = _restarts[from].Block - _blockBase;
+        _blocks.RemoveRange(0, drop);
+        _blockBase += drop;
+        _restarts.RemoveRange(0, from);
     }
 
     public bool ReplacesDevices => false;
@@ -57,13 +115,14 @@ public sealed class InputRecorder : IFrameTap
         _delta = realDelta;
         _focus = runtime.HasFocus;
         _screen = runtime.Input.ScreenSize;
+        _padsLost = runtime.GamepadLosses - _padLosses;
         _padLosses = runtime.GamepadLosses;
         return realDelta;
     }
 
     public void DevicesFed(InputState input)
     {
-        _encoder.Write(_block, _delta, _focus, _screen, _padLosses, input);
+        _encoder.Write(_block, _delta, _focus, _screen, _padsLost, input);
         Frames++;
         Seconds += _delta;
         if (++_blockFrames >= ReplayFile.BlockFrames) Flush();
@@ -77,19 +136,22 @@ public sealed class InputRecorder : IFrameTap
         PackedBytes += data.Length;
         _block.Clear();
         _blockFrames = 0;
+        // Every block stands alone, so a save can start at any restart.
+        _encoder = new FrameEncoder();
     }
 
     /// <summary>The run so far as a file, ending in the runtime's state as it stands (call between frames).</summary>
     public ReplayFile ToFile(Runtime runtime, bool withLog = false)
     {
-        var file = new ReplayFile { Start = Start };
-        file.Blocks.AddRange(_blocks);
+        var from = _restarts[SaveFrom()];
+        var file = new ReplayFile { Start = from.Start };
+        for (var i = from.Block - _blockBase; i < _blocks.Count; i++) file.Blocks.Add(_blocks[i]);
         if (_blockFrames > 0)
         {
             var (data, sum) = ReplayFile.Pack(_block.Span);
             file.Blocks.Add((_blockFrames, data, sum));
         }
-        file.FrameCount = Frames;
+        file.FrameCount = Frames - from.Frame;
         file.EndState.AddRange(RunState.Capture(runtime));
         if (withLog)
         {

@@ -12,7 +12,7 @@ namespace Wildkin.Engine;
 public sealed class InputReplay : IFrameTap
 {
     private readonly ReplayFile _file;
-    private readonly FrameDecoder _decoder = new();
+    private FrameDecoder _decoder = new();
     private readonly InputState _scratch = new();
     private int _block = -1;
     private byte[] _data = [];
@@ -101,6 +101,7 @@ public sealed class InputReplay : IFrameTap
             var (frames, data, _) = _file.Blocks[_block];
             _data = ReplayFile.Unpack(data);
             _at = 0;
+            _decoder = new FrameDecoder();
             _left = frames;
         }
         _decoder.Read(_data, ref _at);

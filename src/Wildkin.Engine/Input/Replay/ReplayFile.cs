@@ -6,7 +6,7 @@ using System.Text.Json;
 namespace Wildkin.Engine;
 
 /// <summary>Where a run starts: everything besides the input that decides how it goes.</summary>
-public sealed class ReplayStart
+public sealed record ReplayStart
 {
     /// <summary>The build that recorded (see <see cref="ReplayFile.BuildId"/>).</summary>
     public string Build { get; init; } = ReplayFile.BuildId;
@@ -19,6 +19,26 @@ public sealed class ReplayStart
     /// <summary>The run's own switches (developer tools, ads off, ...), as the host names them.</summary>
     public IReadOnlyDictionary<string, string> Run { get; init; } = new Dictionary<string, string>();
     public IReadOnlyDictionary<string, int> Store { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>For a start between two frames of a run (a scene starting): where the clocks stood, else null.</summary>
+    public (int Frames, double Time, double Unscaled, float Scale, float Carry)? Clock { get; init; }
+    /// <summary>Samples drawn from the seeded random source before the start.</summary>
+    public long Draws { get; init; }
+    public bool Focus { get; init; } = true;
+    /// <summary>Keys and buttons held in the frame before the start (<see cref="InputState.HeldNow"/>).</summary>
+    public string Held { get; init; } = "";
+    public System.Numerics.Vector2 Mouse { get; init; }
+    public InputDevice Device { get; init; } = InputDevice.Mouse;
+
+    /// <summary>Puts a fresh runtime where this start stood (before its scene loads): clocks, random source, focus, input.</summary>
+    public void Restore(Runtime runtime)
+    {
+        runtime.Random.Restore(Seed, Draws);
+        runtime.ApplyFocus(Focus);
+        if (Clock is not { } c) return;
+        runtime.RestoreClock(c);
+        runtime.Input.Prime(Held, Mouse, Device);
+    }
 }
 
 /// <summary>A replay file that cannot be played: the reason, and the line at fault when there is one.</summary>
@@ -105,6 +125,11 @@ public sealed class ReplayFile
         if (Start.Level is { } level) w.Write(string.Create(inv, $"level {level}\n"));
         foreach (var (k, v) in Start.Run.OrderBy(p => p.Key, StringComparer.Ordinal)) w.Write($"run {k} {v}\n");
         if (Start.Settings.Length > 0) w.Write($"settings {Start.Settings}\n");
+        if (Start.Clock is { } c) w.Write(string.Create(inv, $"clock {c.Frames} {c.Time:R} {c.Unscaled:R} {c.Scale:R} {c.Carry:R}\n"));
+        if (Start.Draws > 0) w.Write(string.Create(inv, $"draws {Start.Draws}\n"));
+        if (!Start.Focus) w.Write("focus off\n");
+        if (Start.Held.Length > 0) w.Write($"held {Start.Held}\n");
+        if (Start.Mouse != default || Start.Device != InputDevice.Mouse) w.Write(string.Create(inv, $"mouse {Start.Mouse.X:R} {Start.Mouse.Y:R} {Start.Device}\n"));
         foreach (var (k, v) in Start.Store.OrderBy(p => p.Key, StringComparer.Ordinal)) w.Write(string.Create(inv, $"store {JsonSerializer.Serialize(k)} {v}\n"));
         w.Write("frames\n");
         foreach (var (frames, data, sum) in Blocks) w.Write(string.Create(inv, $"f {frames} {sum:x8} {data}\n"));
@@ -142,6 +167,7 @@ public sealed class ReplayFile
 
     public static ReplayFile Parse(string text)
     {
+        var inv = CultureInfo.InvariantCulture;
         var lines = text.Split('\n');
         var n = lines.Length;
         if (n > 0 && lines[^1].Length == 0) n--;
@@ -158,7 +184,12 @@ public sealed class ReplayFile
         if (!int.TryParse(first.AsSpan(Magic.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var format)) throw new ReplayRefusedException("no format number", ln);
         if (format != Format) throw new ReplayRefusedException($"the file is in replay format {format}; this build reads format {Format}", ln);
 
-        string build = "", version = "", scene = "", settings = "";
+        string build = "", version = "", scene = "", settings = "", held = "";
+        (int, double, double, float, float)? clock = null;
+        long draws = 0;
+        var focus = true;
+        var mouse = System.Numerics.Vector2.Zero;
+        var device = InputDevice.Mouse;
         var seed = 12345;
         int? level = null;
         var run = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -185,6 +216,28 @@ public sealed class ReplayFile
                     if (!int.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var lv)) throw new ReplayRefusedException($"a level that is not a number: '{rest}'", ln);
                     level = lv;
                     break;
+                case "clock":
+                    {
+                        var p = rest.Split(' ');
+                        if (p.Length != 5 || !int.TryParse(p[0], NumberStyles.None, inv, out var cf) || !double.TryParse(p[1], NumberStyles.Float, inv, out var ct)
+                            || !double.TryParse(p[2], NumberStyles.Float, inv, out var cu) || !float.TryParse(p[3], NumberStyles.Float, inv, out var cs) || !float.TryParse(p[4], NumberStyles.Float, inv, out var cc))
+                            throw new ReplayRefusedException("a damaged clock line", ln);
+                        clock = (cf, ct, cu, cs, cc);
+                        break;
+                    }
+                case "draws":
+                    if (!long.TryParse(rest, NumberStyles.None, inv, out draws) || draws > 100_000_000) throw new ReplayRefusedException("a damaged draws line", ln);
+                    break;
+                case "focus": focus = rest != "off"; break;
+                case "held": held = rest; break;
+                case "mouse":
+                    {
+                        var p = rest.Split(' ');
+                        if (p.Length != 3 || !float.TryParse(p[0], NumberStyles.Float, inv, out var mx) || !float.TryParse(p[1], NumberStyles.Float, inv, out var my) || !Enum.TryParse(p[2], out device))
+                            throw new ReplayRefusedException("a damaged mouse line", ln);
+                        mouse = new System.Numerics.Vector2(mx, my);
+                        break;
+                    }
                 case "run":
                     {
                         var (k, v) = Split(rest);
@@ -211,10 +264,13 @@ public sealed class ReplayFile
         if (scene.Length == 0) throw new ReplayRefusedException("the file does not say which scene it starts in");
         var file = new ReplayFile
         {
-            Start = new ReplayStart { Build = build, Version = version, Seed = seed, Scene = scene, Level = level, Settings = settings, Run = run, Store = store },
+            Start = new ReplayStart
+            {
+                Build = build, Version = version, Seed = seed, Scene = scene, Level = level, Settings = settings, Run = run, Store = store,
+                Clock = clock, Draws = draws, Focus = focus, Held = held, Mouse = mouse, Device = device,
+            },
         };
 
-        var decoder = new FrameDecoder();
         var frames = 0;
         while (true)
         {
@@ -237,6 +293,8 @@ public sealed class ReplayFile
             catch (Exception e) when (e is FormatException or InvalidDataException) { throw new ReplayRefusedException("a damaged block of frames", ln); }
             if (Checksum(raw) != sum) throw new ReplayRefusedException("a block of frames whose checksum does not match: the file is damaged", ln);
             var pos = 0;
+            // Each block stands alone: a save may start at any of them.
+            var decoder = new FrameDecoder();
             try
             {
                 for (var i = 0; i < blockFrames; i++) decoder.Read(raw, ref pos);
