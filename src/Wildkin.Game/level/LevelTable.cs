@@ -44,42 +44,8 @@ public sealed record LevelRow(
 /// <summary>The fifteen levels.</summary>
 public static class LevelTable
 {
-    private static readonly Vector3 Beside = new(8, 0, 8);
-
-    public static readonly LevelRow[] Rows =
-    {
-        new(Id: 0, Objective: "Collect some points to better understand the controls.", NextScene: SceneNames.LevelSelector,
-            StoryFirst: 0, StoryCount: 3),
-        new(Id: 1, Objective: "Eat some food to fulfill your nutrition.", NextScene: SceneNames.LevelSelector,
-            HealthBar: true, StoryFirst: 3, StoryCount: 1),
-        new(Id: 2, Objective: "Learn how to fight with wilds.", NextScene: SceneNames.Inapp,
-            Group1OnOk: ButtonGroupOnOk.On, OkRatePrompt: true, StoryFirst: 4, StoryCount: 1),
-        new(Id: 3, Objective: "Hit some Boxes and complete the level.", NextScene: SceneNames.LevelSelector,
-            StoryFirst: 5, StoryCount: 1),
-        new(Id: 4, Objective: "Roll this stone to the given destination.", NextScene: SceneNames.LevelSelector,
-            HealthBar: true, IntroSlot: 0, StoryFirst: 6, StoryCount: 1),
-        new(Id: 5, Objective: "Your Mate is in danger save her before she get hurt.", NextScene: SceneNames.Inapp,
-            Group1OnOk: ButtonGroupOnOk.On, MateShownInPlace: true, MateFollows: false, MateHunted: true),
-        new(Id: 6, Objective: "Your mate is injured.Revive her before she's dead.", NextScene: SceneNames.LevelSelector,
-            StoryFirst: 7, StoryCount: 1),
-        new(Id: 7, Objective: "Your mate is hungry take her with you and eat some food.", NextScene: SceneNames.LevelSelector,
-            HealthBar: true, MateOffset: Beside),
-        new(Id: 8, Objective: "Some wilds are coming for you and your family.", NextScene: SceneNames.Inapp,
-            Group1OnOk: ButtonGroupOnOk.Leave, HealthBar: true, MateOffset: Beside, MateUsesSpawn3Rotation: true),
-        new(Id: 9, Objective: "Take your mate with you and make love to her.", NextScene: SceneNames.LevelSelector,
-            MateOffset: Beside, OkAttackDamage: 50, OkHealth: 150),
-        new(Id: 10, Objective: "Teach your kid how to survive against all odds.", NextScene: SceneNames.LevelSelector,
-            Group1OnOk: ButtonGroupOnOk.Leave, IntroSlot: 3),
-        new(Id: 11, Objective: "Build a beautiful house for yor kids.", NextScene: SceneNames.LevelSelector,
-            MateOffset: Beside, IntroSlot: 4),
-        new(Id: 12, Objective: "Protect your house and family from invaders.", NextScene: SceneNames.LevelSelector,
-            Group1OnOk: ButtonGroupOnOk.Leave, HealthBar: true, MateOffset: new Vector3(-5, 0, -5), MateFollows: false),
-        new(Id: 13, Objective: "Roll some stone with your family and take them to destination.", NextScene: SceneNames.LevelSelector,
-            MateOffset: Beside, OkShowsProp: true, StoryFirst: 6, StoryCount: 1),
-        // Its boxes and marked cars are knocked by the blast, so its attack buttons show.
-        new(Id: 14, Objective: "Collect 200 points by hitig some boxes.", NextScene: SceneNames.MainMenu,
-            Group1OnOk: ButtonGroupOnOk.On),
-    };
+    /// <summary>Every level's row, by id, read from its plan.</summary>
+    public static readonly LevelRow[] Rows = LevelPlans.All.Select(p => p.Row).ToArray();
 
     /// <summary>Free mode always runs this level.</summary>
     public const int FreeModeLevel = 10;

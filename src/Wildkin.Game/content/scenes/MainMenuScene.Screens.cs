@@ -49,9 +49,9 @@ public static partial class MainMenuScene
 
         var cards = new (string Name, string Title, string Line, Sprite Picture, Action Choose)[]
         {
-            ("StoryCard", "Story", "Fifteen levels, one family", LevelPictures.Of(LevelPictures.Land.Meadow, LevelPictures.Motif.Paw, "#5C93CF", "#F6D9AE"), menu.PlayLevel),
-            ("FreeModeCard", "Free mode", "The lake shore, at your pace", LevelPictures.Of(LevelPictures.Land.Lake, LevelPictures.Motif.Cub, "#6FA7DA", "#F6E3B8"), menu.FreeMode),
-            ("CityModeCard", "City mode", "The levels, seen from town", LevelPictures.Of(LevelPictures.Land.CitySquare, LevelPictures.Motif.Star, "#3A4272", "#E79C78"), menu.CityMode),
+            ("StoryCard", "Story", "Fifteen levels, one family", LevelPictures.Of(PictureLand.Meadow, PictureMotif.Paw, "#5C93CF", "#F6D9AE"), menu.PlayLevel),
+            ("FreeModeCard", "Free mode", "The lake shore, at your pace", LevelPictures.Of(PictureLand.Lake, PictureMotif.Cub, "#6FA7DA", "#F6E3B8"), menu.FreeMode),
+            ("CityModeCard", "City mode", "The levels, seen from town", LevelPictures.Of(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#E79C78"), menu.CityMode),
         };
         var size = new Vector2(500f, 420f);
         var locks = new Image?[2];

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wildkin.Engine;
+using Land = Wildkin.Game.PictureLand;
+using Motif = Wildkin.Game.PictureMotif;
 
 namespace Wildkin.Game;
 
@@ -14,37 +16,11 @@ public static class LevelPictures
     public const int Height = 236;
     private const float Corner = 30f;
 
-    public enum Land { Meadow, MeadowEdge, Den, StoneField, Ridge, Forest, CityEdge, Lake, BuildingSite, RidgeDen, CitySquare }
+    /// <summary>What each level's picture shows, by level id (from the level plans).</summary>
+    public static readonly LevelPicture[] Looks = LevelPlans.All.Select(p => p.Picture).ToArray();
 
-    public enum Motif { Paw, Meat, Claws, Crates, Boulder, Heart, Cross, Fish, Eyes, Hearts, Cub, House, Shield, Boulders, Star }
-
-    /// <summary>What each level's picture shows, by level id.</summary>
-    public static readonly (Land Land, Motif Motif, string SkyTop, string SkyLow)[] Looks =
-    {
-        (Land.Meadow, Motif.Paw, "#6FA7DA", "#E8F1D8"),
-        (Land.Meadow, Motif.Meat, "#5C93CF", "#F6D9AE"),
-        (Land.MeadowEdge, Motif.Claws, "#7C86B8", "#F3C49A"),
-        (Land.Den, Motif.Crates, "#6AA0D2", "#EDE4C2"),
-        (Land.StoneField, Motif.Boulder, "#5E98D0", "#F1E1B8"),
-        (Land.Den, Motif.Heart, "#8D7FB5", "#F5B98F"),
-        (Land.Ridge, Motif.Cross, "#4F86C9", "#D9E4EE"),
-        (Land.Forest, Motif.Fish, "#6CA4D4", "#F0E6C4"),
-        (Land.CityEdge, Motif.Eyes, "#464F80", "#E79C78"),
-        (Land.Forest, Motif.Hearts, "#E48A8E", "#F8D8B2"),
-        (Land.Lake, Motif.Cub, "#5C9BD6", "#F6E3B8"),
-        (Land.BuildingSite, Motif.House, "#6DA6D9", "#F4E2B6"),
-        (Land.RidgeDen, Motif.Shield, "#58629A", "#EAA57E"),
-        (Land.StoneField, Motif.Boulders, "#D98B63", "#F7D49C"),
-        (Land.CitySquare, Motif.Star, "#3A4272", "#D88C74"),
-    };
-
-    /// <summary>The name on each level's button, by level id.</summary>
-    public static readonly string[] Titles =
-    {
-        "First steps", "Hungry bear", "Wild fight", "Box breaker", "Rolling stone",
-        "Save your mate", "Healing", "Dinner for two", "Under attack", "Together",
-        "Cub school", "A new home", "Defend the den", "Family stones", "City smash",
-    };
+    /// <summary>The name on each level's button, by level id (from the level plans).</summary>
+    public static readonly string[] Titles = LevelPlans.All.Select(p => p.Title).ToArray();
 
     private static readonly OnceCache<int, Sprite> Cache = new();
 
@@ -53,7 +29,7 @@ public static class LevelPictures
 
     /// <summary>A picture of a land with a motif in front, in the level pictures' style (the mode cards).</summary>
     public static Sprite Of(Land land, Motif motif, string skyTop, string skyLow) =>
-        ModeCache.Get($"{land}/{motif}/{skyTop}/{skyLow}", key => BakeCache.SpriteOrPaint("picture " + key, () => Paint(0, (land, motif, skyTop, skyLow), $"{land}{motif}")));
+        ModeCache.Get($"{land}/{motif}/{skyTop}/{skyLow}", key => BakeCache.SpriteOrPaint("picture " + key, () => Paint(0, new LevelPicture(land, motif, skyTop, skyLow), $"{land}{motif}")));
 
     private static readonly OnceCache<string, Sprite> ModeCache = new(StringComparer.Ordinal);
 
@@ -76,7 +52,7 @@ public static class LevelPictures
     private static void Gradient(SpritePainter p, Func<Vector2, float> shape, Color top, Color bottom, float y0, float y1) =>
         p.FillGradient(q => Sdf.Intersect(shape(q), Frame(q)), top, bottom, y0, y1);
 
-    private static Sprite Paint(int id, (Land Land, Motif Motif, string SkyTop, string SkyLow) look, string? name = null)
+    private static Sprite Paint(int id, LevelPicture look, string? name = null)
     {
         var p = new SpritePainter(Width, Height, UiTheme.DarkWood);
         p.Fill(q => Frame(q) - 1f, UiTheme.DarkWood);

@@ -1,0 +1,16 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 1: "Hungry bear".</summary>
+internal static class Level01
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 1,
+            Objective: "Eat some food to fulfill your nutrition.",
+            NextScene: SceneNames.LevelSelector,
+            HealthBar: true,
+            StoryFirst: 3,
+            StoryCount: 1),
+        Title: "Hungry bear",
+        Picture: new(PictureLand.Meadow, PictureMotif.Meat, "#5C93CF", "#F6D9AE"));
+}

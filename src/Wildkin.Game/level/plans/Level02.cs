@@ -1,0 +1,17 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 2: "Wild fight".</summary>
+internal static class Level02
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 2,
+            Objective: "Learn how to fight with wilds.",
+            NextScene: SceneNames.Inapp,
+            Group1OnOk: ButtonGroupOnOk.On,
+            OkRatePrompt: true,
+            StoryFirst: 4,
+            StoryCount: 1),
+        Title: "Wild fight",
+        Picture: new(PictureLand.MeadowEdge, PictureMotif.Claws, "#7C86B8", "#F3C49A"));
+}

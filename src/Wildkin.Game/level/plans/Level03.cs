@@ -1,0 +1,15 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 3: "Box breaker".</summary>
+internal static class Level03
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 3,
+            Objective: "Hit some Boxes and complete the level.",
+            NextScene: SceneNames.LevelSelector,
+            StoryFirst: 5,
+            StoryCount: 1),
+        Title: "Box breaker",
+        Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"));
+}

@@ -1,0 +1,17 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 4: "Rolling stone".</summary>
+internal static class Level04
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 4,
+            Objective: "Roll this stone to the given destination.",
+            NextScene: SceneNames.LevelSelector,
+            HealthBar: true,
+            IntroSlot: 0,
+            StoryFirst: 6,
+            StoryCount: 1),
+        Title: "Rolling stone",
+        Picture: new(PictureLand.StoneField, PictureMotif.Boulder, "#5E98D0", "#F1E1B8"));
+}

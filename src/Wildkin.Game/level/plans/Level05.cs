@@ -1,0 +1,17 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 5: "Save your mate".</summary>
+internal static class Level05
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 5,
+            Objective: "Your Mate is in danger save her before she get hurt.",
+            NextScene: SceneNames.Inapp,
+            Group1OnOk: ButtonGroupOnOk.On,
+            MateShownInPlace: true,
+            MateFollows: false,
+            MateHunted: true),
+        Title: "Save your mate",
+        Picture: new(PictureLand.Den, PictureMotif.Heart, "#8D7FB5", "#F5B98F"));
+}

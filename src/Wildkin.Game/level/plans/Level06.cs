@@ -1,0 +1,15 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 6: "Healing".</summary>
+internal static class Level06
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 6,
+            Objective: "Your mate is injured.Revive her before she's dead.",
+            NextScene: SceneNames.LevelSelector,
+            StoryFirst: 7,
+            StoryCount: 1),
+        Title: "Healing",
+        Picture: new(PictureLand.Ridge, PictureMotif.Cross, "#4F86C9", "#D9E4EE"));
+}

@@ -1,0 +1,15 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 10: "Cub school".</summary>
+internal static class Level10
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 10,
+            Objective: "Teach your kid how to survive against all odds.",
+            NextScene: SceneNames.LevelSelector,
+            Group1OnOk: ButtonGroupOnOk.Leave,
+            IntroSlot: 3),
+        Title: "Cub school",
+        Picture: new(PictureLand.Lake, PictureMotif.Cub, "#5C9BD6", "#F6E3B8"));
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Wildkin.Game;
+
+/// <summary>Level 12: "Defend the den".</summary>
+internal static class Level12
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 12,
+            Objective: "Protect your house and family from invaders.",
+            NextScene: SceneNames.LevelSelector,
+            Group1OnOk: ButtonGroupOnOk.Leave,
+            HealthBar: true,
+            MateOffset: new Vector3(-5, 0, -5),
+            MateFollows: false),
+        Title: "Defend the den",
+        Picture: new(PictureLand.RidgeDen, PictureMotif.Shield, "#58629A", "#EAA57E"));
+}

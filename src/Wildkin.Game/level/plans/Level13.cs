@@ -1,0 +1,17 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 13: "Family stones".</summary>
+internal static class Level13
+{
+    public static readonly LevelPlan Plan = new(
+        Row: new(
+            Id: 13,
+            Objective: "Roll some stone with your family and take them to destination.",
+            NextScene: SceneNames.LevelSelector,
+            MateOffset: LevelPlan.MateBeside,
+            OkShowsProp: true,
+            StoryFirst: 6,
+            StoryCount: 1),
+        Title: "Family stones",
+        Picture: new(PictureLand.StoneField, PictureMotif.Boulders, "#D98B63", "#F7D49C"));
+}

@@ -1,0 +1,15 @@
+namespace Wildkin.Game;
+
+/// <summary>Level 14: "City smash".</summary>
+internal static class Level14
+{
+    public static readonly LevelPlan Plan = new(
+        // Its boxes and marked cars are knocked by the blast, so its attack buttons show.
+        Row: new(
+            Id: 14,
+            Objective: "Collect 200 points by hitig some boxes.",
+            NextScene: SceneNames.MainMenu,
+            Group1OnOk: ButtonGroupOnOk.On),
+        Title: "City smash",
+        Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"));
+}
