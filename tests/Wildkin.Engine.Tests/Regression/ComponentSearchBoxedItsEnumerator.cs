@@ -36,4 +36,32 @@ public class ComponentSearchBoxedItsEnumerator
         Assert.Equal(100, found.Count);
         Assert.Equal(0, Garbage.Steady(Search));
     }
+
+    /// <summary>The walk by index still finds what it found before, at every depth, inactive parts on request only.</summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 5)]
+    public void TheSearchReachesEveryDepthAndInactivePartsOnlyOnRequest(bool includeInactive, int expected)
+    {
+        GameObject root = null!;
+        var host = Hosts.With(_ =>
+        {
+            root = new GameObject("Root");
+            root.AddComponent<Probe>();
+            var active = new GameObject("Active", root.Transform);
+            var deep = new GameObject("Deep", new GameObject("Middle", active.Transform).Transform);
+            deep.AddComponent<Probe>();
+            // Off, and under it two more: only a search that includes inactive parts sees them.
+            var off = new GameObject("Off", active.Transform);
+            off.AddComponent<Probe>();
+            new GameObject("UnderOff", off.Transform).AddComponent<Probe>();
+            new GameObject("DeepUnderOff", new GameObject("Between", off.Transform).Transform).AddComponent<Probe>();
+            off.SetActive(false);
+        });
+        host.Step();
+        var found = new List<Probe>();
+        root.GetComponentsInChildren(found, includeInactive);
+        Assert.Equal(expected, found.Count);
+        Assert.Equal(expected, root.GetComponentsInChildren<Probe>(includeInactive).Length);
+    }
 }

@@ -46,4 +46,31 @@ public class AtomicFileTests
         Assert.Equal(0, flushes);
         Assert.Empty(Directory.GetFiles(folder.Root, "save.json" + AtomicFile.TempSuffix + "*"));
     }
+
+    /// <summary>A temporary name already taken (left by a killed process whose number came round again) is passed over, not overwritten.</summary>
+    [Fact]
+    public void ATakenTemporaryNameIsPassedOverAndLeftAlone()
+    {
+        using var folder = new StoreFolder();
+        var taken = Path.Combine(folder.Root, "save.json" + AtomicFile.TempSuffix + "-1-1");
+        File.WriteAllText(taken, "someone else's");
+        var names = new Queue<string>(new[] { taken, taken, Path.Combine(folder.Root, "save.json" + AtomicFile.TempSuffix + "-1-2") });
+        var written = AtomicFile.WriteNew(names.Dequeue, "new"u8);
+        Assert.EndsWith("-1-2", written);
+        Assert.Equal("new", File.ReadAllText(written));
+        Assert.Equal("someone else's", File.ReadAllText(taken));
+    }
+
+    [Fact]
+    public void NamesTakenTimeAfterTimeEndInTheError()
+    {
+        using var folder = new StoreFolder();
+        var taken = Path.Combine(folder.Root, "save.json" + AtomicFile.TempSuffix + "-1-1");
+        File.WriteAllText(taken, "someone else's");
+        var asked = 0;
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteNew(() => { asked++; return taken; }, "new"u8));
+        // A few tries, then the trouble is told rather than looped on.
+        Assert.Equal(4, asked);
+        Assert.Equal("someone else's", File.ReadAllText(taken));
+    }
 }
