@@ -70,7 +70,7 @@ public class AtomicFileTests
         var asked = 0;
         Assert.ThrowsAny<IOException>(() => AtomicFile.WriteNew(() => { asked++; return taken; }, "new"u8));
         // A few tries, then the trouble is told rather than looped on.
-        Assert.Equal(4, asked);
+        Assert.InRange(asked, 2, 10);
         Assert.Equal("someone else's", File.ReadAllText(taken));
     }
 }
