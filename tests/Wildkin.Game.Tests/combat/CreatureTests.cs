@@ -143,6 +143,23 @@ public class CreatureTests
         Assert.Equal((int)strikes, a.Plays(ClipSynth.Bite));
     }
 
+    /// <summary>A strike needs strictly more than the wait counted: a count that reaches the wait exactly waits one frame more.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACountEqualToTheWaitIsNotYetAStrike(bool animator)
+    {
+        var a = CombatArena.Create();
+        var target = new GameObject("Target").Transform;
+        target.Position = new Vector3(0f, 0f, 50f);
+        var find = Bare(target, target.Position + new Vector3(1.5f, 0f, 0f), animator, wait: 0.5f);
+        // Quarter-second frames: the count is 0.25, then exactly 0.5, then past it.
+        a.Host.Step(2, 0.25f);
+        Assert.Equal(0.5f, find.timer);
+        a.Host.Step(1, 0.25f);
+        Assert.Equal(0f, find.timer);
+    }
+
     [Fact]
     public void WithNoWaitACreatureStrikesInEveryFrameWithinReach()
     {
