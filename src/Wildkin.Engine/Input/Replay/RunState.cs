@@ -24,7 +24,7 @@ public static class RunState
             string.Create(inv, $"frames {runtime.Time.FrameCount}"),
             string.Create(inv, $"time {runtime.Time.Time:R} scale {runtime.Time.TimeScale:R}"),
         };
-        if (runtime.GetService<SettingsService>() is { } settings) lines.Add("settings " + SettingsFile.ToLine(settings.Current));
+        if (runtime.GetService<SettingsService>() is { } settings) lines.Add("settings " + SettingsFile.ToLine(GameSide(settings.Current)));
         foreach (var (k, v) in runtime.Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
             lines.Add(string.Create(inv, $"store {JsonSerializer.Serialize(k)} {v}"));
         var hash = 2166136261u;
@@ -41,6 +41,19 @@ public static class RunState
         }, false);
         lines.Add(string.Create(inv, $"objects {count} digest {hash:x8}"));
         return lines;
+    }
+
+    /// <summary>
+    /// The settings without the window's own (full screen and its size, which F11 and the window
+    /// change outside the game's input): a replay elsewhere need not match those.
+    /// </summary>
+    private static GameSettings GameSide(GameSettings current)
+    {
+        var s = current.Clone();
+        s.Fullscreen = false;
+        s.Width = GameSettings.DefaultWidth;
+        s.Height = GameSettings.DefaultHeight;
+        return s;
     }
 
     private static uint Mix(uint h, Vector3 p)
