@@ -59,13 +59,14 @@ public static class BodySurface
         var sp = surface.Positions;
         var sn = surface.Normals;
         var si = surface.Indices;
+        var charts = Charts(surface);
         for (var t = 0; t < si.Length; t += 3)
         {
             int a = si[t], b = si[t + 1], c = si[t + 2];
             var centre = (sp[a] + sp[b] + sp[c]) / 3f;
             var owner = Owner(shapes, centre, style.AccentReach);
-            var face = Mesh.FaceNormal(sp[a], sp[b], sp[c]);
-            var axis = MathF.Abs(face.X) >= MathF.Abs(face.Y) && MathF.Abs(face.X) >= MathF.Abs(face.Z) ? 0 : MathF.Abs(face.Y) >= MathF.Abs(face.Z) ? 1 : 2;
+            // The chart most of its corners lie in: only corners on a chart's border are doubled.
+            var axis = charts[a] == charts[b] || charts[a] == charts[c] ? charts[a] : charts[b] == charts[c] ? charts[b] : MainAxis(Mesh.FaceNormal(sp[a], sp[b], sp[c]));
             var part = parts[owner];
             foreach (var v in new[] { a, b, c })
             {
@@ -108,6 +109,30 @@ public static class BodySurface
             result[m] = new SkinnedMesh(mesh, bones, part.Joints.ToArray(), part.Weights.ToArray());
         }
         return result;
+    }
+
+    private static int MainAxis(Vector3 n) =>
+        MathF.Abs(n.X) >= MathF.Abs(n.Y) && MathF.Abs(n.X) >= MathF.Abs(n.Z) ? 0 : MathF.Abs(n.Y) >= MathF.Abs(n.Z) ? 1 : 2;
+
+    /// <summary>
+    /// Each vertex's box-mapping axis, from its normal evened over its neighbours a few times:
+    /// the charts come out as broad patches with smooth borders, so few vertices sit on a seam.
+    /// </summary>
+    private static int[] Charts(Mesh surface)
+    {
+        var n = (Vector3[])surface.Normals.Clone();
+        var next = new Vector3[n.Length];
+        var idx = surface.Indices;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            Array.Copy(n, next, n.Length);
+            for (var t = 0; t < idx.Length; t += 3)
+                for (var k = 0; k < 3; k++) next[idx[t + k]] += n[idx[t + (k + 1) % 3]] + n[idx[t + (k + 2) % 3]];
+            for (var v = 0; v < n.Length; v++) n[v] = Vec.Normalized(next[v]);
+        }
+        var charts = new int[n.Length];
+        for (var v = 0; v < n.Length; v++) charts[v] = MainAxis(n[v]);
+        return charts;
     }
 
     /// <summary>The material of the shape nearest <paramref name="p"/>; shapes of later materials (a muzzle, a belly) reach <paramref name="accent"/> further.</summary>
