@@ -216,7 +216,7 @@ public static class BearFactory
     private static BodyLook Look(Material coat) => new("bear", new[] { coat, Muzzle }, new BodySurfaceStyle
     {
         Cell = 0.05f,
-        MaxTriangles = 5300,
+        MaxTriangles = 4600,
         WeightWidth = 0.1f,
         TextureDensity = 1.1f,
         AccentReach = 0.04f,
