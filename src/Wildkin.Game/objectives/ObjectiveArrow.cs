@@ -87,7 +87,7 @@ public sealed class ObjectiveArrow : Behaviour
         var halfY = centre.Y - (d.Y > 0f ? bottom : inset);
         var k = MathF.Min(halfX / MathF.Max(MathF.Abs(d.X), 1e-4f), halfY / MathF.Max(MathF.Abs(d.Y), 1e-4f));
         var at = centre + d * k;
-        if (Arrow != null) Arrow.AnchoredPosition = at / scale;
+        if (Arrow != null) Arrow.AnchoredPosition = EdgeClearOfHud(at / scale, screen / scale);
         if (ArrowText != null) ArrowText.Value = metres;
         if (ArrowImage != null && ArrowSprites.Length == Directions)
         {
@@ -160,6 +160,21 @@ public sealed class ObjectiveArrow : Behaviour
     public const float HudTop = 232f + 110f;
     public const float RadarColumn = 350f + 75f;
     public const float RadarBottom = 482f + 110f;
+
+    /// <summary>The edge arrow's size with its distance (canvas units); it is placed by its middle.</summary>
+    public static readonly Vector2 EdgeArrowSize = new(110f, 150f);
+
+    /// <summary>
+    /// Where the edge arrow may stand: its whole body under the HUD's top band and, in the right
+    /// column, under the radar. An arrow for something above the screen still points up from there.
+    /// </summary>
+    public static Vector2 EdgeClearOfHud(Vector2 at, Vector2 canvas)
+    {
+        var half = EdgeArrowSize / 2f;
+        var y = MathF.Max(at.Y, HudTop - PinSize.Y + half.Y);
+        if (at.X + half.X > canvas.X - (RadarColumn - PinSize.X / 2f)) y = MathF.Max(y, RadarBottom - PinSize.Y + half.Y);
+        return new Vector2(at.X, y);
+    }
 
     /// <summary>Where the pin may stand: never over the HUD's panels, which would hide the pin or what they show.</summary>
     public static Vector2 ClearOfHud(Vector2 at, Vector2 canvas)

@@ -45,6 +45,33 @@ public class LevelScreenPiecesLayOverOneAnother
     }
 
     [Fact]
+    public void TheEdgeArrowNeverCoversTheRadarOrTheTopBand()
+    {
+        var lh = Play(1);
+        lh.Host.Step();
+        var hud = lh.Gm.HudGroup!.GameObject.GetComponentsInChildren<Image>();
+        var panels = hud.Where(i => i.GameObject.Name is "Minimap" or "Coins" or "Experience" or "HealthBar").Select(i => (i.GameObject.Name, i.ScreenRect)).ToList();
+        Assert.Equal(4, panels.Count);
+        var canvas = lh.Host.Runtime.Input.ScreenSize;
+        var covered = new List<string>();
+        // Along the inset rectangle the arrow runs on, as it points every way round.
+        for (var a = 0; a < 360; a += 3)
+        {
+            var d = new Vector2(MathF.Cos(a * MathF.PI / 180f), MathF.Sin(a * MathF.PI / 180f));
+            var centre = canvas / 2f;
+            var halfX = centre.X - ObjectiveArrow.EdgeInset;
+            var halfY = centre.Y - (d.Y > 0f ? ObjectiveArrow.BottomInset : ObjectiveArrow.EdgeInset);
+            var k = MathF.Min(halfX / MathF.Max(MathF.Abs(d.X), 1e-4f), halfY / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+            var at = ObjectiveArrow.EdgeClearOfHud(centre + d * k, canvas);
+            var size = ObjectiveArrow.EdgeArrowSize;
+            var body = new UiRect(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
+            foreach (var (name, rect) in panels)
+                if (body.Overlaps(rect)) covered.Add($"{a}° over {name}");
+        }
+        Assert.True(covered.Count == 0, string.Join(", ", covered.Take(10)));
+    }
+
+    [Fact]
     public void TheTutorialCardLeavesTheBearInSight()
     {
         var lh = Play(0);

@@ -64,7 +64,7 @@ internal static class ObjectiveHud
         arrow.PinText = Label(pin.Transform, new Vector2(0f, -58f));
         arrow.Pin = pin;
 
-        var edge = UiFactory.Element(root.Transform, "EdgeArrow", Anchor.TopLeft, Vector2.Zero, new Vector2(110f, 150f));
+        var edge = UiFactory.Element(root.Transform, "EdgeArrow", Anchor.TopLeft, Vector2.Zero, ObjectiveArrow.EdgeArrowSize);
         edge.Pivot = Anchor.Center;
         var edgeIcon = UiFactory.Image(edge.Transform, "Icon", Anchor.Center, new Vector2(0f, -20f), new Vector2(96f, 96f), ArrowColour);
         edgeIcon.GetComponent<RectTransform>()!.Pivot = Anchor.Center;
