@@ -132,7 +132,8 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         fixed (byte* p = label) textSize = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
         var h = size * 1.25f;
         var w = onPad ? h : textSize.X + size * 0.8f;
-        var badge = new Rectangle(outer.X + outer.Width - w * 0.7f, outer.Y + outer.Height - h * 0.7f, w, h);
+        var place = FocusBadge.Place(c, new UiRect(outer.X, outer.Y, outer.Width, outer.Height), w, h);
+        var badge = new Rectangle(place.X, place.Y, place.Width, place.Height);
         var fill = onPad ? UiTheme.Leaf : UiTheme.Cream;
         Raylib.DrawRectangleRounded(Grow(badge, edge), 1f, 12, ToRay(UiTheme.DarkWood));
         Raylib.DrawRectangleRounded(badge, 1f, 12, ToRay(fill));

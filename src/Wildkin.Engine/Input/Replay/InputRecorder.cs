@@ -183,6 +183,45 @@ public sealed class InputRecorder : IFrameTap, IRuntimeSystem
         RequestSave(path, why, done);
     }
 
+    /// <summary>Replays the game made beside the log that are kept: the newest this many.</summary>
+    public const int KeptBesideLog = 20;
+
+    private static readonly System.Text.RegularExpressions.Regex GameMade =
+        new(@"^replay-(\d{8}T\d{6}Z)(?:-(\d{1,9}))?\.txt$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Removes the game-made replays (named by <see cref="FileNameNow"/>) in <paramref name="folder"/>
+    /// beyond the newest <paramref name="keep"/>, never <paramref name="justSaved"/>; other files stay.
+    /// </summary>
+    public static void KeepNewestBesideLog(string folder, string justSaved, int keep = KeptBesideLog)
+    {
+        var made = new List<(string Stamp, int N, string Path)>();
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(folder, "replay-*.txt"))
+            {
+                if (string.Equals(Path.GetFullPath(path), justSaved, StringComparison.Ordinal)) continue;
+                var m = GameMade.Match(Path.GetFileName(path));
+                if (m.Success) made.Add((m.Groups[1].Value, m.Groups[2].Success ? int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) : 1, path));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Could not list the replays in {folder}: {e.Message}");
+            return;
+        }
+        // Newest first: the moment in the name, then the number added when two saves shared a second.
+        made.Sort((a, b) => b.Stamp != a.Stamp ? string.CompareOrdinal(b.Stamp, a.Stamp) : b.N.CompareTo(a.N));
+        for (var i = Math.Max(0, keep - 1); i < made.Count; i++)
+        {
+            try { File.Delete(made[i].Path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"Could not remove the old replay {made[i].Path}: {e.Message}");
+            }
+        }
+    }
+
     private bool Queued(string path)
     {
         lock (_saves) return _saves.Exists(s => s.Path == path);
@@ -235,6 +274,7 @@ public sealed class InputRecorder : IFrameTap, IRuntimeSystem
             try
             {
                 file.Save(full);
+                if (BesideLog(full)) KeepNewestBesideLog(Path.GetDirectoryName(full)!, full);
                 Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay saved ({why}): {full} ({Frames} frames, {Seconds:0} s)"));
                 done?.Invoke(full);
             }
@@ -245,6 +285,11 @@ public sealed class InputRecorder : IFrameTap, IRuntimeSystem
             }
         }
     }
+
+    // A save the game named itself in the log's folder (not a path the player gave).
+    private bool BesideLog(string full) =>
+        string.Equals(Path.GetDirectoryName(full), Path.GetFullPath(SaveFolder ?? "."), StringComparison.Ordinal)
+        && GameMade.IsMatch(Path.GetFileName(full));
 
     /// <summary>A file name for a save beside the log: the moment, in universal time.</summary>
     public static string FileNameNow(TimeProvider? time = null) =>
