@@ -89,7 +89,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
                 }
             }
         }
-        DrawFocus(rt, ui);
+        DrawFocus(rt, ui, width, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -102,7 +102,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
     /// breathing gently, and a small badge at its corner with the confirm button of the
     /// device in hand (the pad's A, or Enter).
     /// </summary>
-    private void DrawFocus(Runtime rt, UiSystem ui)
+    private void DrawFocus(Runtime rt, UiSystem ui, int width, int height)
     {
         var focus = ui.Focus;
         var c = focus.Focused;
@@ -132,7 +132,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         fixed (byte* p = label) textSize = Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing);
         var h = size * 1.25f;
         var w = onPad ? h : textSize.X + size * 0.8f;
-        var place = FocusBadge.Place(c, new UiRect(outer.X, outer.Y, outer.Width, outer.Height), w, h);
+        var place = FocusBadge.Place(c, new UiRect(outer.X, outer.Y, outer.Width, outer.Height), w, h, new UiRect(edge, edge, width - 2f * edge, height - 2f * edge));
         var badge = new Rectangle(place.X, place.Y, place.Width, place.Height);
         var fill = onPad ? UiTheme.Leaf : UiTheme.Cream;
         Raylib.DrawRectangleRounded(Grow(badge, edge), 1f, 12, ToRay(UiTheme.DarkWood));

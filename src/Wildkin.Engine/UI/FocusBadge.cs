@@ -3,7 +3,7 @@ namespace Wildkin.Engine;
 /// <summary>
 /// Where the focus ring's badge (the device's confirm button) sits: at the ring's bottom-right
 /// corner, or its top-right one when something of the control hangs below it (a round button's
-/// caption), so the badge never covers the control's own words.
+/// caption), so the badge never covers the control's own words; always inside the screen.
 /// </summary>
 public static class FocusBadge
 {
@@ -11,12 +11,14 @@ public static class FocusBadge
     public const float Inside = 0.7f;
 
     /// <summary>The badge of <paramref name="size"/> on the ring <paramref name="ring"/> round <paramref name="control"/>.</summary>
-    public static UiRect Place(Selectable control, UiRect ring, float width, float height)
+    public static UiRect Place(Selectable control, UiRect ring, float width, float height, UiRect screen)
     {
         var x = ring.XMax - width * Inside;
-        return HangsBelow(control)
-            ? new UiRect(x, ring.Y - height * (1f - Inside), width, height)
-            : new UiRect(x, ring.YMax - height * Inside, width, height);
+        var y = HangsBelow(control) ? ring.Y - height * (1f - Inside) : ring.YMax - height * Inside;
+        // A control at the screen's edge (the story's Skip, a corner close button) keeps its badge in view.
+        x = MathF.Max(screen.X, MathF.Min(x, screen.XMax - width));
+        y = MathF.Max(screen.Y, MathF.Min(y, screen.YMax - height));
+        return new UiRect(x, y, width, height);
     }
 
     /// <summary>A shown graphic under the control that reaches below the control's own rectangle.</summary>

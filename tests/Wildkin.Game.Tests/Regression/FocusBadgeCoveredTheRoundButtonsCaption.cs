@@ -16,7 +16,7 @@ public class FocusBadgeCoveredTheRoundButtonsCaption
     {
         var r = c.ScreenRect;
         var ring = new UiRect(r.X - Ring, r.Y - Ring, r.Width + 2f * Ring, r.Height + 2f * Ring);
-        return FocusBadge.Place(c, ring, BadgeWidth, BadgeHeight);
+        return FocusBadge.Place(c, ring, BadgeWidth, BadgeHeight, new UiRect(0f, 0f, 1920f, 1080f));
     }
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
@@ -45,5 +45,18 @@ public class FocusBadgeCoveredTheRoundButtonsCaption
         mh.Seconds(MenuManager.Wait + 0.1f);
         var play = mh.Button("PlayButton");
         Assert.True(BadgeOn(play).YMax > play.ScreenRect.YMax);
+    }
+
+    [Fact]
+    public void ABadgeAtTheScreensEdgeStaysInView()
+    {
+        // The story's Skip and the video's close button sit in the top-right corner.
+        using var mh = MenuHost.Start(SceneNames.MainMenu);
+        mh.Seconds(MenuManager.Wait + 0.1f);
+        var play = mh.Button("PlayButton");
+        var screen = new UiRect(0f, 0f, 1920f, 1080f);
+        var atEdge = new UiRect(1920f - 150f, 0f, 160f, 90f);
+        var badge = FocusBadge.Place(play, atEdge, BadgeWidth, BadgeHeight, screen);
+        Assert.True(badge.XMax <= 1920f && badge.X >= 0f && badge.Y >= 0f && badge.YMax <= 1080f, $"badge {badge} leaves the screen");
     }
 }
