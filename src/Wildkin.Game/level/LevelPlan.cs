@@ -12,13 +12,39 @@ public enum PictureMotif { Paw, Meat, Claws, Crates, Boulder, Heart, Cross, Fish
 public sealed record LevelPicture(PictureLand Land, PictureMotif Motif, string SkyTop, string SkyLow);
 
 /// <summary>
-/// Everything that makes one level itself, as data: its table row, its button's title and picture.
+/// One wild creature of a level: how far past the clearing's centre (along the bear's facing at
+/// spawn) and to the side it stands, which way it looks (degrees from the bear's facing), whether
+/// it is the level's second kind (counted on the second enemy counter), and its wave.
+/// </summary>
+public sealed record CreatureSpot(CreatureKind Kind, float Ahead, float Side, float Turn, bool SecondKind = false, int Wave = 0);
+
+/// <summary>
+/// Everything that makes one level itself, as data: its table row, its button's title and picture,
+/// and what it asks for: meals, drinks and crates to take, a score to reach, creatures to beat.
+/// The task panel's targets are counted from these lists, so they cannot disagree with the level.
 /// One file per level under level/plans; the tables the game reads are built from these.
 /// </summary>
-public sealed record LevelPlan(LevelRow Row, string Title, LevelPicture Picture)
+public sealed record LevelPlan(
+    LevelRow Row,
+    string Title,
+    LevelPicture Picture,
+    int Meals = 0,
+    int Drinks = 0,
+    // Crates knocked count as food, shown on the first enemy counter with a paw.
+    int Crates = 0,
+    // Points to collect, shown in the food slot with a star.
+    int ScoreTarget = 0,
+    CreatureSpot[]? Creatures = null,
+    // The first meal shows only when the last creature of the first kind falls.
+    bool MealAfterCreatures = false)
 {
     /// <summary>The mate's usual place: beside the player's spawn.</summary>
     public static readonly Vector3 MateBeside = new(8, 0, 8);
 
     public int Id => Row.Id;
+
+    public IReadOnlyList<CreatureSpot> Wilds => Creatures ?? Array.Empty<CreatureSpot>();
+
+    /// <summary>How many creatures count on the first (or second) enemy counter.</summary>
+    public int CreatureCount(bool secondKind) => Wilds.Count(s => s.SecondKind == secondKind);
 }

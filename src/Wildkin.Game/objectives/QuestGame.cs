@@ -137,7 +137,7 @@ public sealed class QuestGame : Behaviour
     public void RemaningEnemies()
     {
         value--;
-        if (value == 0 && LevelID == 5 && !_levelFoodShown)
+        if (value == 0 && LevelPlans.Get(LevelID)?.MealAfterCreatures == true && !_levelFoodShown)
         {
             _levelFoodShown = true;
             var q = Record;

@@ -8,30 +8,33 @@ public static class QuestTable
     private static QuestRow Hidden(int id) => new(id, Array.Empty<(int, string)>(), 0, true, true);
     private static QuestRow Show(int id, params (int, string)[] slots) => new(id, slots, 0, false, false);
 
-    public static readonly QuestRow[] Rows =
+    /// <summary>
+    /// A level's panel, counted from its plan: meals (or its score) in the first slot, creatures of
+    /// the first kind (or its crates) in the third, drinks in the second, the second kind in the fourth.
+    /// A level that asks for none of these hides the panel.
+    /// </summary>
+    public static QuestRow For(LevelPlan plan)
     {
-        Hidden(0),
-        Show(1, (0, "3")),
-        Show(2, (2, "2")),
-        Show(3, (2, "5")),
-        Hidden(4),
-        Show(5, (0, "1"), (2, "2")),
-        Hidden(6),
-        Show(7, (0, "4")),
-        Show(8, (2, "3")),
-        Hidden(9),
-        Show(10, (0, "1"), (2, "2"), (1, "1")),
-        Hidden(11),
-        Show(12, (2, "2"), (3, "2")),
-        Hidden(13),
-        new(14, new[] { (0, "200") }, 200, false, false),
+        var slots = new List<(int, string)>();
+        void Add(int slot, int target) { if (target > 0) slots.Add((slot, target.ToString(System.Globalization.CultureInfo.InvariantCulture))); }
+        Add(0, plan.Meals);
+        Add(0, plan.ScoreTarget);
+        Add(2, plan.CreatureCount(secondKind: false) + plan.Crates);
+        Add(1, plan.Drinks);
+        Add(3, plan.CreatureCount(secondKind: true));
+        return slots.Count == 0 ? Hidden(plan.Id) : new(plan.Id, slots.ToArray(), plan.ScoreTarget, false, false);
+    }
+
+    /// <summary>The levels' panels, then those of the task ids past them.</summary>
+    public static readonly QuestRow[] Rows = LevelPlans.All.Select(For).Concat(new[]
+    {
         Show(15, (0, "4")),
         new(16, Array.Empty<(int, string)>(), 0, true, false, LeaveSlots: true),
         Show(17, (2, "2")),
         Show(18, (0, "5")),
         Show(19, (2, "10"), (1, "10")),
         new(20, new[] { (0, "300") }, 300, false, false),
-    };
+    }).ToArray();
 
     public static QuestRow? Row(int id) => id >= 0 && id < Rows.Length ? Rows[id] : null;
 }

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Wildkin.Game;
 
-/// <summary>The wild animals of the valley, and the rival that races the bear.</summary>
-public enum CreatureKind { Wolf, Tiger, Boar, Scorpion, Stag }
-
 /// <summary>How a four-legged animal's head and tail are dressed.</summary>
 public enum HeadStyle { Wolf, Cat, Boar, Deer }
 

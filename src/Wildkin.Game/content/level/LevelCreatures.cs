@@ -11,49 +11,14 @@ namespace Wildkin.Game;
 /// </summary>
 internal static class LevelCreatures
 {
-    /// <summary>
-    /// One creature: how far past the clearing's centre (along the bear's facing at spawn) and to
-    /// the side it stands, which way it looks (degrees from the bear's facing), whether it is the
-    /// level's second kind, and its wave.
-    /// </summary>
-    public sealed record Spot(CreatureKind Kind, float Ahead, float Side, float Turn, bool SecondKind = false, int Wave = 0);
-
-    public static readonly IReadOnlyDictionary<int, Spot[]> ByLevel = new Dictionary<int, Spot[]>
-    {
-        // Two wolves at the far edge of the meadow: the first fight.
-        [2] = new Spot[] { new(CreatureKind.Wolf, 8f, -5f, 100f), new(CreatureKind.Wolf, 11f, 5f, -80f) },
-        // Two tigers close in on the mate from both sides of the den clearing.
-        [5] = new Spot[] { new(CreatureKind.Tiger, 10f, -9f, 60f), new(CreatureKind.Tiger, 12f, 9f, -70f) },
-        // A wolf and a boar come for the family; a tiger follows when they fall.
-        [8] = new Spot[]
-        {
-            new(CreatureKind.Wolf, 6f, -6f, 150f), new(CreatureKind.Boar, 9f, 6f, -150f),
-            new(CreatureKind.Tiger, 14f, 0f, 180f, Wave: 1),
-        },
-        // Two boars root by the lake shore.
-        [10] = new Spot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) },
-        // Invaders at the den: two wolves and two scorpions (the second kind).
-        [12] = new Spot[]
-        {
-            new(CreatureKind.Wolf, 6f, -7f, 120f), new(CreatureKind.Wolf, 9f, 7f, -120f),
-            new(CreatureKind.Scorpion, 12f, -3f, 160f, SecondKind: true), new(CreatureKind.Scorpion, 12f, 4f, -160f, SecondKind: true),
-        },
-    };
-
-    /// <summary>How many creatures of a level count on the first (or second) enemy counter.</summary>
-    public static int Count(int id, bool secondKind)
-    {
-        if (!ByLevel.TryGetValue(id, out var spots)) return 0;
-        var n = 0;
-        foreach (var s in spots) if (s.SecondKind == secondKind) n++;
-        return n;
-    }
-
     /// <summary>Puts every level's creatures in its set, hunting <paramref name="player"/>, and lists them in the quest.</summary>
     public static void Build(GameManager gm, QuestGame quest, Transform player)
     {
-        foreach (var (id, spots) in ByLevel)
+        foreach (var plan in LevelPlans.All)
         {
+            if (plan.Wilds.Count == 0) continue;
+            var id = plan.Id;
+            var spots = plan.Wilds;
             var set = gm.Levels[id].Transform;
             var r = WorldRegions.All[id];
             var waves = Waves(set, spots);
@@ -81,7 +46,7 @@ internal static class LevelCreatures
         hold.Creatures = creatures.Select(c => c.GetComponent<PlayerFind>()!).ToArray();
     }
 
-    private static GameObject Place(Spot spot, LevelRegion r, Transform player, GameManager gm, Transform group)
+    private static GameObject Place(CreatureSpot spot, LevelRegion r, Transform player, GameManager gm, Transform group)
     {
         var f = r.SpawnForward;
         var right = new Vector3(f.Z, 0f, -f.X);
@@ -95,7 +60,7 @@ internal static class LevelCreatures
     }
 
     /// <summary>One group per wave under the set; the first out, later ones waiting, and a wave keeper when there are several.</summary>
-    private static GameObject[] Waves(Transform set, Spot[] spots)
+    private static GameObject[] Waves(Transform set, IReadOnlyList<CreatureSpot> spots)
     {
         var count = 1;
         foreach (var s in spots) count = Math.Max(count, s.Wave + 1);

@@ -72,29 +72,21 @@ internal static class LevelWorld
         gm.OffTigerLevel6[4] = destination;
     }
 
-    /// <summary>Quest lists as long as the level's task panel asks (level 3's crates count as food); the creatures list themselves.</summary>
+    /// <summary>Quest lists as long as the level's plan asks (crates count as food); the creatures list themselves.</summary>
     private static QuestID QuestRecord(int id, GameObject set, LevelRegion r)
     {
-        var (food, water) = id switch
-        {
-            1 => (3, 0),
-            3 => (5, 0),
-            5 => (1, 0),
-            7 => (4, 0),
-            10 => (1, 1),
-            _ => (0, 0),
-        };
+        var plan = LevelPlans.All[id];
+        var crates = plan.Crates > 0;
         var q = new QuestID
         {
-            // Points in the box level, crates in the den clearing: the pictures say what counts.
-            FoodImage = SpriteFactory.Icon(id == 14 ? IconKind.Star : IconKind.Meat),
+            // Points in a score level, crates in a crate level: the pictures say what counts.
+            FoodImage = SpriteFactory.Icon(plan.ScoreTarget > 0 ? IconKind.Star : IconKind.Meat),
             WaterImage = SpriteFactory.Icon(IconKind.WaterDrop),
-            EnemiesImages = new Sprite?[] { SpriteFactory.Icon(id == 3 ? IconKind.Paw : IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
-            Food = id == 3 ? LevelProps.Crates(set.Transform, r, food) : LevelProps.Meals(set.Transform, r, food),
-            Water = Markers(set, "Water", water),
+            EnemiesImages = new Sprite?[] { SpriteFactory.Icon(crates ? IconKind.Paw : IconKind.Skull), SpriteFactory.Icon(IconKind.Claw) },
+            Food = crates ? LevelProps.Crates(set.Transform, r, plan.Crates) : LevelProps.Meals(set.Transform, r, plan.Meals),
+            Water = Markers(set, "Water", plan.Drinks),
         };
-        // Level 5's meal appears only when the second tiger falls.
-        if (id == 5) q.Food[0].SetActive(false);
+        if (plan.MealAfterCreatures && q.Food.Length > 0) q.Food[0].SetActive(false);
         return q;
     }
 

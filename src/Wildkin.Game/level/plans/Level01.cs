@@ -12,5 +12,6 @@ internal static class Level01
             StoryFirst: 3,
             StoryCount: 1),
         Title: "Hungry bear",
-        Picture: new(PictureLand.Meadow, PictureMotif.Meat, "#5C93CF", "#F6D9AE"));
+        Picture: new(PictureLand.Meadow, PictureMotif.Meat, "#5C93CF", "#F6D9AE"),
+        Meals: 3);
 }

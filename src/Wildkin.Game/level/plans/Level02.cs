@@ -13,5 +13,7 @@ internal static class Level02
             StoryFirst: 4,
             StoryCount: 1),
         Title: "Wild fight",
-        Picture: new(PictureLand.MeadowEdge, PictureMotif.Claws, "#7C86B8", "#F3C49A"));
+        Picture: new(PictureLand.MeadowEdge, PictureMotif.Claws, "#7C86B8", "#F3C49A"),
+        // Two wolves at the far edge of the meadow: the first fight.
+        Creatures: new CreatureSpot[] { new(CreatureKind.Wolf, 8f, -5f, 100f), new(CreatureKind.Wolf, 11f, 5f, -80f) });
 }

@@ -11,5 +11,6 @@ internal static class Level03
             StoryFirst: 5,
             StoryCount: 1),
         Title: "Box breaker",
-        Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"));
+        Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"),
+        Crates: 5);
 }

@@ -13,5 +13,9 @@ internal static class Level05
             MateFollows: false,
             MateHunted: true),
         Title: "Save your mate",
-        Picture: new(PictureLand.Den, PictureMotif.Heart, "#8D7FB5", "#F5B98F"));
+        Picture: new(PictureLand.Den, PictureMotif.Heart, "#8D7FB5", "#F5B98F"),
+        Meals: 1,
+        MealAfterCreatures: true,
+        // Two tigers close in on the mate from both sides of the den clearing.
+        Creatures: new CreatureSpot[] { new(CreatureKind.Tiger, 10f, -9f, 60f), new(CreatureKind.Tiger, 12f, 9f, -70f) });
 }

@@ -11,5 +11,6 @@ internal static class Level07
             HealthBar: true,
             MateOffset: LevelPlan.MateBeside),
         Title: "Dinner for two",
-        Picture: new(PictureLand.Forest, PictureMotif.Fish, "#6CA4D4", "#F0E6C4"));
+        Picture: new(PictureLand.Forest, PictureMotif.Fish, "#6CA4D4", "#F0E6C4"),
+        Meals: 4);
 }

@@ -13,5 +13,11 @@ internal static class Level08
             MateOffset: LevelPlan.MateBeside,
             MateUsesSpawn3Rotation: true),
         Title: "Under attack",
-        Picture: new(PictureLand.CityEdge, PictureMotif.Eyes, "#464F80", "#E79C78"));
+        Picture: new(PictureLand.CityEdge, PictureMotif.Eyes, "#464F80", "#E79C78"),
+        // A wolf and a boar come for the family; a tiger follows when they fall.
+        Creatures: new CreatureSpot[]
+        {
+            new(CreatureKind.Wolf, 6f, -6f, 150f), new(CreatureKind.Boar, 9f, 6f, -150f),
+            new(CreatureKind.Tiger, 14f, 0f, 180f, Wave: 1),
+        });
 }

@@ -11,5 +11,9 @@ internal static class Level10
             Group1OnOk: ButtonGroupOnOk.Leave,
             IntroSlot: 3),
         Title: "Cub school",
-        Picture: new(PictureLand.Lake, PictureMotif.Cub, "#5C9BD6", "#F6E3B8"));
+        Picture: new(PictureLand.Lake, PictureMotif.Cub, "#5C9BD6", "#F6E3B8"),
+        Meals: 1,
+        Drinks: 1,
+        // Two boars root by the lake shore.
+        Creatures: new CreatureSpot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) });
 }

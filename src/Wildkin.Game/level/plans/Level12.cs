@@ -15,5 +15,11 @@ internal static class Level12
             MateOffset: new Vector3(-5, 0, -5),
             MateFollows: false),
         Title: "Defend the den",
-        Picture: new(PictureLand.RidgeDen, PictureMotif.Shield, "#58629A", "#EAA57E"));
+        Picture: new(PictureLand.RidgeDen, PictureMotif.Shield, "#58629A", "#EAA57E"),
+        // Invaders at the den: two wolves and two scorpions (the second kind).
+        Creatures: new CreatureSpot[]
+        {
+            new(CreatureKind.Wolf, 6f, -7f, 120f), new(CreatureKind.Wolf, 9f, 7f, -120f),
+            new(CreatureKind.Scorpion, 12f, -3f, 160f, SecondKind: true), new(CreatureKind.Scorpion, 12f, 4f, -160f, SecondKind: true),
+        });
 }

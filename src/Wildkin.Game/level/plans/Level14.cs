@@ -11,5 +11,6 @@ internal static class Level14
             NextScene: SceneNames.MainMenu,
             Group1OnOk: ButtonGroupOnOk.On),
         Title: "City smash",
-        Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"));
+        Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"),
+        ScoreTarget: 200);
 }
