@@ -12,6 +12,19 @@ public enum PictureMotif { Paw, Meat, Claws, Crates, Boulder, Heart, Cross, Fish
 public sealed record LevelPicture(PictureLand Land, PictureMotif Motif, string SkyTop, string SkyLow);
 
 /// <summary>
+/// A level's place on the valley's map before heights are known: its area's name, its clearing's
+/// centre (x east, z north) and radius, the way the bear faces at the spawn (degrees, 0 = north,
+/// 90 = east; the spawn sits back from the centre against it), and how trodden its ground is (0..1).
+/// </summary>
+public sealed record LevelSite(string Area, float X, float Z, float Radius, float Yaw, float Worn = 0f);
+
+/// <summary>
+/// The start cutscene's flight: speed (m/s), time (s), and how far it swings off the bear's back
+/// (degrees) so neighbouring levels do not open on the same shot.
+/// </summary>
+public sealed record LevelFlight(int Speed, float Time, float Swing);
+
+/// <summary>
 /// One wild creature of a level: how far past the clearing's centre (along the bear's facing at
 /// spawn) and to the side it stands, which way it looks (degrees from the bear's facing), whether
 /// it is the level's second kind (counted on the second enemy counter), and its wave.
@@ -19,13 +32,16 @@ public sealed record LevelPicture(PictureLand Land, PictureMotif Motif, string S
 public sealed record CreatureSpot(CreatureKind Kind, float Ahead, float Side, float Turn, bool SecondKind = false, int Wave = 0);
 
 /// <summary>
-/// Everything that makes one level itself, as data: its table row, its button's title and picture,
+/// Everything that makes one level itself, as data: its table row, its site and opening flight, its
+/// button's title and picture,
 /// and what it asks for: meals, drinks and crates to take, a score to reach, creatures to beat.
 /// The task panel's targets are counted from these lists, so they cannot disagree with the level.
 /// One file per level under level/plans; the tables the game reads are built from these.
 /// </summary>
 public sealed record LevelPlan(
     LevelRow Row,
+    LevelSite Site,
+    LevelFlight Flight,
     string Title,
     LevelPicture Picture,
     int Meals = 0,

@@ -95,28 +95,9 @@ public static class WorldLayout
     /// <summary>A level's place on the map before heights are known.</summary>
     public readonly record struct Site(int Id, string Area, float X, float Z, float Radius, float Yaw);
 
-    /// <summary>
-    /// The fifteen level sites. Yaw is the way the bear faces at the spawn (degrees, 0 = north,
-    /// 90 = east); the spawn sits back from the centre against that direction.
-    /// </summary>
-    public static readonly Site[] Sites =
-    {
-        new(0, "Meadow", -205f, 20f, 24f, 90f),
-        new(1, "Meadow", -140f, 27f, 22f, 60f),
-        new(2, "Meadow edge", -75f, 12f, 22f, 100f),
-        new(3, "Den clearing", -200f, -75f, 24f, 0f),
-        new(4, "Stone field", 110f, 22f, 24f, 80f),
-        new(5, "Den clearing", -130f, -92f, 22f, 300f),
-        new(6, "Ridge", -120f, 190f, 22f, 0f),
-        new(7, "Pine forest", 75f, 165f, 24f, 60f),
-        new(8, "City edge", 212f, -168f, 22f, 240f),
-        new(9, "Pine forest", -20f, 168f, 24f, 90f),
-        new(10, "Lake shore", 186f, 150f, 15f, 30f),
-        new(11, "Building site", 185f, -62f, 24f, 120f),
-        new(12, "Ridge den", -218f, 196f, 20f, 0f),
-        new(13, "Stone field", 195f, 18f, 26f, 0f),
-        new(14, "City square", 35f, -220f, 22f, 0f),
-    };
+    /// <summary>The level sites, by level id, read from the level plans.</summary>
+    public static readonly Site[] Sites = LevelPlans.All
+        .Select(p => new Site(p.Id, p.Site.Area, p.Site.X, p.Site.Z, p.Site.Radius, p.Site.Yaw)).ToArray();
 
     /// <summary>
     /// Earth paths between the sites, as polylines on the ground. They cross the river only at

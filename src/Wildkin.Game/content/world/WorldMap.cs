@@ -111,7 +111,7 @@ public static class WorldMap
         var best = 0f;
         foreach (var s in WorldLayout.Sites)
         {
-            var bare = s.Id switch { 3 or 5 => 0.3f, 4 or 13 => 0.4f, 11 => 0.55f, 12 => 0.35f, _ => 0f };
+            var bare = LevelPlans.All[s.Id].Site.Worn;
             if (bare <= 0f) continue;
             var d = new Vector2(x - s.X, z - s.Z).Length() / (s.Radius * 1.3f);
             best = MathF.Max(best, bare * (1f - Mathf.Clamp01(d)));

@@ -27,24 +27,15 @@ public static class WorldRegions
         return null;
     }
 
-    // Per level: flight speed (m/s), flight time (s), and how far the flight swings off the
-    // bear's back (degrees) so neighbouring levels do not open on the same shot.
-    private static readonly (int Speed, float Time, float Swing)[] Flights =
-    {
-        (2, 3f, 0f), (3, 4f, 25f), (4, 3f, -30f), (3, 4f, 20f), (4, 4f, -20f),
-        (4, 3f, 35f), (5, 4f, -15f), (3, 5f, 30f), (4, 4f, -35f), (3, 4f, 15f),
-        (3, 3f, -25f), (5, 3f, 20f), (4, 4f, 10f), (4, 5f, -20f), (5, 4f, 30f),
-    };
-
     private static LevelRegion[] Build()
     {
         var sites = WorldLayout.Sites;
         var list = new LevelRegion[sites.Length];
-        for (var i = 0; i < sites.Length; i++) list[i] = Build(sites[i], Flights[i]);
+        for (var i = 0; i < sites.Length; i++) list[i] = Build(sites[i], LevelPlans.All[i].Flight);
         return list;
     }
 
-    private static LevelRegion Build(WorldLayout.Site s, (int Speed, float Time, float Swing) flight)
+    private static LevelRegion Build(WorldLayout.Site s, LevelFlight flight)
     {
         var centre = WorldMap.OnGround(s.X, s.Z);
         var facing = Quat.Euler(0f, s.Yaw, 0f);

@@ -10,6 +10,8 @@ internal static class Level00
             NextScene: SceneNames.LevelSelector,
             StoryFirst: 0,
             StoryCount: 3),
+        Site: new("Meadow", -205f, 20f, 24f, 90f),
+        Flight: new(2, 3f, 0f),
         Title: "First steps",
         Picture: new(PictureLand.Meadow, PictureMotif.Paw, "#6FA7DA", "#E8F1D8"));
 }

@@ -11,6 +11,8 @@ internal static class Level01
             HealthBar: true,
             StoryFirst: 3,
             StoryCount: 1),
+        Site: new("Meadow", -140f, 27f, 22f, 60f),
+        Flight: new(3, 4f, 25f),
         Title: "Hungry bear",
         Picture: new(PictureLand.Meadow, PictureMotif.Meat, "#5C93CF", "#F6D9AE"),
         Meals: 3);

@@ -12,6 +12,8 @@ internal static class Level02
             OkRatePrompt: true,
             StoryFirst: 4,
             StoryCount: 1),
+        Site: new("Meadow edge", -75f, 12f, 22f, 100f),
+        Flight: new(4, 3f, -30f),
         Title: "Wild fight",
         Picture: new(PictureLand.MeadowEdge, PictureMotif.Claws, "#7C86B8", "#F3C49A"),
         // Two wolves at the far edge of the meadow: the first fight.

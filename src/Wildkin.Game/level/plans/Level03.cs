@@ -10,6 +10,8 @@ internal static class Level03
             NextScene: SceneNames.LevelSelector,
             StoryFirst: 5,
             StoryCount: 1),
+        Site: new("Den clearing", -200f, -75f, 24f, 0f, Worn: 0.3f),
+        Flight: new(3, 4f, 20f),
         Title: "Box breaker",
         Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"),
         Crates: 5);

@@ -12,6 +12,8 @@ internal static class Level05
             MateShownInPlace: true,
             MateFollows: false,
             MateHunted: true),
+        Site: new("Den clearing", -130f, -92f, 22f, 300f, Worn: 0.3f),
+        Flight: new(4, 3f, 35f),
         Title: "Save your mate",
         Picture: new(PictureLand.Den, PictureMotif.Heart, "#8D7FB5", "#F5B98F"),
         Meals: 1,

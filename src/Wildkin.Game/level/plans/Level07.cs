@@ -10,6 +10,8 @@ internal static class Level07
             NextScene: SceneNames.LevelSelector,
             HealthBar: true,
             MateOffset: LevelPlan.MateBeside),
+        Site: new("Pine forest", 75f, 165f, 24f, 60f),
+        Flight: new(3, 5f, 30f),
         Title: "Dinner for two",
         Picture: new(PictureLand.Forest, PictureMotif.Fish, "#6CA4D4", "#F0E6C4"),
         Meals: 4);

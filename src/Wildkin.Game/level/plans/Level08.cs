@@ -12,6 +12,8 @@ internal static class Level08
             HealthBar: true,
             MateOffset: LevelPlan.MateBeside,
             MateUsesSpawn3Rotation: true),
+        Site: new("City edge", 212f, -168f, 22f, 240f),
+        Flight: new(4, 4f, -35f),
         Title: "Under attack",
         Picture: new(PictureLand.CityEdge, PictureMotif.Eyes, "#464F80", "#E79C78"),
         // A wolf and a boar come for the family; a tiger follows when they fall.

@@ -11,6 +11,8 @@ internal static class Level09
             MateOffset: LevelPlan.MateBeside,
             OkAttackDamage: 50,
             OkHealth: 150),
+        Site: new("Pine forest", -20f, 168f, 24f, 90f),
+        Flight: new(3, 4f, 15f),
         Title: "Together",
         Picture: new(PictureLand.Forest, PictureMotif.Hearts, "#E48A8E", "#F8D8B2"));
 }

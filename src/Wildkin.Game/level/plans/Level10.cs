@@ -10,6 +10,8 @@ internal static class Level10
             NextScene: SceneNames.LevelSelector,
             Group1OnOk: ButtonGroupOnOk.Leave,
             IntroSlot: 3),
+        Site: new("Lake shore", 186f, 150f, 15f, 30f),
+        Flight: new(3, 3f, -25f),
         Title: "Cub school",
         Picture: new(PictureLand.Lake, PictureMotif.Cub, "#5C9BD6", "#F6E3B8"),
         Meals: 1,

@@ -14,6 +14,8 @@ internal static class Level12
             HealthBar: true,
             MateOffset: new Vector3(-5, 0, -5),
             MateFollows: false),
+        Site: new("Ridge den", -218f, 196f, 20f, 0f, Worn: 0.35f),
+        Flight: new(4, 4f, 10f),
         Title: "Defend the den",
         Picture: new(PictureLand.RidgeDen, PictureMotif.Shield, "#58629A", "#EAA57E"),
         // Invaders at the den: two wolves and two scorpions (the second kind).

@@ -10,6 +10,8 @@ internal static class Level14
             Objective: "Collect 200 points by hitig some boxes.",
             NextScene: SceneNames.MainMenu,
             Group1OnOk: ButtonGroupOnOk.On),
+        Site: new("City square", 35f, -220f, 22f, 0f),
+        Flight: new(5, 4f, 30f),
         Title: "City smash",
         Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"),
         ScoreTarget: 200);
