@@ -60,4 +60,35 @@ public class FrameStatsWindowTests
         Assert.True(Count(12, 12, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
         Assert.Equal(0, Count(0, 250, 640, 110, c => Lum(c) < 0.4f));
     }
+
+    [WindowFact]
+    public void TheWindowKeepsTheFrameCapAndTellsItsWaitApartFromTheWork()
+    {
+        var runtime = new Runtime();
+        runtime.Scenes.Register("Cap", Build);
+        runtime.Scenes.LoadNow("Cap");
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 640, Height = 360, FixedStep = true, VSync = false, Mute = true, Antialias = false }) { FrameCap = 30 };
+        Assert.True(app.Open());
+        var clock = new System.Diagnostics.Stopwatch();
+        var waited = 0.0;
+        try
+        {
+            for (var i = 0; i < 5; i++) app.RunFrame();
+            clock.Start();
+            for (var i = 0; i < 15; i++)
+            {
+                app.RunFrame();
+                waited += app.LastFrame.CapWaitMs;
+                Assert.InRange(app.LastFrame.CapWaitMs, 0, app.LastFrame.WallMs + 0.5);
+            }
+            clock.Stop();
+        }
+        finally
+        {
+            app.Close();
+        }
+        // 15 frames at 30 a second: at least half a second; a box this small leaves much of each frame to the wait (371 of 500 ms on a busy machine).
+        Assert.True(clock.Elapsed.TotalMilliseconds >= 15 * 1000.0 / 30 - 5, $"{clock.Elapsed.TotalMilliseconds:0} ms");
+        Assert.True(waited > 15 * 10, $"waited {waited:0} ms in all");
+    }
 }
