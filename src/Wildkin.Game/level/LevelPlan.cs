@@ -12,6 +12,36 @@ public enum PictureMotif { Paw, Meat, Claws, Crates, Boulder, Heart, Cross, Fish
 public sealed record LevelPicture(PictureLand Land, PictureMotif Motif, string SkyTop, string SkyLow);
 
 /// <summary>
+/// The kinds of objective a level set can hold; each has one builder under content/level, which
+/// fills the set of the level whose plan names it.
+/// </summary>
+public enum LevelObjective
+{
+    /// <summary>A trail of glowing points, then a race along the path.</summary>
+    TutorialTrail,
+    /// <summary>An eating checkpoint on every meal, in a chain; the last wins.</summary>
+    MealChain,
+    /// <summary>The den the bear goes into; the cub is born beside it.</summary>
+    KidDen,
+    /// <summary>The mate between the bear and the creatures; her meal when they fall.</summary>
+    MateInDanger,
+    /// <summary>The hurt mate in the cave, revived.</summary>
+    ReviveMate,
+    /// <summary>A walk with the mate, a fade together, a last spot.</summary>
+    WalkWithMate,
+    /// <summary>The cub's lesson: a drink at the lake and the fight.</summary>
+    KidLesson,
+    /// <summary>A house built in stages.</summary>
+    HouseBuilding,
+    /// <summary>A glowing hollow that the set's first stone wins.</summary>
+    StoneGoal,
+    /// <summary>A stone goal inside the destination shown when the info box closes.</summary>
+    StoneDestination,
+    /// <summary>Beacons over the set's boxes that pay, until they have paid.</summary>
+    BoxBeacons,
+}
+
+/// <summary>
 /// A level's place on the valley's map before heights are known: its area's name, its clearing's
 /// centre (x east, z north) and radius, the way the bear faces at the spawn (degrees, 0 = north,
 /// 90 = east; the spawn sits back from the centre against it), and how trodden its ground is (0..1).
@@ -52,12 +82,16 @@ public sealed record LevelPlan(
     int ScoreTarget = 0,
     CreatureSpot[]? Creatures = null,
     // The first meal shows only when the last creature of the first kind falls.
-    bool MealAfterCreatures = false)
+    bool MealAfterCreatures = false,
+    // What the set holds to win it, built in this order; none for a level won by its quest alone.
+    LevelObjective[]? Objectives = null)
 {
     /// <summary>The mate's usual place: beside the player's spawn.</summary>
     public static readonly Vector3 MateBeside = new(8, 0, 8);
 
     public int Id => Row.Id;
+
+    public IReadOnlyList<LevelObjective> Goals => Objectives ?? Array.Empty<LevelObjective>();
 
     public IReadOnlyList<CreatureSpot> Wilds => Creatures ?? Array.Empty<CreatureSpot>();
 

@@ -10,15 +10,15 @@ internal static partial class LevelObjectives
     /// Level 0: a trail of glowing points across the meadow (walk, turn, walk on); the last
     /// point calls a race along the path east, which the bear wins by reaching the finish first.
     /// </summary>
-    private static void TutorialTrail(Ctx c)
+    private static void TutorialTrail(Ctx c, int id)
     {
-        var set = c.Set(0);
+        var set = c.Set(id);
         var spots = new (float Ahead, float Side)[] { (8f, 0f), (15f, 6f), (22f, -3f), (28f, 4f) };
         var chain = new DirectionCheckpoint[spots.Length];
         for (var i = 0; i < spots.Length; i++)
-            chain[i] = Checkpoint(c, set, Ground(0, spots[i].Ahead, spots[i].Side), $"Point {i + 1} of {spots.Length}");
+            chain[i] = Checkpoint(c, set, Ground(id, spots[i].Ahead, spots[i].Side), $"Point {i + 1} of {spots.Length}");
         Chain(chain);
-        chain[^1].NextParticle = Race(c, set, from: spots[^1]);
+        chain[^1].NextParticle = Race(c, id, set, from: spots[^1]);
     }
 
     /// <summary>Levels 1 and 7: one eating checkpoint on every meal of the quest, in a chain; the last meal wins.</summary>
@@ -35,9 +35,9 @@ internal static partial class LevelObjectives
     /// Level 3: at the den's mouth the screen fades, the bear goes in (its model hidden) while
     /// hearts rise from the den, then the cub is there beside it and the level is won.
     /// </summary>
-    private static void KidDen(Ctx c)
+    private static void KidDen(Ctx c, int id)
     {
-        var set = c.Set(3);
+        var set = c.Set(id);
         var den = WorldLayout.DenClearingDen;
         var facing = Vector3.Transform(Vector3.UnitZ, Quat.Euler(0f, WorldLayout.DenClearingDenYaw, 0f));
         var mouth = FloorUnder(new Vector3(den.X, 0f, den.Y) + facing * 3f);
@@ -59,20 +59,20 @@ internal static partial class LevelObjectives
     /// Level 5: the mate stands in the clearing between the bear and the tigers, which come for
     /// her; the meal that appears when the second tiger falls is an eating checkpoint.
     /// </summary>
-    private static void MateInDanger(Ctx c)
+    private static void MateInDanger(Ctx c, int id)
     {
         if (c.Gm.Mate != null)
         {
-            var r = Ctx.Region(5);
-            var place = new GameObject("Mate's place", c.Set(5)).Transform;
+            var r = Ctx.Region(id);
+            var place = new GameObject("Mate's place", c.Set(id)).Transform;
             place.Position = FloorUnder(r.Spawn + r.SpawnForward * MateAhead);
             place.Rotation = r.SpawnRotation;
             c.Gm.Mate.Position = place.Position;
             c.Gm.Mate.Rotation = place.Rotation;
         }
-        var q = c.Quest.QID[5];
+        var q = c.Quest.QID[id];
         var meal = q.Food[0];
-        var spot = new GameObject("Meal spot", c.Set(5));
+        var spot = new GameObject("Meal spot", c.Set(id));
         meal.Transform.SetParent(spot.Transform, true);
         meal.SetActive(true);
         var cp = Meal(c, spot.Transform, meal);
@@ -86,9 +86,9 @@ internal static partial class LevelObjectives
     /// camera of its own (the play camera is element 0 of the revive props, her hurt body and
     /// that camera element 1, her standing again with hearts element 2).
     /// </summary>
-    private static void ReviveMate(Ctx c)
+    private static void ReviveMate(Ctx c, int id)
     {
-        var set = c.Set(6);
+        var set = c.Set(id);
         var at = Cave(c, set);
         var yaw = WorldLayout.CaveMouthYaw + 90f;
 
@@ -127,30 +127,30 @@ internal static partial class LevelObjectives
     }
 
     /// <summary>Level 9: a walk with the mate along the forest trail, a quiet fade together, then the last spot wins.</summary>
-    private static void WalkWithMate(Ctx c)
+    private static void WalkWithMate(Ctx c, int id)
     {
-        var set = c.Set(9);
-        var walk = Checkpoint(c, set, Ground(9, 12f, 4f), "Walk on with your mate");
-        var fade = Checkpoint(c, set, Ground(9, 22f, -3f), "Rest together");
+        var set = c.Set(id);
+        var walk = Checkpoint(c, set, Ground(id, 12f, 4f), "Walk on with your mate");
+        var fade = Checkpoint(c, set, Ground(id, 22f, -3f), "Rest together");
         fade.FadeOn = true;
-        var last = Checkpoint(c, set, Ground(9, 31f, 2f), "Nuzzle your mate", 2.2f);
+        var last = Checkpoint(c, set, Ground(id, 31f, 2f), "Nuzzle your mate", 2.2f);
         last.ActionAnim = BearClips.Eat;
         last.ActionButton = c.Actions.Nuzzle;
         Chain(walk, fade, last);
     }
 
     /// <summary>Level 10: a meal and a drink at the lake for the cub's lesson; the quest (with the fights) wins.</summary>
-    private static void KidLesson(Ctx c)
+    private static void KidLesson(Ctx c, int id)
     {
-        var set = c.Set(10);
-        var q = c.Quest.QID[10];
+        var set = c.Set(id);
+        var q = c.Quest.QID[id];
         var kid = new GameObject("The cub comes along", set);
-        kid.Transform.Position = Ground(10, 1f, 2.5f);
-        kid.Transform.Rotation = WorldRegions.Get(10).SpawnRotation;
+        kid.Transform.Position = Ground(id, 1f, 2.5f);
+        kid.Transform.Rotation = WorldRegions.Get(id).SpawnRotation;
         kid.AddComponent<BringKid>().GM = c.Gm;
         var eat = Meal(c, set, q.Food[0]);
         eat.NextParticle = Done(set, "Meal eaten");
-        var drink = Checkpoint(c, set, LakeShore(WorldRegions.Get(10)), "Drink at the lake", 2.4f);
+        var drink = Checkpoint(c, set, LakeShore(WorldRegions.Get(id)), "Drink at the lake", 2.4f);
         drink.Drinking = true;
         drink.ActionAnim = BearClips.Drink;
         drink.ActionButton = c.Actions.Drink;
@@ -162,12 +162,12 @@ internal static partial class LevelObjectives
     /// Level 11: each log pile carried to the site raises part of the house (the pile goes,
     /// walls appear); the roof goes on at the door and wins.
     /// </summary>
-    private static void HouseBuilding(Ctx c)
+    private static void HouseBuilding(Ctx c, int id)
     {
-        var set = c.Set(11);
-        var r = WorldRegions.Get(11);
+        var set = c.Set(id);
+        var r = WorldRegions.Get(id);
         var site = new GameObject("House site", set);
-        site.Transform.Position = Ground(11, 22f, 0f);
+        site.Transform.Position = Ground(id, 22f, 0f);
         site.Transform.Rotation = Quat.Euler(0f, r.SpawnYaw + 180f, 0f);
         var s = BuiltMeshes.HouseSize;
         var h = BuiltMeshes.WallHeight;
@@ -183,8 +183,8 @@ internal static partial class LevelObjectives
         });
         var stage3 = Stage(site, "Roof", g => Props.Roof(g, new Vector3(0f, h, 0f)));
 
-        var pileA = Props.LogPile(set, Ground(11, 7f, -4f), 20f);
-        var pileB = Props.LogPile(set, Ground(11, 10f, 4f), -15f);
+        var pileA = Props.LogPile(set, Ground(id, 7f, -4f), 20f);
+        var pileB = Props.LogPile(set, Ground(id, 10f, 4f), -15f);
         var first = Swap(c, set, pileA.Transform.Position, "Carry the logs", pileA, stage1);
         var second = Swap(c, set, pileB.Transform.Position, "Carry more logs", pileB, stage2);
         var door = site.Transform.TransformPoint(new Vector3(0f, 0f, s / 2f + 2.4f));
@@ -223,10 +223,10 @@ internal static partial class LevelObjectives
     }
 
     /// <summary>Level 13: the destination shown when the info box closes is a stone goal ahead of the family.</summary>
-    private static void Level13Destination(Ctx c)
+    private static void StoneDestination(Ctx c, int id)
     {
         var destination = c.Gm.OffTigerLevel6[4]!;
-        StoneGoal(c, 13, stoneIndex: 0, destination.Transform, ahead: 26f, side: -3f);
+        StoneGoal(c, id, stoneIndex: 0, destination.Transform, ahead: 26f, side: -3f);
     }
 
     /// <summary>Boxes that pay (points, or food in the den clearing) are marked until they have paid.</summary>

@@ -15,20 +15,20 @@ internal static partial class LevelObjectives
     /// The race's set, off until the trail's last point calls it: the banner, the rival at the
     /// start beside the bear with its waypoints along the path, and the finish ring.
     /// </summary>
-    private static GameObject Race(Ctx c, Transform set, (float Ahead, float Side) from)
+    private static GameObject Race(Ctx c, int id, Transform set, (float Ahead, float Side) from)
     {
         var race = new GameObject("Race", set);
         race.AddComponent<RaceStart>().GM = c.Gm;
 
-        var line = Ring(race.Transform, Ground(0, FinishAhead, FinishSide), "Race to the finish", 2.6f);
+        var line = Ring(race.Transform, Ground(id, FinishAhead, FinishSide), "Race to the finish", 2.6f);
         line.Name = "Race finish";
 
         var mid = new GameObject("Rival waypoint", race.Transform).Transform;
-        mid.Position = Ground(0, (from.Ahead + FinishAhead) / 2f, (from.Side + FinishSide) / 2f + 1f);
+        mid.Position = Ground(id, (from.Ahead + FinishAhead) / 2f, (from.Side + FinishSide) / 2f + 1f);
         var end = new GameObject("Rival finish", race.Transform).Transform;
         end.Position = line.Transform.Position;
-        var start = Ground(0, from.Ahead - 1f, from.Side + 4f);
-        var rival = CreatureFactory.BuildRival(start, WorldRegions.Get(0).SpawnYaw, new[] { mid, end }, RivalSpeed);
+        var start = Ground(id, from.Ahead - 1f, from.Side + 4f);
+        var rival = CreatureFactory.BuildRival(start, WorldRegions.Get(id).SpawnYaw, new[] { mid, end }, RivalSpeed);
         rival.Transform.SetParent(race.Transform, true);
 
         var result = line.AddComponent<RaceResult>();

@@ -23,20 +23,26 @@ internal static partial class LevelObjectives
     {
         var overhead = gm.Player != null && gm.Player.ChildCount > 1 ? gm.Player.GetChild(1).GameObject.GetComponent<Canvas>() : null;
         var c = new Ctx(gm, quest, actions, overhead);
-        TutorialTrail(c);
-        MealChain(c, 1);
-        MealChain(c, 7);
-        KidDen(c);
-        MateInDanger(c);
-        ReviveMate(c);
-        WalkWithMate(c);
-        KidLesson(c);
-        HouseBuilding(c);
-        StoneGoal(c, 4, stoneIndex: 0);
-        Level13Destination(c);
-        BoxBeacons(c, 3);
-        BoxBeacons(c, 14);
+        foreach (var plan in LevelPlans.All)
+            foreach (var kind in plan.Goals) Builder(kind)(c, plan.Id);
     }
+
+    /// <summary>The builder of an objective kind: it fills the level set of the id it is given.</summary>
+    private static Action<Ctx, int> Builder(LevelObjective kind) => kind switch
+    {
+        LevelObjective.TutorialTrail => TutorialTrail,
+        LevelObjective.MealChain => MealChain,
+        LevelObjective.KidDen => KidDen,
+        LevelObjective.MateInDanger => MateInDanger,
+        LevelObjective.ReviveMate => ReviveMate,
+        LevelObjective.WalkWithMate => WalkWithMate,
+        LevelObjective.KidLesson => KidLesson,
+        LevelObjective.HouseBuilding => HouseBuilding,
+        LevelObjective.StoneGoal => (c, id) => StoneGoal(c, id, stoneIndex: 0),
+        LevelObjective.StoneDestination => StoneDestination,
+        LevelObjective.BoxBeacons => BoxBeacons,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no builder for this objective kind"),
+    };
 
     // Builders shared by the levels.
 

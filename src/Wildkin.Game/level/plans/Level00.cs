@@ -13,5 +13,6 @@ internal static class Level00
         Site: new("Meadow", -205f, 20f, 24f, 90f),
         Flight: new(2, 3f, 0f),
         Title: "First steps",
-        Picture: new(PictureLand.Meadow, PictureMotif.Paw, "#6FA7DA", "#E8F1D8"));
+        Picture: new(PictureLand.Meadow, PictureMotif.Paw, "#6FA7DA", "#E8F1D8"),
+        Objectives: new[] { LevelObjective.TutorialTrail });
 }

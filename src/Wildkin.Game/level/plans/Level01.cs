@@ -15,5 +15,6 @@ internal static class Level01
         Flight: new(3, 4f, 25f),
         Title: "Hungry bear",
         Picture: new(PictureLand.Meadow, PictureMotif.Meat, "#5C93CF", "#F6D9AE"),
-        Meals: 3);
+        Meals: 3,
+        Objectives: new[] { LevelObjective.MealChain });
 }

@@ -14,5 +14,6 @@ internal static class Level03
         Flight: new(3, 4f, 20f),
         Title: "Box breaker",
         Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"),
-        Crates: 5);
+        Crates: 5,
+        Objectives: new[] { LevelObjective.KidDen, LevelObjective.BoxBeacons });
 }

@@ -15,5 +15,6 @@ internal static class Level04
         Site: new("Stone field", 110f, 22f, 24f, 80f, Worn: 0.4f),
         Flight: new(4, 4f, -20f),
         Title: "Rolling stone",
-        Picture: new(PictureLand.StoneField, PictureMotif.Boulder, "#5E98D0", "#F1E1B8"));
+        Picture: new(PictureLand.StoneField, PictureMotif.Boulder, "#5E98D0", "#F1E1B8"),
+        Objectives: new[] { LevelObjective.StoneGoal });
 }

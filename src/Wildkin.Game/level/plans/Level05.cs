@@ -19,5 +19,6 @@ internal static class Level05
         Meals: 1,
         MealAfterCreatures: true,
         // Two tigers close in on the mate from both sides of the den clearing.
-        Creatures: new CreatureSpot[] { new(CreatureKind.Tiger, 10f, -9f, 60f), new(CreatureKind.Tiger, 12f, 9f, -70f) });
+        Creatures: new CreatureSpot[] { new(CreatureKind.Tiger, 10f, -9f, 60f), new(CreatureKind.Tiger, 12f, 9f, -70f) },
+        Objectives: new[] { LevelObjective.MateInDanger });
 }

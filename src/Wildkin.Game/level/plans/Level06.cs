@@ -13,5 +13,6 @@ internal static class Level06
         Site: new("Ridge", -120f, 190f, 22f, 0f),
         Flight: new(5, 4f, -15f),
         Title: "Healing",
-        Picture: new(PictureLand.Ridge, PictureMotif.Cross, "#4F86C9", "#D9E4EE"));
+        Picture: new(PictureLand.Ridge, PictureMotif.Cross, "#4F86C9", "#D9E4EE"),
+        Objectives: new[] { LevelObjective.ReviveMate });
 }

@@ -14,5 +14,6 @@ internal static class Level07
         Flight: new(3, 5f, 30f),
         Title: "Dinner for two",
         Picture: new(PictureLand.Forest, PictureMotif.Fish, "#6CA4D4", "#F0E6C4"),
-        Meals: 4);
+        Meals: 4,
+        Objectives: new[] { LevelObjective.MealChain });
 }

@@ -14,5 +14,6 @@ internal static class Level09
         Site: new("Pine forest", -20f, 168f, 24f, 90f),
         Flight: new(3, 4f, 15f),
         Title: "Together",
-        Picture: new(PictureLand.Forest, PictureMotif.Hearts, "#E48A8E", "#F8D8B2"));
+        Picture: new(PictureLand.Forest, PictureMotif.Hearts, "#E48A8E", "#F8D8B2"),
+        Objectives: new[] { LevelObjective.WalkWithMate });
 }

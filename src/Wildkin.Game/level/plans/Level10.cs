@@ -17,5 +17,6 @@ internal static class Level10
         Meals: 1,
         Drinks: 1,
         // Two boars root by the lake shore.
-        Creatures: new CreatureSpot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) });
+        Creatures: new CreatureSpot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) },
+        Objectives: new[] { LevelObjective.KidLesson });
 }

@@ -13,5 +13,6 @@ internal static class Level11
         Site: new("Building site", 185f, -62f, 24f, 120f, Worn: 0.55f),
         Flight: new(5, 3f, 20f),
         Title: "A new home",
-        Picture: new(PictureLand.BuildingSite, PictureMotif.House, "#6DA6D9", "#F4E2B6"));
+        Picture: new(PictureLand.BuildingSite, PictureMotif.House, "#6DA6D9", "#F4E2B6"),
+        Objectives: new[] { LevelObjective.HouseBuilding });
 }

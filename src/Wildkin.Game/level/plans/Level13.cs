@@ -15,5 +15,6 @@ internal static class Level13
         Site: new("Stone field", 195f, 18f, 26f, 0f, Worn: 0.4f),
         Flight: new(4, 5f, -20f),
         Title: "Family stones",
-        Picture: new(PictureLand.StoneField, PictureMotif.Boulders, "#D98B63", "#F7D49C"));
+        Picture: new(PictureLand.StoneField, PictureMotif.Boulders, "#D98B63", "#F7D49C"),
+        Objectives: new[] { LevelObjective.StoneDestination });
 }

@@ -14,5 +14,6 @@ internal static class Level14
         Flight: new(5, 4f, 30f),
         Title: "City smash",
         Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"),
-        ScoreTarget: 200);
+        ScoreTarget: 200,
+        Objectives: new[] { LevelObjective.BoxBeacons });
 }
