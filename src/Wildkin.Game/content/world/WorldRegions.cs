@@ -27,16 +27,14 @@ public static class WorldRegions
         return null;
     }
 
-    private static LevelRegion[] Build()
-    {
-        var sites = WorldLayout.Sites;
-        var list = new LevelRegion[sites.Length];
-        for (var i = 0; i < sites.Length; i++) list[i] = Build(sites[i], LevelPlans.All[i].Flight);
-        return list;
-    }
+    private static LevelRegion[] Build() => LevelPlans.All.Select(Of).ToArray();
 
-    private static LevelRegion Build(WorldLayout.Site s, LevelFlight flight)
+    /// <summary>The region a level plan's site and flight make (its clearing on the valley's ground).</summary>
+    public static LevelRegion Of(LevelPlan plan)
     {
+        var s = plan.Site;
+        var flight = plan.Flight;
+        var id = plan.Id;
         var centre = WorldMap.OnGround(s.X, s.Z);
         var facing = Quat.Euler(0f, s.Yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, facing);
@@ -54,7 +52,7 @@ public static class WorldRegions
         var start = target + dir * length;
         var startRotation = Quat.LookRotation(look - start);
 
-        var slot = LevelTable.Rows[s.Id].IntroSlot;
+        var slot = plan.Row.IntroSlot;
         var intro = Vector3.Zero;
         var introRotation = Quaternion.Identity;
         if (slot >= 0)
@@ -64,7 +62,7 @@ public static class WorldRegions
             intro = centre + side * (s.Radius * 1.6f) + Vector3.UnitY * (s.Radius * 1.1f + 4f);
             introRotation = Quat.LookRotation(centre - intro);
         }
-        return new LevelRegion(s.Id, s.Area, centre, s.Radius, spawn, s.Yaw,
+        return new LevelRegion(id, s.Area, centre, s.Radius, spawn, s.Yaw,
             start, startRotation, target, flight.Speed, flight.Time, slot, intro, introRotation);
     }
 }
