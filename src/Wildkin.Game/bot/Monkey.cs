@@ -238,7 +238,7 @@ public sealed class Monkey : IInputSource
         foreach (var b in GameObject.FindObjectsOfType<Button>())
         {
             if (!b.IsInteractable || b.ScreenRect.Width <= 1f || !screen.Contains(b.ScreenRect.Center)) continue;
-            if (QuitsTheGame(b) || (leaving && !LeadsOut(b)) || (staying && Named(b, LeavesTheLevel))) continue;
+            if (QuitsTheGame(b) || SavesAReplay(b) || (leaving && !LeadsOut(b)) || (staying && Named(b, LeavesTheLevel))) continue;
             _buttons.Add(b);
             if (heading && IsTheRoad(b)) road = b;
         }
@@ -278,6 +278,9 @@ public sealed class Monkey : IInputSource
             if (t.GameObject.Name.Contains("Exit", StringComparison.Ordinal)) return true;
         return false;
     }
+
+    /// <summary>The pause box's "Save a replay" writes a file a click: a monkey at it would fill the folder.</summary>
+    private static bool SavesAReplay(Button b) => b.GameObject.Name == GameManager.SaveReplayButton;
 
     private static bool LeadsOut(Button b) => Named(b, WayOut);
 

@@ -124,6 +124,9 @@ public sealed partial class GameManager
     /// <summary>The pause box's Settings: the settings screen over the box, which stays put beneath it.</summary>
     public void OpenSettings() => Settings?.Open();
 
+    /// <summary>The name of the pause box's "Save a replay" button.</summary>
+    public const string SaveReplayButton = "SaveReplayButton";
+
     /// <summary>The pause box's "Save a replay": the run so far goes beside the log, and a notice says where.</summary>
     public void SaveReplay() => InputRecorder.SaveForPlayer(GameObject.Runtime, "the pause box");
 

@@ -73,7 +73,7 @@ internal static partial class LevelUi
         MessageDialog.FixLabel(settings, MessageDialog.SharedLabelSize(new[] { "Settings" }, size.X, size.Y, withIcon: true));
         // A quiet button in the header's corner: the run so far, for a report.
         var replaySize = new Vector2(250f, 64f);
-        var replay = UiFactory.Button(pause.Panel, "SaveReplayButton", "Save a replay", Anchor.TopRight, new Vector2(-24f, 33f), replaySize, UiTheme.Sky,
+        var replay = UiFactory.Button(pause.Panel, GameManager.SaveReplayButton, "Save a replay", Anchor.TopRight, new Vector2(-24f, 33f), replaySize, UiTheme.Sky,
             SpriteFactory.Icon(IconKind.Video), gm.SaveReplay, pivot: Anchor.TopRight);
         MessageDialog.FixLabel(replay, MessageDialog.SharedLabelSize(new[] { "Save a replay" }, replaySize.X, replaySize.Y, withIcon: true));
         gm.Settings = SettingsScreen.Build();
