@@ -41,6 +41,18 @@ public enum LevelObjective
     BoxBeacons,
 }
 
+/// <summary>Kinds of prop a level set can show besides its boulders; each has one builder in content/level/LevelProps.</summary>
+public enum LevelProp
+{
+    /// <summary>A square of twenty boxes ahead of the bear that pay ten points each when knocked.</summary>
+    BoxSquare,
+    /// <summary>Three marked cars ("Stranger") that burn and count when the special attack hits them.</summary>
+    MarkedCars,
+}
+
+/// <summary>A boulder (tag "Stone") in a level's clearing: metres ahead of the spawn and to its right, raised by <see cref="Lift"/>, of the given size.</summary>
+public sealed record BoulderSpot(float Ahead, float Side, float Lift, float Size);
+
 /// <summary>
 /// A level's place on the valley's map before heights are known: its area's name, its clearing's
 /// centre (x east, z north) and radius, the way the bear faces at the spawn (degrees, 0 = north,
@@ -63,8 +75,8 @@ public sealed record CreatureSpot(CreatureKind Kind, float Ahead, float Side, fl
 
 /// <summary>
 /// Everything that makes one level itself, as data: its table row, its site and opening flight, its
-/// button's title and picture,
-/// and what it asks for: meals, drinks and crates to take, a score to reach, creatures to beat.
+/// button's title and picture, what it asks for (meals, drinks and crates to take, a score to
+/// reach, creatures to beat), its objective kinds and its props.
 /// The task panel's targets are counted from these lists, so they cannot disagree with the level.
 /// One file per level under level/plans; the tables the game reads are built from these.
 /// </summary>
@@ -84,7 +96,9 @@ public sealed record LevelPlan(
     // The first meal shows only when the last creature of the first kind falls.
     bool MealAfterCreatures = false,
     // What the set holds to win it, built in this order; none for a level won by its quest alone.
-    LevelObjective[]? Objectives = null)
+    LevelObjective[]? Objectives = null,
+    BoulderSpot[]? Boulders = null,
+    LevelProp[]? Props = null)
 {
     /// <summary>The mate's usual place: beside the player's spawn.</summary>
     public static readonly Vector3 MateBeside = new(8, 0, 8);
@@ -92,6 +106,10 @@ public sealed record LevelPlan(
     public int Id => Row.Id;
 
     public IReadOnlyList<LevelObjective> Goals => Objectives ?? Array.Empty<LevelObjective>();
+
+    public IReadOnlyList<BoulderSpot> BoulderSpots => Boulders ?? Array.Empty<BoulderSpot>();
+
+    public IReadOnlyList<LevelProp> PropKinds => Props ?? Array.Empty<LevelProp>();
 
     public IReadOnlyList<CreatureSpot> Wilds => Creatures ?? Array.Empty<CreatureSpot>();
 

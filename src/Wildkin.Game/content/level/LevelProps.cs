@@ -67,29 +67,33 @@ internal static class LevelProps
         }
     }
 
-    public static void Build(int id, Transform set, LevelRegion r)
+    /// <summary>The props a level's plan lists: its boulders where it places them, then each kind of prop it names.</summary>
+    public static void Build(LevelPlan plan, Transform set, LevelRegion r)
     {
-        switch (id)
+        foreach (var b in plan.BoulderSpots) Props.Boulder(set, Ground(r, b.Ahead, b.Side) + new Vector3(0f, b.Lift, 0f), b.Size);
+        foreach (var kind in plan.PropKinds)
         {
-            case 4:
-            case 13:
-                Props.Boulder(set, Ground(r, 7f, 0f) + new Vector3(0f, 0.9f, 0f), 1.8f);
-                if (id == 13) Props.Boulder(set, Ground(r, 9f, 4f) + new Vector3(0f, 0.8f, 0f), 1.5f);
-                break;
-            case 14:
-                // A square of boxes and crates that pay points when knocked.
-                for (var row = 0; row < 4; row++)
-                {
-                    for (var col = 0; col < 5; col++)
-                    {
-                        var crate = Props.Crate(set, Ground(r, 8f + row * 2.2f, (col - 2) * 2.2f), (row * 5 + col) * 17f, row % 2 == 0 ? 1f : 0.8f);
-                        var mark = crate.AddComponent<ScoreAdded>();
-                        mark.ScoreAdd = true;
-                        mark.ScorePoints = 10;
-                    }
-                }
-                MarkedCars(set, r);
-                break;
+            switch (kind)
+            {
+                case LevelProp.BoxSquare: BoxSquare(set, r); break;
+                case LevelProp.MarkedCars: MarkedCars(set, r); break;
+                default: throw new ArgumentOutOfRangeException(nameof(plan), kind, "no builder for this prop kind");
+            }
+        }
+    }
+
+    /// <summary>A square of boxes and crates that pay points when knocked.</summary>
+    private static void BoxSquare(Transform set, LevelRegion r)
+    {
+        for (var row = 0; row < 4; row++)
+        {
+            for (var col = 0; col < 5; col++)
+            {
+                var crate = Props.Crate(set, Ground(r, 8f + row * 2.2f, (col - 2) * 2.2f), (row * 5 + col) * 17f, row % 2 == 0 ? 1f : 0.8f);
+                var mark = crate.AddComponent<ScoreAdded>();
+                mark.ScoreAdd = true;
+                mark.ScorePoints = 10;
+            }
         }
     }
 }

@@ -60,7 +60,7 @@ internal static class LevelWorld
             }
 
             quest.QID[id] = QuestRecord(id, set, r);
-            LevelProps.Build(id, set.Transform, r);
+            LevelProps.Build(LevelPlans.All[id], set.Transform, r);
         }
 
         // Props the revive of level 6 switches (filled by its objective), and the destination

@@ -16,5 +16,6 @@ internal static class Level04
         Flight: new(4, 4f, -20f),
         Title: "Rolling stone",
         Picture: new(PictureLand.StoneField, PictureMotif.Boulder, "#5E98D0", "#F1E1B8"),
-        Objectives: new[] { LevelObjective.StoneGoal });
+        Objectives: new[] { LevelObjective.StoneGoal },
+        Boulders: new[] { new BoulderSpot(7f, 0f, 0.9f, 1.8f) });
 }

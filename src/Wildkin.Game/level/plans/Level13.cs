@@ -16,5 +16,6 @@ internal static class Level13
         Flight: new(4, 5f, -20f),
         Title: "Family stones",
         Picture: new(PictureLand.StoneField, PictureMotif.Boulders, "#D98B63", "#F7D49C"),
-        Objectives: new[] { LevelObjective.StoneDestination });
+        Objectives: new[] { LevelObjective.StoneDestination },
+        Boulders: new[] { new BoulderSpot(7f, 0f, 0.9f, 1.8f), new BoulderSpot(9f, 4f, 0.8f, 1.5f) });
 }

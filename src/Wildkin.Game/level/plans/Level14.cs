@@ -15,5 +15,6 @@ internal static class Level14
         Title: "City smash",
         Picture: new(PictureLand.CitySquare, PictureMotif.Star, "#3A4272", "#D88C74"),
         ScoreTarget: 200,
-        Objectives: new[] { LevelObjective.BoxBeacons });
+        Objectives: new[] { LevelObjective.BoxBeacons },
+        Props: new[] { LevelProp.BoxSquare, LevelProp.MarkedCars });
 }
