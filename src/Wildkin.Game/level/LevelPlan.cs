@@ -98,8 +98,13 @@ public sealed record LevelPlan(
     // What the set holds to win it, built in this order; none for a level won by its quest alone.
     LevelObjective[]? Objectives = null,
     BoulderSpot[]? Boulders = null,
-    LevelProp[]? Props = null)
+    LevelProp[]? Props = null,
+    // The story scenes the level select plays before the level, by name, in the story's order.
+    string[]? Story = null)
 {
+    /// <summary>The level's row, with its story scenes' numbers counted from <see cref="Story"/>.</summary>
+    public LevelRow Row { get; init; } = Row with { StoryFirst = StoryNames.FirstOf(Story), StoryCount = Story?.Length ?? 0 };
+
     /// <summary>The mate's usual place: beside the player's spawn.</summary>
     public static readonly Vector3 MateBeside = new(8, 0, 8);
 

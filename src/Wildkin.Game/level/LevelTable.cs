@@ -31,7 +31,7 @@ public sealed record LevelRow(
     float? OkHealth = null,
     bool OkRatePrompt = false,
     bool OkShowsProp = false,
-    // The story cutscenes the level select plays before the level.
+    // The story cutscenes the level select plays before the level (counted from the plan's Story names).
     int StoryFirst = -1,
     int StoryCount = 0)
 {

@@ -22,6 +22,19 @@ public class LevelPlanTests
         Assert.Equal(LevelPlans.All.Count, LevelPlans.All.Select(p => p.Title).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData("Home,Morning,Trail", 0)]
+    [InlineData("Boulder", 6)]
+    [InlineData("Lair", 7)]
+    public void StoryScenesNamedInOrderStartAtTheFirstOnesNumber(string names, int first) => Assert.Equal(first, StoryNames.FirstOf(names.Split(',')));
+
+    [Theory]
+    [InlineData("Home,Trail")]
+    [InlineData("Trail,Morning")]
+    [InlineData("Lair,Epilogue")]
+    [InlineData("Nowhere")]
+    public void StoryScenesOutOfOrderOrUnknownAreRefused(string names) => Assert.Throws<ArgumentException>(() => StoryNames.FirstOf(names.Split(',')));
+
     // A level the game does not ship: level 1's meadow and meal chain, with more to eat, a drink and a boar.
     private static readonly LevelPlan Sixteenth = Level01.Plan with
     {

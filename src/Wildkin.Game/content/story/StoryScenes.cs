@@ -18,29 +18,32 @@ internal readonly record struct StoryShot(Vector3 From, Vector3 Look, float Stop
 /// One staged moment of the bear family's story: where it is (a level's clearing), its caption,
 /// its typing time (the scene lasts twice that), its camera move and what stands there.
 /// </summary>
-internal sealed record StoryScene(int Region, string Caption, float Scenetime, Func<StoryStage, StoryShot> Stage)
+internal sealed record StoryScene(string Name, int Region, string Caption, float Scenetime, Func<StoryStage, StoryShot> Stage)
 {
     public float Length => 2f * Scenetime;
 }
 
 /// <summary>
-/// The eight story scenes, by index: 0 to 2 before the first level, then one before each
-/// level that opens a new chapter (the level select chooses them). Builds them into the
+/// The eight story scenes, by name: three before the first level, then one before each level
+/// that opens a new chapter (its plan names them). Builds them into the
 /// cutscene controller's per-scene arrays, each scene's objects switched off until it plays.
 /// </summary>
 internal static class StoryScenes
 {
-    public static readonly StoryScene[] All =
+    private static readonly StoryScene[] Written =
     {
-        new(0, "In a quiet green valley, far from the city, lives a bear with his mate.", 3.6f, StoryStaging.Home),
-        new(0, "Every morning he sets out to roam the wide meadow.", 3.2f, StoryStaging.Morning),
-        new(0, "Follow the glowing points: learn to walk, to run and to leap.", 3.4f, StoryStaging.Trail),
-        new(1, "After the long winter he is hungry. Berries, fish and honey wait nearby.", 3.8f, StoryStaging.Hunger),
-        new(2, "Eyes glint in the bushes at the meadow's edge. The wolves are near.", 3.6f, StoryStaging.Wolves),
-        new(3, "A grumpy hippo has shoved crates before the den. Clear the way: a cub is coming!", 4.6f, StoryStaging.Den),
-        new(4, "A boulder blocks the way. Only a strong bear can roll it to the hollow.", 3.6f, StoryStaging.Boulder),
-        new(6, "A cry from the ridge! His mate lies hurt beside a tiger's lair.", 3.8f, StoryStaging.Lair),
+        new("Home", 0, "In a quiet green valley, far from the city, lives a bear with his mate.", 3.6f, StoryStaging.Home),
+        new("Morning", 0, "Every morning he sets out to roam the wide meadow.", 3.2f, StoryStaging.Morning),
+        new("Trail", 0, "Follow the glowing points: learn to walk, to run and to leap.", 3.4f, StoryStaging.Trail),
+        new("Hunger", 1, "After the long winter he is hungry. Berries, fish and honey wait nearby.", 3.8f, StoryStaging.Hunger),
+        new("Wolves", 2, "Eyes glint in the bushes at the meadow's edge. The wolves are near.", 3.6f, StoryStaging.Wolves),
+        new("Den", 3, "A grumpy hippo has shoved crates before the den. Clear the way: a cub is coming!", 4.6f, StoryStaging.Den),
+        new("Boulder", 4, "A boulder blocks the way. Only a strong bear can roll it to the hollow.", 3.6f, StoryStaging.Boulder),
+        new("Lair", 6, "A cry from the ridge! His mate lies hurt beside a tiger's lair.", 3.8f, StoryStaging.Lair),
     };
+
+    /// <summary>The scenes in the story's order (<see cref="StoryNames.InOrder"/>), which the level plans name.</summary>
+    public static readonly StoryScene[] All = StoryNames.InOrder.Select(n => Written.Single(w => w.Name == n)).ToArray();
 
     public static void Build(CutSceneManager manager)
     {

@@ -7,12 +7,11 @@ internal static class Level00
         Row: new(
             Id: 0,
             Objective: "Collect some points to better understand the controls.",
-            NextScene: SceneNames.LevelSelector,
-            StoryFirst: 0,
-            StoryCount: 3),
+            NextScene: SceneNames.LevelSelector),
         Site: new("Meadow", -205f, 20f, 24f, 90f),
         Flight: new(2, 3f, 0f),
         Title: "First steps",
         Picture: new(PictureLand.Meadow, PictureMotif.Paw, "#6FA7DA", "#E8F1D8"),
-        Objectives: new[] { LevelObjective.TutorialTrail });
+        Objectives: new[] { LevelObjective.TutorialTrail },
+        Story: new[] { "Home", "Morning", "Trail" });
 }

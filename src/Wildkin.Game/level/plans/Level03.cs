@@ -7,13 +7,12 @@ internal static class Level03
         Row: new(
             Id: 3,
             Objective: "Hit some Boxes and complete the level.",
-            NextScene: SceneNames.LevelSelector,
-            StoryFirst: 5,
-            StoryCount: 1),
+            NextScene: SceneNames.LevelSelector),
         Site: new("Den clearing", -200f, -75f, 24f, 0f, Worn: 0.3f),
         Flight: new(3, 4f, 20f),
         Title: "Box breaker",
         Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"),
         Crates: 5,
-        Objectives: new[] { LevelObjective.KidDen, LevelObjective.BoxBeacons });
+        Objectives: new[] { LevelObjective.KidDen, LevelObjective.BoxBeacons },
+        Story: new[] { "Den" });
 }

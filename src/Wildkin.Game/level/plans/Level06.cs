@@ -7,12 +7,11 @@ internal static class Level06
         Row: new(
             Id: 6,
             Objective: "Your mate is injured.Revive her before she's dead.",
-            NextScene: SceneNames.LevelSelector,
-            StoryFirst: 7,
-            StoryCount: 1),
+            NextScene: SceneNames.LevelSelector),
         Site: new("Ridge", -120f, 190f, 22f, 0f),
         Flight: new(5, 4f, -15f),
         Title: "Healing",
         Picture: new(PictureLand.Ridge, PictureMotif.Cross, "#4F86C9", "#D9E4EE"),
-        Objectives: new[] { LevelObjective.ReviveMate });
+        Objectives: new[] { LevelObjective.ReviveMate },
+        Story: new[] { "Lair" });
 }
