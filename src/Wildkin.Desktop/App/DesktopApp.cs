@@ -27,6 +27,9 @@ public sealed class DesktopApp
     public List<IOverlayRenderer> Overlays { get; } = new();
     public List<IFrameHook> Hooks { get; } = new();
 
+    /// <summary>This frame's key presses, quick taps included (the window's own keys and the input read them).</summary>
+    public KeyTaps Taps { get; } = new();
+
     /// <summary>The scene renderer, while the window is open.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
@@ -181,9 +184,10 @@ public sealed class DesktopApp
             foreach (var h in Hooks) h.Start(this);
         }
         if (Raylib.WindowShouldClose()) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameStats = !ShowFrameStats;
-        if (Raylib.IsKeyPressed(KeyboardKey.F9)) InputRecorder.SaveForPlayer(Runtime, "F9");
+        Taps.Read();
+        if (Taps.Pressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (Taps.Pressed(KeyboardKey.F3)) ShowFrameStats = !ShowFrameStats;
+        if (Taps.Pressed(KeyboardKey.F9)) InputRecorder.SaveForPlayer(Runtime, "F9");
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Runtime.Input.ScreenSize = new Vector2(width, height);

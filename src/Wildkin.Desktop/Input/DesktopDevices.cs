@@ -28,6 +28,7 @@ public sealed class DesktopDevices : IFrameHook
     public void Start(DesktopApp app)
     {
         var rt = app.Runtime;
+        Input.Taps = app.Taps;
         rt.Input.AddSource(Input);
         Audio.Muted = app.Options.Mute;
         if (Audio.Init())

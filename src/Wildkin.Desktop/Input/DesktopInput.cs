@@ -27,7 +27,7 @@ public sealed class DesktopInput : IInputSource, IDisposable
             _clicksTried = true;
             _clicks = X11Clicks.TryOpen();
         }
-        Read(_state, input.CursorLocked, _clicks);
+        Read(_state, input.CursorLocked, _clicks, Taps);
         var rt = Runtime.Current;
         var dt = rt?.Time.UnscaledDeltaTime ?? 1f / 60f;
         if (rt?.GetService<SettingsService>() is { } settings)
@@ -62,7 +62,16 @@ public sealed class DesktopInput : IInputSource, IDisposable
         }
     }
 
-    private static void Read(DeviceState s, bool locked, X11Clicks? clicks)
+    /// <summary>The window's reading of the key queue; without one (no window loop), the input reads the queue itself.</summary>
+    public KeyTaps? Taps { get; set; }
+
+    private static void Tapped(DeviceState s, KeyboardKey key)
+    {
+        var k = KeyTable.FromKeyboard(key);
+        if (k != KeyCode.None) s.Keys[(int)k] = true;
+    }
+
+    private static void Read(DeviceState s, bool locked, X11Clicks? clicks, KeyTaps? taps)
     {
         s.Clear();
         s.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -77,10 +86,13 @@ public sealed class DesktopInput : IInputSource, IDisposable
         s.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
         s.MouseMiddle = Raylib.IsMouseButtonDown(MouseButton.Middle);
         // A key tapped and let go between two frames is down in neither, but raylib queued its press.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        if (taps != null)
         {
-            var k = KeyTable.FromKeyboard((KeyboardKey)key);
-            if (k != KeyCode.None) s.Keys[(int)k] = true;
+            foreach (var key in taps.Keys) Tapped(s, key);
+        }
+        else
+        {
+            for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) Tapped(s, (KeyboardKey)key);
         }
         s.MouseLeftPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         s.MouseLeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
