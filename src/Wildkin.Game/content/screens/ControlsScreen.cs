@@ -56,6 +56,7 @@ public static class ControlsScreen
         (KeyCode.E, "Act at a checkpoint"),
         (KeyCode.Escape, "Pause, go back"),
         (KeyCode.F3, "Frame rate"),
+        (KeyCode.F9, "Save a replay"),
         (KeyCode.F11, "Full screen"),
     };
 
@@ -155,15 +156,16 @@ public static class ControlsScreen
     /// <summary>Under the mouse's jobs: E, Esc, F3 and F11, each on a cap that cannot be clicked.</summary>
     private static void Fixed(Transform page)
     {
-        const float x = 660f, top = 488f, row = 52f;
+        // Five rows between the mouse's pictures and the footer.
+        const float x = 660f, top = 476f, row = 48f, cap = 42f;
         for (var i = 0; i < FixedKeys.Length; i++)
         {
             var (key, job) = FixedKeys[i];
             var y = top + i * row;
-            var cap = KeyCap(page, "Fixed" + key, new Vector2(x, y), new Vector2(100f, 46f), out var capText);
-            cap.RaycastTarget = false;
+            var keyCap = KeyCap(page, "Fixed" + key, new Vector2(x, y), new Vector2(100f, cap), out var capText);
+            keyCap.RaycastTarget = false;
             capText.Value = KeyNames.Cap(key);
-            var t = UiFactory.Text(page, "FixedJob" + key, job, Anchor.TopLeft, new Vector2(x + 116f, y), new Vector2(264f, 46f), 30f, UiTheme.Ink,
+            var t = UiFactory.Text(page, "FixedJob" + key, job, Anchor.TopLeft, new Vector2(x + 116f, y), new Vector2(264f, cap), 30f, UiTheme.Ink,
                 TextAnchor.MiddleLeft, pivot: Anchor.TopLeft);
             t.Wrap = false;
             t.BestFit = true;
