@@ -28,10 +28,12 @@ public static class BearFactory
 
     private static Material? _muzzle, _dark, _ear, _glint;
 
-    private static Material Muzzle => _muzzle ??= new Material("Bear muzzle", BearWardrobe.Hex("#C9A27A")) { Texture = BearTextures.Fur(BearWardrobe.Hex("#D8B58C"), BearWardrobe.Hex("#A7805C"), 3), Specular = 0.05f };
-    private static Material Dark => _dark ??= new Material("Bear nose", BearWardrobe.Hex("#15100D")) { Specular = 0.9f };
-    private static Material EarInner => _ear ??= new Material("Bear ear", BearWardrobe.Hex("#5A3A2C"));
-    private static Material Glint => _glint ??= new Material("Bear eye glint", Color.White) { Unlit = true };
+    // One instance each whichever thread asks first: two bears built at once on two threads with two
+    // muzzles gave the body one material more than the next bear's, which then failed to build.
+    private static Material Muzzle => LazyInitializer.EnsureInitialized(ref _muzzle, () => new Material("Bear muzzle", BearWardrobe.Hex("#C9A27A")) { Texture = BearTextures.Fur(BearWardrobe.Hex("#D8B58C"), BearWardrobe.Hex("#A7805C"), 3), Specular = 0.05f });
+    private static Material Dark => LazyInitializer.EnsureInitialized(ref _dark, () => new Material("Bear nose", BearWardrobe.Hex("#15100D")) { Specular = 0.9f });
+    private static Material EarInner => LazyInitializer.EnsureInitialized(ref _ear, () => new Material("Bear ear", BearWardrobe.Hex("#5A3A2C")));
+    private static Material Glint => LazyInitializer.EnsureInitialized(ref _glint, () => new Material("Bear eye glint", Color.White) { Unlit = true });
 
     /// <summary>Scale of each kind's model: the player's bear is about 1.8 m long and 1.3 m tall.</summary>
     public static float SizeOf(BearKind kind) => kind switch

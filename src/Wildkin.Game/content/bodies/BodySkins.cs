@@ -67,7 +67,8 @@ internal static class BodySkins
         SkinnedMesh?[] data;
         lock (Made)
         {
-            if (!Made.TryGetValue(look.Key, out data!))
+            // A body made for other joints or materials under the same look is made again, never indexed past its end.
+            if (!Made.TryGetValue(look.Key, out data!) || !Fits(data, paths, materials.Count))
             {
                 data = Load(BakeCache.Shared, look.Key, Make);
                 if (!Fits(data, paths, materials.Count)) data = Make();
