@@ -100,7 +100,12 @@ public sealed record LevelPlan(
     BoulderSpot[]? Boulders = null,
     LevelProp[]? Props = null,
     // The story scenes the level select plays before the level, by name, in the story's order.
-    string[]? Story = null)
+    string[]? Story = null,
+    // The fade checkpoint is the cub's birth: the kid sequence follows it instead of the plain fade.
+    bool FadeIsBirth = false,
+    // The race banner's words while the level's fade or revive plays, and the banner's after it; null keeps the banners' own.
+    string? BannerWords = null,
+    string? AfterWords = null)
 {
     /// <summary>The level's row, with its story scenes' numbers counted from <see cref="Story"/>.</summary>
     public LevelRow Row { get; init; } = Row with { StoryFirst = StoryNames.FirstOf(Story), StoryCount = Story?.Length ?? 0 };

@@ -6,9 +6,6 @@ namespace Wildkin.Game;
 // The fade, kid and revive sequences.
 public sealed partial class DirectionCheckpoint
 {
-    /// <summary>The level whose fade checkpoint is the cub's birth.</summary>
-    public const int KidLevel = 3;
-
     public const float FadeTime = 2f, KidFadeTime = 1f, KidWait = 6f, ReviveTime = 5f, ClosingWait = 2f;
 
     private void StartFade()
@@ -17,7 +14,7 @@ public sealed partial class DirectionCheckpoint
         if (gm == null) return;
         Effects.Show(gm.FadeImage, true);
         gm.HideGameGUI();
-        if (gm.ID == KidLevel) Invoke(nameof(AfterFade), KidFadeTime);
+        if (LevelPlans.Get(gm.ID)?.FadeIsBirth == true) Invoke(nameof(AfterFade), KidFadeTime);
         else Invoke(nameof(FadeOff), FadeTime);
     }
 

@@ -18,7 +18,7 @@ internal static class LevelWorld
         gm.Levels = new GameObject[Keys.LevelCount];
         gm.PlayerSpawnPosition = new Transform[Keys.LevelCount];
         gm.CutSceneNo = new StartCutScene[Keys.LevelCount];
-        gm.LongScene = new LongCutScene[5];
+        gm.LongScene = new LongCutScene[LevelPlans.All.Max(p => p.Row.IntroSlot) + 1];
         for (var e = 0; e < gm.LongScene.Length; e++) gm.LongScene[e] = new LongCutScene();
         quest.QID = new QuestID[Keys.LevelCount];
 

@@ -25,8 +25,8 @@ internal static class ObjectiveHud
     {
         var canvas = UiFactory.Canvas("ObjectiveHud", 3);
         BuildArrow(gm, canvas);
-        Words(gm.RacePanel, (3, "New life in the den..."), (6, "Healing her wounds..."));
-        Words(gm.KidsBornImage, (6, "She is well again!"));
+        Words(gm.RacePanel, p => p.BannerWords);
+        Words(gm.KidsBornImage, p => p.AfterWords);
         return new Actions
         {
             Eat = ActionButton(canvas.Transform, "EatButton", "Eat", IconKind.Meat, UiTheme.Leaf),
@@ -38,12 +38,12 @@ internal static class ObjectiveHud
     }
 
     /// <summary>The shared banners' words in the levels that use them for something else.</summary>
-    private static void Words(Image? banner, params (int Level, string Words)[] words)
+    private static void Words(Image? banner, Func<LevelPlan, string?> words)
     {
         var label = banner?.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         if (banner == null || label == null) return;
         var by = new string[Keys.LevelCount];
-        foreach (var (level, text) in words) by[level] = text;
+        foreach (var plan in LevelPlans.All) by[plan.Id] = words(plan) ?? "";
         var b = banner.GameObject.AddComponent<BannerText>();
         b.Label = label;
         b.ByLevel = by;

@@ -10,6 +10,8 @@ internal static class Level03
             NextScene: SceneNames.LevelSelector),
         Site: new("Den clearing", -200f, -75f, 24f, 0f, Worn: 0.3f),
         Flight: new(3, 4f, 20f),
+        FadeIsBirth: true,
+        BannerWords: "New life in the den...",
         Title: "Box breaker",
         Picture: new(PictureLand.Den, PictureMotif.Crates, "#6AA0D2", "#EDE4C2"),
         Crates: 5,
