@@ -58,8 +58,14 @@ public class CreaturesStruckDuringTheOpeningFlight
         Assert.Equal(1f, lh.TimeScale);
         lh.Seconds(1.5f);
         var before = player.health;
+        // Held, not just harmless: behind the prompt the wolves stand where they are.
+        var wolves = ObjectiveFixture.All<PlayerFind>(lh, 2).Where(c => c.GameObject.ActiveInHierarchy).ToArray();
+        Assert.NotEmpty(wolves);
+        var at = wolves.Select(w => w.Transform.Position).ToArray();
         lh.Seconds(10f);
         Assert.Equal(before, player.health);
+        for (var i = 0; i < wolves.Length; i++)
+            Assert.True(Vec.FlatDistance(at[i], wolves[i].Transform.Position) < 0.1f, $"{wolves[i].Name} moved behind the prompt");
 
         gm.NoRate();
         Assert.True(lh.Host.StepUntil(() => player.health < before, 60 * 20), "the wolves never came back");
