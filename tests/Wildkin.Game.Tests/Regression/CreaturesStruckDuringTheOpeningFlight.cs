@@ -58,9 +58,12 @@ public class CreaturesStruckDuringTheOpeningFlight
         Assert.Equal(1f, lh.TimeScale);
         lh.Seconds(1.5f);
         var before = player.health;
-        // Held, not just harmless: behind the prompt the wolves stand where they are.
+        // Held, not just harmless: with the bear well inside their senses, behind the prompt the
+        // wolves stand where they are.
         var wolves = ObjectiveFixture.All<PlayerFind>(lh, 2).Where(c => c.GameObject.ActiveInHierarchy).ToArray();
         Assert.NotEmpty(wolves);
+        var first = wolves[0].Transform.Position;
+        ObjectiveFixture.MoveTo(lh, gm.Player.GameObject, first + Vec.Normalized(Vec.Flat(gm.Player.Position - first)) * 6f);
         var at = wolves.Select(w => w.Transform.Position).ToArray();
         lh.Seconds(10f);
         Assert.Equal(before, player.health);
