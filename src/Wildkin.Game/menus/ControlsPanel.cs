@@ -62,8 +62,12 @@ public sealed class ControlsPanel : Behaviour
 
     private SettingsService Settings => SettingsService.For(GameObject.Runtime);
 
+    // The control that opened the page (the Keys button), focused again when the page closes.
+    private Selectable? _opener;
+
     public void Show()
     {
+        _opener = UiSystem.For(GameObject.Runtime).Focus.Focused;
         Page?.SetActive(true);
         Replaces?.SetActive(false);
         Capturing = null;
@@ -78,6 +82,37 @@ public sealed class ControlsPanel : Behaviour
         CapturingPad = null;
         Page?.SetActive(false);
         Replaces?.SetActive(true);
+        // The page it covered comes back on screen next frame and its first row would take the focus.
+        _giveBack = _opener;
+        _giveBackFrames = 4;
+        _gaveBack = false;
+        _opener = null;
+    }
+
+    private Selectable? _giveBack;
+    private int _giveBackFrames;
+    private bool _gaveBack;
+
+    protected override void Update()
+    {
+        if (_giveBack == null) return;
+        var focus = UiSystem.For(GameObject.Runtime).Focus;
+        if (_giveBack.IsDestroyed || !_giveBack.GameObject.ActiveInHierarchy || --_giveBackFrames < 0)
+        {
+            _giveBack = null;
+            return;
+        }
+        // Kept once it held through a frame: the covered page's first row has had its turn by then.
+        if (_gaveBack && ReferenceEquals(focus.Focused, _giveBack))
+        {
+            _giveBack = null;
+            return;
+        }
+        if (_giveBack.IsInteractable && _giveBack.ScreenRect.Width > 0f)
+        {
+            focus.Set(_giveBack);
+            _gaveBack = true;
+        }
     }
 
     /// <summary>Escape or Back: out of a key being set first, then off the page.</summary>
