@@ -89,6 +89,7 @@ internal static partial class LevelObjectives
     private static void ReviveMate(Ctx c, int id)
     {
         var set = c.Set(id);
+        c.Gm.OffTigerLevel6[3] = new GameObject($"Level{id}Prop 3", set);
         var at = Cave(c, set);
         var yaw = WorldLayout.CaveMouthYaw + 90f;
 
@@ -225,7 +226,10 @@ internal static partial class LevelObjectives
     /// <summary>Level 13: the destination shown when the info box closes is a stone goal ahead of the family.</summary>
     private static void StoneDestination(Ctx c, int id)
     {
-        var destination = c.Gm.OffTigerLevel6[4]!;
+        // At the origin: what it holds is placed in world coordinates.
+        var destination = new GameObject($"Level{id}Destination", c.Set(id));
+        destination.SetActive(false);
+        c.Gm.OffTigerLevel6[4] = destination;
         StoneGoal(c, id, stoneIndex: 0, destination.Transform, ahead: 26f, side: -3f);
     }
 

@@ -63,13 +63,8 @@ internal static class LevelWorld
             LevelProps.Build(LevelPlans.All[id], set.Transform, r);
         }
 
-        // Props the revive of level 6 switches (filled by its objective), and the destination
-        // of level 13 shown on OK (at the origin: what it holds is placed in world coordinates).
+        // The props a revive switches and the destination shown on OK: filled by the objectives that use them.
         gm.OffTigerLevel6 = new GameObject[5];
-        gm.OffTigerLevel6[3] = new GameObject("Level6Prop 3", gm.Levels[6].Transform);
-        var destination = new GameObject("Level13Destination", gm.Levels[13].Transform);
-        destination.SetActive(false);
-        gm.OffTigerLevel6[4] = destination;
     }
 
     /// <summary>Quest lists as long as the level's plan asks (crates count as food); the creatures list themselves.</summary>
