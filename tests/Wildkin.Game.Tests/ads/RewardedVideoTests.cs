@@ -34,22 +34,16 @@ public class RewardedVideoTests
     public void AFullViewPaysExactly200OnceAndClosesTheOffer()
     {
         var s = Offer(coins: 100);
-        // The reward may be logged off the game thread, so every thread's lines are heard.
-        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Log.LineWritten += lines.Enqueue;
-        try
-        {
-            s.Click("WatchButton");
-            Assert.True(s.Shown("SponsoredClip"));
-            Assert.Equal("Reward in 5", Clip(s).CountdownText!.Value);
-            WatchToTheEnd(s);
-            Assert.True(s.WaitFor(() => s.Coins != 100), "the reward never came");
-            s.WaitFor(() => false, seconds: 0.2);
-        }
-        finally
-        {
-            Log.LineWritten -= lines.Enqueue;
-        }
+        // The reward is handed to the game thread before it is logged: this test's own lines
+        // only (every thread's lines counted other tests' rewards running beside it).
+        using var capture = Log.Capture();
+        var lines = capture.Lines;
+        s.Click("WatchButton");
+        Assert.True(s.Shown("SponsoredClip"));
+        Assert.Equal("Reward in 5", Clip(s).CountdownText!.Value);
+        WatchToTheEnd(s);
+        Assert.True(s.WaitFor(() => s.Coins != 100), "the reward never came");
+        s.WaitFor(() => false, seconds: 0.2);
 
         Assert.Equal(300, s.Coins);
         Assert.Equal("300", s.Shop.TotalCoinsText!.Value);
