@@ -41,7 +41,7 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
         if (!(first && _windowFromCommandLine)) ApplyWindow(s);
         ApplyPacing(_app, s);
         audio?.SetVolumes(s.MasterVolume, s.MusicVolume, s.EffectsVolume);
-        ApplyGraphics(_app, s);
+        ApplyGraphics(rt, _app, s);
         UiSystem.For(rt).UserScale = s.UiScale;
     }
 
@@ -74,20 +74,23 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
         var now = System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
         if (!_auto.Feed(t.WallMs - t.CapWaitMs, AutoQuality.TargetMs(_frameCap), now)) return;
         ApplyStep(_app, _auto.Current);
-        Log.Note("Graphics: auto " + AutoQuality.InEffect);
+        var step = _auto.Current;
+        Log.Note(FormattableString.Invariant($"Graphics: auto {_auto.Describe()} (3D at {step.RenderScale * 100:0} %, shadows {step.Shadows}, draw distance {step.DrawDistance}, grass {step.Foliage})"));
     }
 
-    private void ApplyGraphics(DesktopApp app, GameSettings s)
+    private void ApplyGraphics(Runtime rt, DesktopApp app, GameSettings s)
     {
         if (s.Graphics == GraphicsPreset.Auto)
         {
             // Where the processor draws, start part-way down: the full look would take seconds to step out of.
             _auto ??= new AutoQuality(app.SoftwareOpenGl ? SoftwareStart : 0);
+            // The settings screen shows the lines it drives as it has set them.
+            rt.SetService(_auto);
             ApplyStep(app, _auto.Current);
             return;
         }
         _auto = null;
-        AutoQuality.InEffect = "";
+        rt.RemoveService<AutoQuality>();
         app.QualityNote = "";
         Apply(app, s.RenderScale, s.DrawDistance, s.Foliage, s.Shadows);
     }
@@ -98,8 +101,7 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
     private void ApplyStep(DesktopApp app, AutoQuality.Step step)
     {
         Apply(app, step.RenderScale, step.DrawDistance, step.Foliage, step.Shadows);
-        AutoQuality.InEffect = _auto!.Describe();
-        app.QualityNote = "auto " + AutoQuality.InEffect;
+        app.QualityNote = "auto " + _auto!.Describe();
     }
 
     private static void Apply(DesktopApp app, float renderScale, Quality drawDistance, Quality foliage, Quality shadows)

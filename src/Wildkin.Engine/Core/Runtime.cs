@@ -146,6 +146,7 @@ public sealed class Runtime
 
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void RemoveService<T>() where T : class => _services.Remove(typeof(T));
 
     /// <summary>
     /// One frame, in this order: input poll → Start for newcomers → fixed steps (1/60 s of game time each, accumulated,

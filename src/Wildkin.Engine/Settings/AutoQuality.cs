@@ -52,9 +52,6 @@ public sealed class AutoQuality
     private double _headroomSince = double.NaN;
     private double _raiseAfter = RaiseAfter;
 
-    /// <summary>What the window's automatic quality is on right now, for the settings screen ("" when none runs).</summary>
-    public static string InEffect { get; set; } = "";
-
     public AutoQuality(int start = 0) => Index = Math.Clamp(start, 0, Steps.Length - 1);
 
     /// <summary>The rung in use, 0 the full look.</summary>
@@ -62,8 +59,20 @@ public sealed class AutoQuality
 
     public Step Current => Steps[Index];
 
-    /// <summary>"step 3 of 8" and the render scale, for the settings screen and the F3 readout.</summary>
-    public string Describe() => $"step {Index + 1} of {Steps.Length}, 3D at {Current.RenderScale * 100:0} %";
+    /// <summary>"step 3 of 8", for the settings screen and the F3 readout.</summary>
+    public string Describe() => $"step {Index + 1} of {Steps.Length}";
+
+    /// <summary>The automatic quality the window runs for <paramref name="runtime"/> (null when the player sets the graphics by hand, or no window runs one).</summary>
+    public static AutoQuality? Running(Runtime runtime) => runtime.GetService<AutoQuality>();
+
+    /// <summary>Writes the step's choices into the settings lines it drives, so they read as what is drawn.</summary>
+    public static void Into(Step step, GameSettings s)
+    {
+        s.RenderScale = step.RenderScale;
+        s.Shadows = step.Shadows;
+        s.DrawDistance = step.DrawDistance;
+        s.Foliage = step.Foliage;
+    }
 
     /// <summary>The frame time to hold, in milliseconds: the cap's, or 60 a second without one.</summary>
     public static double TargetMs(int frameCap) => 1000.0 / (frameCap > 0 ? frameCap : 60);

@@ -84,7 +84,8 @@ public sealed class SettingsPanel : Behaviour
         if (Tab >= Rows.Length || row < 0 || row >= Rows[Tab].Length) return;
         Click();
         var line = Rows[Tab][row].Row;
-        Settings.Change(s => line.Step(s, direction));
+        var auto = AutoQuality.Running(GameObject.Runtime);
+        Settings.Change(s => SettingsRows.Step(line, s, direction, auto));
         Refresh();
     }
 
@@ -97,25 +98,24 @@ public sealed class SettingsPanel : Behaviour
     public void Refresh()
     {
         var now = Settings.Current;
+        var auto = AutoQuality.Running(GameObject.Runtime);
+        _autoShown = (auto, auto?.Index ?? -1);
         if (Tab >= Rows.Length) return;
         foreach (var view in Rows[Tab])
         {
-            view.Value.Value = view.Row.Show(now);
-            if (view.Fill != null) view.Fill.FillAmount = view.Row.Fill?.Invoke(now) ?? 0f;
+            view.Value.Value = SettingsRows.Show(view.Row, now, auto);
+            if (view.Fill != null) view.Fill.FillAmount = SettingsRows.Fill(view.Row, now, auto);
         }
     }
 
-    private string _autoShown = "";
+    private (AutoQuality?, int) _autoShown;
 
     protected override void Update()
     {
         if (!IsOpen) return;
         // The automatic quality moves on its own: its line follows.
-        if (!ReferenceEquals(_autoShown, AutoQuality.InEffect))
-        {
-            _autoShown = AutoQuality.InEffect;
-            Refresh();
-        }
+        var auto = AutoQuality.Running(GameObject.Runtime);
+        if (!ReferenceEquals(_autoShown.Item1, auto) || _autoShown.Item2 != (auto?.Index ?? -1)) Refresh();
         if (Controls != null && Controls.IsShown)
         {
             if (Controls.Tick()) return;

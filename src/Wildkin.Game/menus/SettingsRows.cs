@@ -3,8 +3,12 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-/// <summary>One line of the settings screen: its label, the value as shown, and a step left or right.</summary>
-public sealed record SettingRow(string Label, Func<GameSettings, string> Show, Action<GameSettings, int> Step, Func<GameSettings, float>? Fill = null);
+/// <summary>
+/// One line of the settings screen: its label, the value as shown, and a step left or right.
+/// <paramref name="ByAuto"/>: a graphics line the automatic quality sets while it is chosen.
+/// </summary>
+public sealed record SettingRow(string Label, Func<GameSettings, string> Show, Action<GameSettings, int> Step, Func<GameSettings, float>? Fill = null,
+    bool ByAuto = false);
 
 /// <summary>A page of the settings screen.</summary>
 public sealed record SettingsTab(string Title, IconKind Icon, SettingRow[] Rows);
@@ -18,6 +22,9 @@ public static class SettingsRows
 {
     // Before the tabs: static fields start in the order written.
     private static readonly string[] TouchNames = { "Auto", "Always", "Never" };
+
+    private static readonly SettingRow QualityRow =
+        Flip("Quality", s => s.Graphics == GraphicsPreset.Custom ? "Custom" : "Auto", s => s.Graphics = s.Graphics == GraphicsPreset.Auto ? GraphicsPreset.Custom : GraphicsPreset.Auto);
 
     public static readonly SettingsTab[] Tabs =
     {
@@ -37,12 +44,12 @@ public static class SettingsRows
         }),
         new("Graphics", IconKind.Star, new[]
         {
-            Flip("Quality", ShowQuality, s => s.Graphics = s.Graphics == GraphicsPreset.Auto ? GraphicsPreset.Custom : GraphicsPreset.Auto),
+            QualityRow,
             // A graphics line set by hand takes the choice from the automatic quality.
-            Percent("Render scale", GameSettings.RenderScaleRange, s => s.RenderScale, (s, v) => Custom(s).RenderScale = v),
-            Ordered("Draw distance", s => s.DrawDistance, (s, v) => Custom(s).DrawDistance = v, "Near", "Medium", "Far"),
-            Ordered("Shadows", s => s.Shadows, (s, v) => Custom(s).Shadows = v, "Off", "Near", "Full"),
-            Ordered("Grass and flowers", s => s.Foliage, (s, v) => Custom(s).Foliage = v, "None", "Near", "All"),
+            Percent("Render scale", GameSettings.RenderScaleRange, s => s.RenderScale, (s, v) => Custom(s).RenderScale = v) with { ByAuto = true },
+            Ordered("Draw distance", s => s.DrawDistance, (s, v) => Custom(s).DrawDistance = v, "Near", "Medium", "Far") with { ByAuto = true },
+            Ordered("Shadows", s => s.Shadows, (s, v) => Custom(s).Shadows = v, "Off", "Near", "Full") with { ByAuto = true },
+            Ordered("Grass and flowers", s => s.Foliage, (s, v) => Custom(s).Foliage = v, "None", "Near", "All") with { ByAuto = true },
         }),
         new("Controls", IconKind.Gamepad, new[]
         {
@@ -67,8 +74,37 @@ public static class SettingsRows
     private static SettingRow Ordered(string label, Func<GameSettings, Quality> get, Action<GameSettings, Quality> set, params string[] names) =>
         new(label, s => names[(int)get(s)], (s, d) => set(s, (Quality)Math.Clamp((int)get(s) + d, 0, names.Length - 1)));
 
-    private static string ShowQuality(GameSettings s) =>
-        s.Graphics == GraphicsPreset.Custom ? "Custom" : AutoQuality.InEffect.Length > 0 ? "Auto: " + AutoQuality.InEffect : "Auto";
+    /// <summary>True while <paramref name="auto"/> runs and is the chosen preset: its lines show and start from its step.</summary>
+    private static bool Drives(GameSettings s, AutoQuality? auto) => auto != null && s.Graphics == GraphicsPreset.Auto;
+
+    /// <summary>The settings as drawn: with the automatic quality in charge, the lines it drives hold its step's choices.</summary>
+    public static GameSettings Shown(GameSettings s, AutoQuality? auto)
+    {
+        if (!Drives(s, auto)) return s;
+        var copy = s.Clone();
+        AutoQuality.Into(auto!.Current, copy);
+        return copy;
+    }
+
+    /// <summary>The line's value as the screen shows it: what the automatic quality chose is said to be its choice.</summary>
+    public static string Show(SettingRow row, GameSettings s, AutoQuality? auto)
+    {
+        if (!Drives(s, auto)) return row.Show(s);
+        if (ReferenceEquals(row, QualityRow)) return "Auto, " + auto!.Describe();
+        return row.ByAuto ? row.Show(Shown(s, auto)) + " (Auto)" : row.Show(s);
+    }
+
+    public static float Fill(SettingRow row, GameSettings s, AutoQuality? auto) => row.Fill?.Invoke(Shown(s, auto)) ?? 0f;
+
+    /// <summary>
+    /// Steps the line. A line the automatic quality drives starts from what it shows: the
+    /// automatic quality's choices become the hand ones, then the step is taken by hand.
+    /// </summary>
+    public static void Step(SettingRow row, GameSettings s, int direction, AutoQuality? auto)
+    {
+        if (row.ByAuto && Drives(s, auto)) AutoQuality.Into(auto!.Current, s);
+        row.Step(s, direction);
+    }
 
     private static GameSettings Custom(GameSettings s)
     {

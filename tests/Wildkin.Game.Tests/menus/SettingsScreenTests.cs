@@ -112,16 +112,10 @@ public class SettingsScreenTests
         Assert.Equal(GraphicsPreset.Auto, Settings(mh).Current.Graphics);
         Assert.Equal("Quality", panel.Rows[2][0].Row.Label);
         // The window's automatic quality moves on its own; the open page follows it.
-        try
-        {
-            AutoQuality.InEffect = new AutoQuality(start: 3).Describe();
-            mh.Host.Step();
-            Assert.Equal("Auto: step 4 of 8, 3D at 75 %", panel.Rows[2][0].Value.Value);
-        }
-        finally
-        {
-            AutoQuality.InEffect = "";
-        }
+        mh.Host.Runtime.SetService(new AutoQuality(start: 3));
+        mh.Host.Step();
+        Assert.Equal("Auto, step 4 of 8", panel.Rows[2][0].Value.Value);
+        mh.Host.Runtime.RemoveService<AutoQuality>();
 
         panel.Step(1, -1);
         Assert.Equal(GraphicsPreset.Custom, Settings(mh).Current.Graphics);
