@@ -9,15 +9,12 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class WaterZone : Component
 {
-    /// <summary>World height of the water's surface.</summary>
-    public float SurfaceHeight = WorldMap.WaterLevel;
+    /// <summary>World height of the water's surface (the builder sets it from the map).</summary>
+    public float SurfaceHeight;
 
     /// <summary>"River" or "Lake".</summary>
     public string Body = "River";
 
     /// <summary>How deep a point lies under the surface (negative above it).</summary>
     public float DepthOf(Vector3 point) => SurfaceHeight - point.Y;
-
-    /// <summary>True where the valley's ground lies under the water line at (x, z).</summary>
-    public static bool IsWaterAt(float x, float z) => WorldMap.IsWater(x, z);
 }

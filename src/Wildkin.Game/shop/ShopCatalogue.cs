@@ -1,9 +1,9 @@
 namespace Wildkin.Game;
 
 /// <summary>
-/// The shop's price lists and ownership keys, one entry per wardrobe item (the looks themselves
-/// are in <see cref="BearWardrobe"/>). Item 0 of each kind is free. The keys are distinct from
-/// every other key of the store.
+/// The shop's price lists and ownership keys, one entry per wardrobe item in the wardrobe's order
+/// (the looks themselves are built under content/bears). Item 0 of each kind is free. The keys
+/// are distinct from every other key of the store.
 /// </summary>
 public static class ShopCatalogue
 {
@@ -11,11 +11,11 @@ public static class ShopCatalogue
     public static readonly int[] HatPrice = { 0, 300, 1500, 800, 500, 400, 600 };
     public static readonly int[] SockPrice = { 0, 250, 400, 350, 450, 900, 700 };
 
-    public static string[] TextureKeys() => KeysFor("OwnedCoat", BearWardrobe.Coats.Count);
+    public static string[] TextureKeys() => KeysFor("OwnedCoat", TexturePrice.Length);
 
-    public static string[] HatKeys() => KeysFor("OwnedHat", BearWardrobe.Hats.Length);
+    public static string[] HatKeys() => KeysFor("OwnedHat", HatPrice.Length);
 
-    public static string[] SockKeys() => KeysFor("OwnedSocks", BearWardrobe.Socks.Length);
+    public static string[] SockKeys() => KeysFor("OwnedSocks", SockPrice.Length);
 
     private static string[] KeysFor(string prefix, int count)
     {
