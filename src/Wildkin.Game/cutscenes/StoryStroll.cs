@@ -20,6 +20,9 @@ public sealed class StoryStroll : Behaviour
     public string IdleClip = "idle";
     public string? ArriveClip;
 
+    /// <summary>The ground it walks on; without one it keeps its height.</summary>
+    public TerrainData? Ground;
+
     /// <summary>Height of the object's origin above the ground (a boulder's centre).</summary>
     public float Lift;
 
@@ -57,7 +60,8 @@ public sealed class StoryStroll : Behaviour
         var flat = Vec.Flat(Target - t.Position);
         var from = Vec.Flat(t.Position);
         var next = Vec.MoveTowards(from, Vec.Flat(Target), Speed * Time.DeltaTime);
-        t.Position = WorldMap.OnGround(next.X, next.Z) + Vector3.UnitY * Lift;
+        var ground = Ground?.HeightAt(next.X, next.Z) ?? t.Position.Y - Lift;
+        t.Position = new Vector3(next.X, ground + Lift, next.Z);
         if (RollRadius > 0f) _rolled += Vector3.Distance(from, next) / RollRadius * Mathf.Rad2Deg;
         if (flat.LengthSquared() > 1e-4f)
             t.Rotation = Quat.LookRotation(flat) * Quat.Euler(_rolled, 0f, 0f);

@@ -29,6 +29,16 @@ public sealed class ControlsPanel : Behaviour
     [Wired]
     public PadView[] PadRows = Array.Empty<PadView>();
 
+    /// <summary>A pad button's colour on the keys page: the common layout's faces, the shoulders dark.</summary>
+    public static Color PadTint(PadKey key) => key switch
+    {
+        PadKey.A => Color.FromHex("#6DB24A"),
+        PadKey.B => Color.FromHex("#DD5242"),
+        PadKey.X => Color.FromHex("#4FB0DF"),
+        PadKey.Y => Color.FromHex("#FFC83A"),
+        _ => Color.FromHex("#5A3720"),
+    };
+
     /// <summary>The pad action waiting for its new button, if any.</summary>
     public InputAction? CapturingPad { get; private set; }
 
@@ -251,7 +261,7 @@ public sealed class ControlsPanel : Behaviour
         {
             var waiting = CapturingPad == row.Action;
             row.Mark.Value = waiting ? "…" : pad[row.Action].ToString();
-            row.Face.Color = waiting ? UiTheme.Honey : ControlsScreen.PadTint(pad[row.Action]);
+            row.Face.Color = waiting ? UiTheme.Honey : PadTint(pad[row.Action]);
         }
     }
 

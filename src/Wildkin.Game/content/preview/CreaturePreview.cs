@@ -47,6 +47,7 @@ public static class CreaturePreview
         var follow = cam.AddComponent<PreviewFollow>();
         follow.Target = runner.Transform;
         follow.Offset = new Vector3(4.5f, 0.9f, 0f);
+        follow.LookHeight = follow.Offset.Y * 0.6f;
         PreviewLabel.Add(SideScene, $"{kind} at {gait.Speed:0.#} m/s ({gait.Clip.Name}), side-on");
     }
 
@@ -130,32 +131,5 @@ public static class CreaturePreview
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF0D8");
         light.ShadowStrength = 0.6f;
-    }
-}
-
-/// <summary>Keeps the camera beside its target, looking at it.</summary>
-internal sealed class PreviewFollow : Behaviour
-{
-    public Transform? Target;
-    public Vector3 Offset;
-
-    protected override void LateUpdate()
-    {
-        if (Target == null) return;
-        Transform.Position = Target.Position + Offset;
-        Transform.LookAt(Target.Position + new Vector3(0f, Offset.Y * 0.6f, 0f));
-    }
-}
-
-/// <summary>Carries a preview animal along its forward axis, turning steadily: a circle.</summary>
-internal sealed class PreviewCarrier : Behaviour
-{
-    public float Speed;
-    public float Turn;
-
-    protected override void Update()
-    {
-        Transform.Rotation = Quat.Euler(0f, Turn * Time.DeltaTime, 0f) * Transform.Rotation;
-        Transform.Position += Transform.Forward * (Speed * Time.DeltaTime);
     }
 }

@@ -118,9 +118,10 @@ public static class MotionPreview
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = show == Show.Family ? 48f : show == Show.Turn ? 45f : 38f;
         camera.Far = 400f;
-        var follow = cam.AddComponent<MotionPreviewCamera>();
+        var follow = cam.AddComponent<PreviewFollow>();
         follow.Target = bear;
         follow.Offset = show == Show.Family ? new Vector3(13f, 3f, -3f) : show == Show.Turn ? new Vector3(4.5f, 3.2f, -3.5f) : new Vector3(7.5f, 1.6f, 0f);
+        follow.LookHeight = 0.7f;
     }
 
     private static void Slab(string name, Vector3 centre, Vector3 size, Material material, bool collide = true)
@@ -131,63 +132,5 @@ public static class MotionPreview
         r.Mesh = MeshBuilder.Box(size);
         r.Material = material;
         if (collide) go.AddComponent<BoxCollider>().Size = size;
-    }
-}
-
-/// <summary>Keeps the preview camera beside its target at a fixed offset, looking at it.</summary>
-public sealed class MotionPreviewCamera : Behaviour
-{
-    public Transform? Target;
-    public Vector3 Offset = new(7f, 1.6f, 0f);
-
-    protected override void LateUpdate()
-    {
-        if (Target == null) return;
-        var look = Target.Position + new Vector3(0f, 0.7f, 0f);
-        Transform.Position = Target.Position + Offset;
-        Transform.LookAt(look, Vec.Up);
-    }
-}
-
-/// <summary>
-/// Stands in for the stick and the orbit camera of the preview: walks the bear straight on at
-/// <see cref="Speed"/> with the state machine's parameters set as the level's driver sets them,
-/// snapping the heading by 120° every <see cref="TurnEvery"/> seconds (as the camera does), and
-/// with <see cref="Pause"/> stops for that long every third of a minute so followers catch up.
-/// </summary>
-public sealed class MotionPreviewWalker : Behaviour
-{
-    public Animator? Machine;
-    public float Speed = 6f;
-    public bool Sprint;
-    public float TurnEvery;
-    public float Pause;
-
-    private CharacterController? _cc;
-    private float _time;
-    private float _heading;
-    private float _fall;
-
-    protected override void Start() => _cc = GetComponent<CharacterController>();
-
-    protected override void Update()
-    {
-        var dt = Time.DeltaTime;
-        if (dt <= 0f || _cc == null) return;
-        _time += dt;
-        if (TurnEvery > 0f && (int)(_time / TurnEvery) != (int)((_time - dt) / TurnEvery))
-            _heading += ((int)(_time / TurnEvery) % 2 == 0 ? 120f : -120f);
-        Transform.Rotation = Quat.Euler(0f, _heading, 0f);
-        var moving = !(Pause > 0f && _time % 20f > 20f - Pause);
-        var swimming = PlayerController.Instance != null && PlayerController.Instance.Swim;
-        if (Machine != null)
-        {
-            Machine.SetBool("walk", moving && !Sprint && !swimming);
-            Machine.SetBool("run", moving && Sprint && !swimming);
-            Machine.SetBool("swiming", moving && swimming);
-        }
-        _fall = _cc.IsGrounded ? 0f : _fall + 20f * dt;
-        var v = (moving ? Transform.Forward * Speed : Vector3.Zero) - Vec.Up * (_fall + 1f);
-        _cc.Move(v * dt);
     }
 }

@@ -20,6 +20,8 @@ internal static class ShowcaseLife
         var model = BearFactory.BuildModel(BearKind.Player, walker.Transform);
         var loop = walker.AddComponent<ShowcaseWalker>();
         loop.Clips = model.GetComponent<Animation>();
+        loop.WalkClip = BearClips.Walk;
+        loop.IdleClip = BearClips.Idle;
         loop.Centre = WalkCentre;
         loop.Radius = WalkRadius;
         PlayerRig.StandOnGround(model);
@@ -69,114 +71,4 @@ internal static class ShowcaseLife
     private static readonly Vector2 BlastAt = new(10f, 9f);
 
     private static Vector3 At(TerrainData t, float x, float z) => new(x, t.HeightAt(x, z), z);
-}
-
-/// <summary>Walks a circle for a while, stands for a moment, and walks on; pushes what it bumps.</summary>
-internal sealed class ShowcaseWalker : Behaviour
-{
-    public Animation? Clips;
-    public Vector2 Centre;
-    public float Radius = 4f;
-    public float Speed = 1.6f;
-    public float WalkFor = 7f;
-    public float StandFor = 2.5f;
-
-    private CharacterController? _cc;
-    private float _angle;
-    private float _clock;
-    private bool _walking;
-    private float _fall;
-
-    protected override void Start()
-    {
-        _cc = GetComponent<CharacterController>();
-        var p = Transform.Position;
-        _angle = MathF.Atan2(p.Z - Centre.Y, p.X - Centre.X);
-        SetWalking(true);
-    }
-
-    protected override void Update()
-    {
-        if (_cc == null) return;
-        var dt = Time.DeltaTime;
-        _clock += dt;
-        if (_clock > (_walking ? WalkFor : StandFor))
-        {
-            _clock = 0f;
-            SetWalking(!_walking);
-        }
-        _fall = _cc.IsGrounded ? -1f : _fall - 9.81f * dt;
-        var move = new Vector3(0f, _fall * dt, 0f);
-        if (_walking)
-        {
-            _angle += Speed / Radius * dt;
-            var target = new Vector3(Centre.X + MathF.Cos(_angle) * Radius, 0f, Centre.Y + MathF.Sin(_angle) * Radius);
-            var step = Vec.Flat(target - Transform.Position);
-            if (step.LengthSquared() > 1e-6f)
-            {
-                Transform.Rotation = Quat.RotateTowards(Transform.Rotation, Quat.LookRotation(step), 240f * dt);
-                move += Vec.Normalized(step) * Speed * dt;
-            }
-        }
-        _cc.Move(move);
-    }
-
-    private void SetWalking(bool on)
-    {
-        _walking = on;
-        Clips?.CrossFade(on ? BearClips.Walk : BearClips.Idle);
-    }
-
-    protected override void OnControllerColliderHit(ControllerColliderHit hit)
-    {
-        var body = hit.Rigidbody;
-        if (body == null || body.IsKinematic) return;
-        var push = Vec.Flat(hit.MoveDirection);
-        body.AddForce(Vec.Normalized(push) * 1.2f, ForceMode.Impulse);
-    }
-}
-
-/// <summary>Every few seconds throws the crate pile about with an explosion from below, then stacks it again.</summary>
-internal sealed class ShowcaseBlast : Behaviour
-{
-    public Rigidbody[] Pile = Array.Empty<Rigidbody>();
-    public ParticleEffect? Puff;
-    public float Every = 6f;
-    public float Strength = 3.5f;
-    public float Reach = 4f;
-
-    private Vector3[] _home = Array.Empty<Vector3>();
-    private Quaternion[] _homeTurn = Array.Empty<Quaternion>();
-
-    protected override void Start()
-    {
-        _home = new Vector3[Pile.Length];
-        _homeTurn = new Quaternion[Pile.Length];
-        for (var i = 0; i < Pile.Length; i++)
-        {
-            _home[i] = Pile[i].Transform.Position;
-            _homeTurn[i] = Pile[i].Transform.Rotation;
-        }
-        InvokeRepeating(nameof(Blow), 2.5f, Every);
-        InvokeRepeating(nameof(Restack), 2.5f + Every * 0.75f, Every);
-    }
-
-    public void Blow()
-    {
-        Puff?.Play();
-        foreach (var body in Pile) body.AddExplosionForce(Strength, Transform.Position, Reach, 1.5f);
-    }
-
-    public void Restack()
-    {
-        for (var i = 0; i < Pile.Length; i++)
-        {
-            var body = Pile[i];
-            body.Velocity = Vector3.Zero;
-            body.AngularVelocity = Vector3.Zero;
-            // A body follows its object when code moves it.
-            body.Transform.Position = _home[i];
-            body.Transform.Rotation = _homeTurn[i];
-        }
-    }
 }

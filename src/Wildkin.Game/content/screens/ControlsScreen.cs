@@ -34,15 +34,6 @@ public static class ControlsScreen
         ("shoulder", Color.FromHex("#5A3720"), "Start", "Pause"),
     };
 
-    /// <summary>A pad button's colour on the keys page: the common layout's faces, the shoulders dark.</summary>
-    public static Color PadTint(PadKey key) => key switch
-    {
-        PadKey.A => Color.FromHex("#6DB24A"),
-        PadKey.B => Color.FromHex("#DD5242"),
-        PadKey.X => Color.FromHex("#4FB0DF"),
-        PadKey.Y => Color.FromHex("#FFC83A"),
-        _ => Color.FromHex("#5A3720"),
-    };
 
     private static readonly (int Lit, string What, string Job)[] MouseJobs =
     {
@@ -183,7 +174,7 @@ public static class ControlsScreen
             var (action, job) = PadActions[i];
             var y = RowsTop + i * KeyRow;
             var size = new Vector2(100f, 50f);
-            var face = UiFactory.Image(page, action + "PadButton", Anchor.TopLeft, new Vector2(x + 10f, y + 3f), size, PadTint(PadBindings.DefaultFor(action)), SpriteFactory.Pill(), pivot: Anchor.TopLeft);
+            var face = UiFactory.Image(page, action + "PadButton", Anchor.TopLeft, new Vector2(x + 10f, y + 3f), size, ControlsPanel.PadTint(PadBindings.DefaultFor(action)), SpriteFactory.Pill(), pivot: Anchor.TopLeft);
             face.Type = ImageType.Sliced;
             var mark = UiFactory.Text(face.Transform, "Mark", "", Anchor.Center, Vector2.Zero, size - new Vector2(10f, 8f), 28f, UiTheme.ButtonText, pivot: Anchor.Center);
             mark.Wrap = false;

@@ -70,6 +70,7 @@ internal sealed class StoryStage
     {
         var stroll = who.AddComponent<StoryStroll>();
         stroll.Target = Ground(dx, dz);
+        stroll.Ground = WorldMap.Ground;
         stroll.Speed = speed;
         stroll.Delay = delay;
         stroll.WalkClip = walk;
