@@ -2,9 +2,14 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-// Progress and coins.
+// Progress, coins and experience: what a run earns and keeps.
 public sealed partial class GameManager
 {
+    /// <summary>Coins a won level pays.</summary>
+    public const int WinPayment = 500;
+
+    private bool _paid;
+
     /// <summary>Two seconds after a win: the next level opens.</summary>
     public void LevelComplete() => LevelUP();
 

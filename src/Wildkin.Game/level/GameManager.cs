@@ -1,4 +1,3 @@
-using System.Collections;
 using Wildkin.Engine;
 
 namespace Wildkin.Game;
@@ -7,7 +6,11 @@ namespace Wildkin.Game;
 /// The level controller: turns the one level scene into the stored level, runs its start
 /// (intro, cutscene flight, info box), its dialogs and game time, and records progress and coins.
 /// Start sets the level up (before the quest tracker on the same object); Update watches the
-/// back key, flies the cutscene camera and runs the countdown.
+/// back key, flies the cutscene camera and runs the countdown. Each concern has its own file:
+/// this one sets the level up; <c>.Opening</c> the start and the "has opened" fact,
+/// <c>.Dialogs</c> the pause and notice boxes and game time, <c>.Outcome</c> the win, the loss
+/// and the skip, <c>.Progress</c> progress, coins and experience, <c>.Hud</c> the HUD, the
+/// on-screen controls and the level's sounds.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
@@ -100,11 +103,6 @@ public sealed partial class GameManager : Behaviour
     /// <summary>Shows the coins a win pays on the success box.</summary>
     public Text? SuccessCoinsText;
 
-    /// <summary>Coins a won level pays.</summary>
-    public const int WinPayment = 500;
-
-    private bool _paid;
-
     public string Key => key;
 
     protected override void Start()
@@ -168,82 +166,6 @@ public sealed partial class GameManager : Behaviour
         if (HudGroup != null) HudGroup.Interactable = !AnyDialogOpen();
     }
 
-    // The pause box was up last frame with nothing over it, so this frame's Escape is meant for it.
-    private bool _pauseOnTop;
-
-    /// <summary>
-    /// Escape is pause and back: in play it pauses at once, as the pause button does; on the
-    /// pause box it resumes. The settings screen over the box takes its own Escape.
-    /// </summary>
-    private void BackKey()
-    {
-        if (!Input.GetKeyDown(KeyCode.Escape) || PauseBox == null) return;
-        if (IsShown(PauseBox))
-        {
-            if (_pauseOnTop) Resume();
-        }
-        else if (!AnyDialogOpen() && !Introducing && !SettingsPanel.Covers)
-        {
-            Pause();
-        }
-    }
-
-    protected override void LateUpdate() => _pauseOnTop = IsShown(PauseBox) && !SettingsPanel.Covers;
-
-    /// <summary>True while the level opens (the camera flight, the task card): the player has no control yet.</summary>
-    public bool Introducing => _longIntro || StartScene || IsShown(InfoBox);
-
-    private bool _longIntro;
-
-    /// <summary>
-    /// The level has opened: its start (the intro, the camera flight, the task card) was seen and
-    /// is over, so the player has the bear. Creatures read this, not the parts of the start.
-    /// </summary>
-    public bool HasOpened
-    {
-        get
-        {
-            TrackOpening();
-            return _opened;
-        }
-    }
-
-    /// <summary>True while the creatures may hunt: the level has opened, and no second flight or dialog covers the play.</summary>
-    public bool PlayOn => HasOpened && !Introducing && !AnyDialogOpen();
-
-    private bool _openingSeen;
-    private bool _opened;
-
-    // Read from every reader as well as Update, so the order components update in cannot delay
-    // it a frame (an OK in the very frame the box opens included).
-    private void TrackOpening()
-    {
-        if (Introducing) _openingSeen = true;
-        else if (_openingSeen) _opened = true;
-    }
-
-    /// <summary>True while one of the dialogs covers the screen.</summary>
-    public bool AnyDialogOpen()
-    {
-        return IsShown(SuccessBox) || IsShown(FailedBox) || IsShown(PauseBox) || IsShown(SkipBox)
-            || IsShown(RateBox) || IsShown(InfoBox) || IsShown(VideoNotAvailPopup) || _skipVideo;
-    }
-
-    /// <summary>Game time stands still with no dialog up to say why (nothing the player can do moves it on).</summary>
-    public bool FrozenWithNoDialog => GameObject.Runtime.Time.TimeScale == 0f && !AnyDialogOpen();
-
-    private static bool IsShown(Image? dialog) => dialog != null && dialog.GameObject.ActiveInHierarchy;
-
-    private StartCutScene? CurrentCutScene => ID >= 0 && ID < CutSceneNo.Length ? CutSceneNo[ID] : null;
-
-    private void FlyCutSceneCamera()
-    {
-        var r = CurrentCutScene;
-        if (CutSceneCam == null || r?.TargetPoint == null) return;
-        var cam = CutSceneCam.Transform;
-        cam.Position = Vec.MoveTowards(cam.Position, r.TargetPoint.Position, Time.DeltaTime * r.camspeed);
-    }
-
     /// <summary>Places the player and, in the levels that say so, the mate.</summary>
     public void PlayerPosiTion()
     {
@@ -286,78 +208,6 @@ public sealed partial class GameManager : Behaviour
         InfoString = row.Objective;
         if (row.HealthBar) HealthBar?.SetActive(true);
         PlayerHurtBar?.SetActive(!row.HealthBar);
-    }
-
-    /// <summary>Starts the level's camera flight; the info box opens when it is over.</summary>
-    public void f_StartCutScene()
-    {
-        var r = CurrentCutScene;
-        if (r == null)
-        {
-            // No flight and so no task card: nothing to wait for, the level is open at once.
-            _openingSeen = true;
-            return;
-        }
-        MainCamera?.GameObject.SetActive(false);
-        CutSceneCam?.GameObject.SetActive(true);
-        StartScene = true;
-        if (CutSceneCam != null && r.StartPoint != null)
-        {
-            var cam = CutSceneCam.Transform;
-            cam.Position = r.StartPoint.Position;
-            cam.Rotation = r.StartPoint.Rotation;
-            cam.Position += cam.Forward * Time.DeltaTime;
-        }
-        Invoke(nameof(ShowInfoBox), r.TimeOfScene);
-    }
-
-    private IEnumerator LongStart()
-    {
-        var e = LevelTable.Row(ID)?.IntroSlot ?? -1;
-        MainCamera?.GameObject.SetActive(false);
-        _longIntro = true;
-        yield return null;
-        yield return new WaitForSeconds(5f);
-        _longIntro = false;
-        if (e >= 0 && e < LongScene.Length && LongScene[e].SceneCamera.Length > 0)
-            LongScene[e].SceneCamera[0]?.GameObject.SetActive(false);
-        f_StartCutScene();
-    }
-
-    /// <summary>Hides the HUD buttons and every on-screen control while a dialog or sequence covers play.</summary>
-    public void HideCanvas()
-    {
-        ButonsCanvas?.GameObject.SetActive(false);
-        Joystick?.SetActive(false);
-        TrackPad?.SetActive(false);
-        SetGroup(0, false);
-        SetGroup(1, false);
-    }
-
-    /// <summary>Shows the HUD buttons again, and the on-screen controls while the bear is in play.</summary>
-    public void ShowCanvas()
-    {
-        ButonsCanvas?.GameObject.SetActive(true);
-        if (Player == null || !Player.GameObject.ActiveSelf) return;
-        Joystick?.SetActive(true);
-        TrackPad?.SetActive(true);
-        SetGroup(0, true);
-        // A level that hides its attacks keeps them hidden when a dialog closes.
-        SetGroup(1, !AttacksHidden);
-    }
-
-    /// <summary>This level lets no attack be made, by any device (its attack buttons stay off).</summary>
-    public bool AttacksHidden => LevelTable.Row(ID)?.HidesAttacks == true;
-
-    /// <summary>
-    /// The bear is held where it stands while the level's stick is hidden (a checkpoint's meal,
-    /// fade, den or revive, a dialog, the opening): keys and the pad must not walk it either.
-    /// </summary>
-    public bool HoldsPlayer => Joystick != null && !Joystick.ActiveSelf;
-
-    private void SetGroup(int index, bool on)
-    {
-        if (index < CfppButtons.Length) CfppButtons[index]?.SetActive(on);
     }
 
     private static void SetText(Text? text, string value)
