@@ -71,6 +71,7 @@ public static class CommandLine
           WILDKIN_ADS=unavailable  no rewarded video ever loads (to try the not-available notice)
           WILDKIN_TIMINGS=1        as --timings
           WILDKIN_CACHE=off        build everything afresh, keep nothing in the data folder's cache/
+          WILDKIN_FRAME_LOG=FILE   write every frame's time and the graphics step to FILE at exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)

@@ -158,6 +158,7 @@ public static class App
         else
         {
             DeviceWiring.Attach(app);
+            if (FrameLog.FromEnvironment() is { } frames) app.Hooks.Add(frames);
             result = app.Run();
         }
         result = bot?.Invoke() ?? result;
