@@ -47,7 +47,7 @@ public sealed class GameSettings
 {
     public static readonly SettingRange VolumeRange = new(0f, 1f, 1f, 0.1f);
     public static readonly SettingRange MusicRange = new(0f, 1f, 0.7f, 0.1f);
-    public static readonly SettingRange RenderScaleRange = new(0.5f, 1f, 1f, 0.1f);
+    public static readonly SettingRange RenderScaleRange = new(0.3f, 1f, 1f, 0.1f);
     public static readonly SettingRange SensitivityRange = new(0.2f, 3f, 1f, 0.1f);
     public static readonly SettingRange UiScaleRange = new(0.8f, 1.2f, 1f, 0.05f);
 

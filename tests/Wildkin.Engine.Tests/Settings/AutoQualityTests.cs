@@ -43,6 +43,37 @@ public class AutoQualityTests
         Assert.Empty(Run(q, Work, 30, ref now, target));
     }
 
+    /// <summary>
+    /// A busy processor: part of the frame does not shrink with the view (the window's own
+    /// pixels, the loop's work), so half size is still slow; the rungs below it hold the target.
+    /// </summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(240)]
+    public void UnderLoadItGoesBelowHalfSizeUntilTheTargetHoldsAndStays(int cap)
+    {
+        var target = AutoQuality.TargetMs(cap);
+        double Work(int i) => target * (0.5 + 2.4 * AutoQuality.Steps[i].RenderScale * AutoQuality.Steps[i].RenderScale);
+        var q = new AutoQuality(start: 3);
+        var now = 0.0;
+        var steps = Run(q, Work, 15, ref now, target);
+        Assert.Equal(0.4f, q.Current.RenderScale);
+        Assert.True(Work(q.Index - 1) > target * AutoQuality.Slow && Work(q.Index) <= target * AutoQuality.Slow);
+        Assert.Equal(Enumerable.Range(4, q.Index - 3), steps.Select(s => s.Index));
+        for (var i = 1; i < steps.Count; i++) Assert.True(steps[i].At - steps[i - 1].At >= AutoQuality.MinStepGap - 1e-9, "at most one step a second");
+        // Settled within the time a level's start gives it (six steps, one a second).
+        Assert.True(steps[^1].At < 8, $"last step at {steps[^1].At:0.0} s");
+        Assert.Empty(Run(q, Work, 30, ref now, target));
+    }
+
+    [Fact]
+    public void EveryStepCanBeKeptAsAHandSetting()
+    {
+        // A line set by hand starts from Auto's step; a saved value out of range would be put back to the full look.
+        foreach (var step in AutoQuality.Steps) Assert.True(GameSettings.RenderScaleRange.Holds(step.RenderScale), $"{step.RenderScale}");
+    }
+
     [Fact]
     public void FramesNearTheTargetChangeNothing()
     {

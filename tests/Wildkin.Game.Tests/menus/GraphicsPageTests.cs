@@ -95,14 +95,14 @@ public class GraphicsPageTests
         mh.Host.Runtime.SetService(auto);
         var page = new Page(mh, by);
         page.Open();
-        Assert.Equal(new[] { "Auto, step 6 of 8", "60% (Auto)", "Medium (Auto)", "Off (Auto)", "Near (Auto)" }, page.Values);
-        Assert.Equal(0.2f, page.Panel.Rows[GraphicsTab][1].Fill!.FillAmount, 3);
+        Assert.Equal(new[] { "Auto, step 6 of 10", "60% (Auto)", "Medium (Auto)", "Off (Auto)", "Near (Auto)" }, page.Values);
+        Assert.Equal(3f / 7f, page.Panel.Rows[GraphicsTab][1].Fill!.FillAmount, 3);
         Assert.Equal(Quality.High, page.Settings.Shadows);
 
         // Auto steps on its own: the open page follows.
         StepDown(auto);
         mh.Host.Step();
-        Assert.Equal(new[] { "Auto, step 7 of 8", "50% (Auto)", "Medium (Auto)", "Off (Auto)", "None (Auto)" }, page.Values);
+        Assert.Equal(new[] { "Auto, step 7 of 10", "50% (Auto)", "Medium (Auto)", "Off (Auto)", "None (Auto)" }, page.Values);
 
         // Shadows one up by hand: Custom, from what was drawn, not from the old hand values.
         page.StepRow(3, 1);
@@ -122,7 +122,7 @@ public class GraphicsPageTests
         page.StepRow(0, 1);
         mh.Host.Step();
         Assert.Equal(GraphicsPreset.Auto, page.Settings.Graphics);
-        Assert.Equal(new[] { "Auto, step 8 of 8", "50% (Auto)", "Near (Auto)", "Off (Auto)", "None (Auto)" }, page.Values);
+        Assert.Equal(new[] { "Auto, step 8 of 10", "50% (Auto)", "Near (Auto)", "Off (Auto)", "None (Auto)" }, page.Values);
     }
 
     [Fact]

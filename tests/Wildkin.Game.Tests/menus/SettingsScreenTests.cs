@@ -69,7 +69,7 @@ public class SettingsScreenTests
     [InlineData(1, "Resolution", "1280 × 720", "3840 × 2160")]
     [InlineData(1, "Frame cap", "30 fps", "Unlimited")]
     [InlineData(1, "Interface size", "80%", "120%")]
-    [InlineData(2, "Render scale", "50%", "100%")]
+    [InlineData(2, "Render scale", "30%", "100%")]
     [InlineData(2, "Draw distance", "Near", "Far")]
     [InlineData(2, "Shadows", "Off", "Full")]
     [InlineData(2, "Grass and flowers", "None", "All")]
@@ -114,7 +114,7 @@ public class SettingsScreenTests
         // The window's automatic quality moves on its own; the open page follows it.
         mh.Host.Runtime.SetService(new AutoQuality(start: 3));
         mh.Host.Step();
-        Assert.Equal("Auto, step 4 of 8", panel.Rows[2][0].Value.Value);
+        Assert.Equal("Auto, step 4 of 10", panel.Rows[2][0].Value.Value);
         mh.Host.Runtime.RemoveService<AutoQuality>();
 
         panel.Step(1, -1);
