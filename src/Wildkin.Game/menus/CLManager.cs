@@ -26,7 +26,7 @@ public sealed class CLManager : Behaviour
     public const string LockHintName = "LockHint";
 
     /// <summary>What opens level <paramref name="id"/>: winning the one before it (levels are shown numbered from 1).</summary>
-    public static string OpensWhen(int id) => $"Win level {id} to open";
+    public static string OpensWhen(int id) => LockWording.AfterLevel(id);
 
     /// <summary>0 the story screen, 1 the City-mode screen.</summary>
     public static int Mode => Prefs.GetInt(Keys.CityMode) == 1 ? 1 : 0;

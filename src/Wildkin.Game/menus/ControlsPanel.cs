@@ -59,7 +59,17 @@ public sealed class ControlsPanel : Behaviour
     private bool OnPad => GameObject.Runtime.Input.LastDevice == InputDevice.Pad;
 
     /// <summary>How to start changing a key, in the words of the device in hand.</summary>
-    private string Hint => OnPad ? "Press A on a key or a pad button, then the new one." : "Click a key or a pad button to change it.";
+    public static string HintFor(InputDevice device) => device switch
+    {
+        InputDevice.Pad => "Press A on a key or a pad button, then the new one.",
+        InputDevice.Keyboard => "Press Enter on a key or a pad button, then the new one.",
+        _ => "Click a key or a pad button to change it.",
+    };
+
+    private string Hint => HintFor(GameObject.Runtime.Input.LastDevice);
+
+    // The hint last said, so it follows the device while nothing else is being said.
+    private string? _saidHint;
 
     /// <summary>The pad's bindable buttons as the pad writes them by name.</summary>
     private static readonly (PadKey Key, string Name)[] PadNames =
@@ -82,7 +92,7 @@ public sealed class ControlsPanel : Behaviour
         Replaces?.SetActive(false);
         Capturing = null;
         CapturingPad = null;
-        Say(Hint);
+        SayHint();
         Refresh();
     }
 
@@ -105,6 +115,7 @@ public sealed class ControlsPanel : Behaviour
 
     protected override void Update()
     {
+        if (IsShown && _saidHint != null && Message != null && Message.Value == _saidHint && Hint != _saidHint) SayHint();
         if (_giveBack == null) return;
         var focus = UiSystem.For(GameObject.Runtime).Focus;
         if (_giveBack.IsDestroyed || !_giveBack.GameObject.ActiveInHierarchy || --_giveBackFrames < 0)
@@ -132,7 +143,7 @@ public sealed class ControlsPanel : Behaviour
         {
             Capturing = null;
             CapturingPad = null;
-            Say(Hint);
+            SayHint();
             Refresh();
             return;
         }
@@ -263,6 +274,12 @@ public sealed class ControlsPanel : Behaviour
             row.Mark.Value = waiting ? "…" : pad[row.Action].ToString();
             row.Face.Color = waiting ? UiTheme.Honey : PadTint(pad[row.Action]);
         }
+    }
+
+    private void SayHint()
+    {
+        Say(Hint);
+        _saidHint = Hint;
     }
 
     private void Say(string text)

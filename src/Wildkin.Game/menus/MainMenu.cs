@@ -20,7 +20,7 @@ public sealed partial class MainMenu : Behaviour
     public static readonly int[] ModeLockBelow = { 8, Keys.LevelCount - 1 };
 
     /// <summary>What opens each mode lock, as its card and the locked notice say.</summary>
-    public static readonly string[] ModeLockReason = { $"Finish level {ModeLockBelow[0] + 1} to unlock", "Win every story level to unlock" };
+    public static readonly string[] ModeLockReason = { LockWording.AfterLevel(ModeLockBelow[0] + 1), LockWording.AfterTheStory };
 
     /// <summary>The notice a locked mode card opens, saying what opens it.</summary>
     public GameObject? LockedPopup;

@@ -31,9 +31,9 @@ public class CityModeCouldNeverBeOpened
     }
 
     [Theory]
-    [InlineData(0, 0, "Finish level 9 to unlock.")]
-    [InlineData(9, 1, "Win every story level to unlock.")]
-    [InlineData(14, 1, "Win every story level to unlock.")]
+    [InlineData(0, 0, "Win level 9 to open.")]
+    [InlineData(9, 1, "Win every story level to open.")]
+    [InlineData(14, 1, "Win every story level to open.")]
     public void ALockedModeCardSaysWhatOpensItAndEscapeClosesTheNotice(int saved, int lockIndex, string says)
     {
         using var mh = Menu(saved);
