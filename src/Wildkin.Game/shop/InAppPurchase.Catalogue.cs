@@ -132,7 +132,14 @@ public sealed partial class InAppPurchase
             ItemNameText.Value = (uint)CurrentObject < (uint)names.Length ? names[CurrentObject]
                 : kind >= 0 ? (CurrentObject + 1).ToString(CultureInfo.InvariantCulture) : "";
         }
-        WornBadge?.SetActive(kind >= 0 && SelectedObject[kind] == CurrentObject);
+        var worn = kind >= 0 && SelectedObject[kind] == CurrentObject;
+        WornBadge?.SetActive(worn);
+        // On the item worn the button says so and takes no press: there is nothing to put on again.
+        if (SelectButton != null)
+        {
+            SelectButton.Interactable = !worn;
+            if (SelectButton.Transform.Find("Label")?.GetComponent<Text>() is { } label) label.Value = worn ? WornLabel : WearLabel;
+        }
     }
 
     /// <summary>0 texture, 1 hat, 2 sock; -1 for any other name.</summary>

@@ -52,6 +52,9 @@ public sealed partial class InAppPurchase : Behaviour
     public Button? PlayButton;
     [Wired]
     public Button? SelectButton;
+
+    /// <summary>What <see cref="SelectButton"/> says on an owned item, and on the one already worn.</summary>
+    public const string WearLabel = "Wear it", WornLabel = "Worn";
     public Image? WatchVideoPopup;
 
     // Scene references the screen carries but does not read.

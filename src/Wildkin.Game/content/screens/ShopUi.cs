@@ -108,7 +108,7 @@ internal static class ShopUi
         shop.PriceText.Outline = true;
 
         shop.UnlockButton = Wide(p, "UnlockButton", "Unlock", IconKind.Lock, UiTheme.Gold, 540f, shop.f_UnlockButton);
-        shop.SelectButton = Wide(p, "SelectButton", "Wear it", IconKind.Check, UiTheme.Sky, 540f, shop.f_SelectButton);
+        shop.SelectButton = Wide(p, "SelectButton", InAppPurchase.WearLabel, IconKind.Check, UiTheme.Sky, 540f, shop.f_SelectButton);
         shop.PlayButton = Wide(p, "PlayButton", "Play", IconKind.Play, UiTheme.Leaf, 700f, shop.f_PlayButton);
         shop.PlayButton.FocusFirst = true;
     }
