@@ -31,7 +31,7 @@ internal static class StoryScreen
     private static (Transform Top, Transform Bottom) Letterbox(Transform root) =>
         (Band(root, "Top Bar", 0f, BarShare).Transform, Band(root, "Bottom Bar", 1f - BarShare, 1f).Transform);
 
-    /// <summary>A quiet button at the right of the upper bar, with the key that does the same beside it.</summary>
+    /// <summary>A quiet button at the right of the upper bar, with the key that does the same beside it while the ring is elsewhere.</summary>
     private static GameObject SkipButton(Transform bar, CutSceneManager manager)
     {
         var group = UiFactory.Element(bar, "Skip", Anchor.Right, new Vector2(-40f, 0f), new Vector2(420f, 76f), new Vector2(1f, 0.5f));
@@ -44,6 +44,9 @@ internal static class StoryScreen
         hint.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
         hint.RaycastTarget = false;
         DeviceText.On(hint, "Space", "A");
+        var shown = group.GameObject.AddComponent<SkipHint>();
+        shown.Line = hint;
+        shown.Button = button;
         return group.GameObject;
     }
 
