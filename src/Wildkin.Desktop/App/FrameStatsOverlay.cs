@@ -76,14 +76,30 @@ internal sealed class FrameStatsOverlay
         _draws = _shadowDraws = _tris = _shadowTris = 0;
     }
 
+    private const int Size = 20, Line = 24, Pad = 10;
+
+    /// <summary>Share of the screen's height kept clear under the readout (the key hints' bar).</summary>
+    internal const float ClearBelow = 0.11f;
+
+    /// <summary>
+    /// The readout's panel for text <paramref name="textWidth"/> pixels wide: at the left edge,
+    /// just above the bottom band, where the play screen shows nothing (its top-left corner holds the coins).
+    /// </summary>
+    internal static Rectangle Box(int textWidth, int lines, int screenWidth, int screenHeight)
+    {
+        var height = Line * lines + Pad;
+        var bottom = screenHeight - Math.Max(Pad, (int)(screenHeight * ClearBelow));
+        return new Rectangle(Pad, Math.Max(Pad, bottom - height), textWidth + Pad * 2, height);
+    }
+
     public void Draw()
     {
         if (!Visible) return;
-        const int Size = 20, Line = 24, Pad = 10;
         var width = 0;
         foreach (var l in _lines) width = Math.Max(width, Raylib.MeasureText(l, Size));
-        Raylib.DrawRectangle(Pad, Pad, width + Pad * 2, Line * _lines.Length + Pad, new Color(0, 0, 0, 170));
+        var box = Box(width, _lines.Length, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, new Color(0, 0, 0, 170));
         for (var i = 0; i < _lines.Length; i++)
-            Raylib.DrawText(_lines[i], Pad * 2, Pad + Pad / 2 + i * Line, Size, i == 0 ? new Color(255, 230, 120, 255) : Color.White);
+            Raylib.DrawText(_lines[i], (int)box.X + Pad, (int)box.Y + Pad / 2 + i * Line, Size, i == 0 ? new Color(255, 230, 120, 255) : Color.White);
     }
 }

@@ -3,7 +3,7 @@ using Wildkin.Engine;
 
 namespace Wildkin.Desktop.Tests;
 
-/// <summary>The F3 readout: drawn over the top-left corner only while on, from the frame's own counts.</summary>
+/// <summary>The F3 readout: drawn at the left edge above the bottom band only while on, from the frame's own counts.</summary>
 [Collection(InProcessWindow.Name)]
 public class FrameStatsWindowTests
 {
@@ -21,7 +21,7 @@ public class FrameStatsWindowTests
     }
 
     [WindowFact]
-    public void TheReadoutShowsInTheTopLeftCornerWithTheFramesOwnCounts()
+    public void TheReadoutShowsAtTheLeftEdgeWithTheFramesOwnCounts()
     {
         var path = Path.Combine(Path.GetTempPath(), $"wildkin-f3-{Environment.ProcessId}.png");
         var runtime = new Runtime();
@@ -54,11 +54,12 @@ public class FrameStatsWindowTests
                     if (test(shot.Pixel(x, y))) n++;
             return n;
         }
-        // A dark panel over the sky, light letters on it; the sky below the box untouched.
+        // A dark panel, light letters on it; the sky above it untouched.
         static float Lum(Wildkin.Engine.Color c) => (c.R + c.G + c.B) / 3f;
-        Assert.True(Count(12, 12, 280, 110, c => Lum(c) < 0.4f) > 280 * 110 / 2, "a dark panel in the corner");
-        Assert.True(Count(12, 12, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
-        Assert.Equal(0, Count(0, 250, 640, 110, c => Lum(c) < 0.4f));
+        var top = (int)FrameStatsOverlay.Box(280, 7, 640, 360).Y;
+        Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) < 0.4f) > 280 * 110 / 2, "a dark panel at the left edge");
+        Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
+        Assert.Equal(0, Count(0, 0, 640, 90, c => Lum(c) < 0.4f));
     }
 
     [WindowFact]
