@@ -40,7 +40,9 @@ public static class CommandLine
           --fixed-step       every frame advances exactly 1/60 s of game time
           --frames N         stop after N frames
           --seconds S        stop after S seconds of the unscaled clock
-          --screenshot PATH  save the last frame as PNG at exit
+          --screenshot PATH  save the last frame as PNG at exit; the automatic
+                             quality then keeps its first step, so with
+                             --fixed-step two runs draw the same picture
           --dev              developer tools on screen (the shop's reset and its 20000 coins)
           --autoplay         a bot plays by the input alone: from the main menu
                              through level 0 and back to the level select, or

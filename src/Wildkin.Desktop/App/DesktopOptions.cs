@@ -37,6 +37,12 @@ public sealed record DesktopOptions
     /// <summary>Save the last frame here as PNG at exit.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// The automatic quality keeps its first step: a run that ends in a picture draws the same
+    /// picture however busy the machine is (by default, when a screenshot is asked for).
+    /// </summary>
+    public bool HoldQuality => ScreenshotPath != null;
+
     /// <summary>Sun shadows from a depth map (off falls back to unshadowed lighting).</summary>
     public bool Shadows { get; init; } = true;
 

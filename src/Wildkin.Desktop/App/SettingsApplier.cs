@@ -69,7 +69,7 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
 
     public void AfterFrame(Runtime rt)
     {
-        if (_app == null || _auto == null) return;
+        if (_app == null || _auto == null || _app.Options.HoldQuality) return;
         var t = _app.LastFrame;
         var now = System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
         if (!_auto.Feed(t.WallMs - t.CapWaitMs, AutoQuality.TargetMs(_frameCap), now)) return;
