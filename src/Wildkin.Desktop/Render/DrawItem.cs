@@ -17,11 +17,15 @@ internal struct DrawItem
 /// <summary>Draw orders, as cached delegates: sorting a span with one allocates nothing.</summary>
 internal static class DrawOrder
 {
-    /// <summary>Opaque draws by material (fewer state changes), then near to far (cheaper overdraw).</summary>
+    /// <summary>
+    /// Opaque draws near to far, so the depth test turns away hidden pixels before they are shaded
+    /// (where the processor draws, shading is most of the frame; grouping by material first lost
+    /// that and saved only cheap state changes). Equal distances keep materials together.
+    /// </summary>
     public static readonly Comparison<DrawItem> Opaque = static (a, b) =>
     {
-        var c = a.MaterialKey.CompareTo(b.MaterialKey);
-        return c != 0 ? c : a.Distance.CompareTo(b.Distance);
+        var c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.MaterialKey.CompareTo(b.MaterialKey);
     };
 
     /// <summary>Translucent draws far to near so nearer layers blend over farther ones.</summary>

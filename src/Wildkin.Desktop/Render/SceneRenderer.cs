@@ -188,6 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Sky first (2D, no depth).
         if (camera.Clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRl(camera.ClearColor));
+        else if (Exp.Has("nosky")) Raylib.ClearBackground(ToRl(settings.SkyHorizon));
         else _sky.Paint(settings, viewProj, projection, camPos, camRot, width, height);
 
         // Beyond where fog turns opaque, and below a pixel on screen, nothing shows: skip it.
@@ -297,7 +298,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Mesh = mesh,
                     Material = mat,
                     Model = model,
-                    Distance = distance,
+                    Distance = Exp.Has("box") ? boxDistance : distance,
                     MaterialKey = RuntimeHelpers.GetHashCode(mat),
                 };
                 if (mat.IsTranslucent) Push(ref _translucent, ref _translucentCount, item);
@@ -444,6 +445,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _bound = null;
     }
 
+    internal static class ExpHolder {}
     internal static RlColor ToRl(EngineColor c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -468,4 +470,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_depth.Maps);
     }
+}
+
+internal static class Exp
+{
+    private static readonly string Flags = Environment.GetEnvironmentVariable("WILDKIN_EXP") ?? "";
+    public static bool Has(string f) => Flags.Split(',').Contains(f);
 }

@@ -17,7 +17,7 @@ internal sealed unsafe class SceneShader : IDisposable
     {
         Light = light;
         Lit = light
-            ? Raylib.LoadShaderFromMemory(SceneShaderSource.With(SceneShaderSource.Vertex, SceneShaderSource.Light), SceneShaderSource.With(SceneShaderSource.Fragment, SceneShaderSource.Light))
+            ? Raylib.LoadShaderFromMemory(SceneShaderSource.LightVertex, SceneShaderSource.LightFragment)
             : Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
         Depth = Raylib.LoadShaderFromMemory(SceneShaderSource.DepthVertex, SceneShaderSource.DepthFragment);
         Valid = Raylib.IsShaderValid(Lit) && Raylib.IsShaderValid(Depth);

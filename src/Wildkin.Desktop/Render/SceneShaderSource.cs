@@ -2,24 +2,15 @@ namespace Wildkin.Desktop;
 
 /// <summary>
 /// The GLSL of the lit shader and of the shadow-depth pass. The lit shader comes in two builds:
-/// the full one, and with <see cref="Light"/> defined the one for opaque surfaces on OpenGL drawn
-/// by the processor, where every pixel's cost counts: one shadow tap, no sun glint, no water.
-/// The sun's map position stays per fragment: vertex work runs on the loop thread alone, pixel
-/// work on all the rasteriser's threads. (A software rasteriser runs both sides of every branch under
-/// a mask, so the water's waves would be paid for on every pixel: water keeps the full build.)
+/// the full one (<see cref="Vertex"/>, <see cref="Fragment"/>), and the light one for opaque
+/// surfaces on OpenGL drawn by the processor (<see cref="LightVertex"/>, <see cref="LightFragment"/>),
+/// where each pixel's shading is most of the frame: the sky light, the sun's light, the fog and the
+/// sun's map position are found per vertex, each pixel only samples its texture and one shadow tap.
+/// (A software rasteriser runs both sides of every branch under a mask, so the water's waves would
+/// be paid for on every pixel: water keeps the full build.)
 /// </summary>
 internal static class SceneShaderSource
 {
-    /// <summary>The define that selects the light build.</summary>
-    public const string Light = "LIGHT";
-
-    /// <summary><paramref name="source"/> with <paramref name="define"/> set right after its version line.</summary>
-    public static string With(string source, string define)
-    {
-        var end = source.IndexOf('\n', StringComparison.Ordinal);
-        return source[..(end + 1)] + "#define " + define + "\n" + source[(end + 1)..];
-    }
-
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -40,14 +31,10 @@ internal static class SceneShaderSource
 
         void main()
         {
-            // The world position once, for the screen and for the fragment's light and fog; the
-            // sun's map position is found per fragment (one varying fewer to set up per triangle).
+            // The world position once, for the screen and for the fragment's light and fog.
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-        #ifdef LIGHT
-            fragNormal = normalize(mat3(matNormal) * vertexNormal);
-        #else
             if (matParams.w > 0.5)
             {
                 // Gentle swell: two crossing waves, normals tilted to match.
@@ -60,7 +47,6 @@ internal static class SceneShaderSource
             {
                 fragNormal = normalize(mat3(matNormal) * vertexNormal);
             }
-        #endif
             gl_Position = viewProj * world;
             fragPos = world.xyz;
         }
@@ -102,10 +88,6 @@ internal static class SceneShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, toSun), 0.0, 1.0);
             float bias = shadowParams.w * (1.0 + 3.0 * slope);
-        #ifdef LIGHT
-            // One tap: a hard edge, at a sixth of the map reads.
-            float lit = step(p.z - bias, texture(texture1, p.xy).r);
-        #else
             float t = shadowParams.y * 1.2;
             // Five taps soften the edge; the shadow fades out near the map's border.
             float z = p.z - bias;
@@ -115,7 +97,6 @@ internal static class SceneShaderSource
             lit += step(z, texture(texture1, p.xy + vec2(t, -t)).r);
             lit += step(z, texture(texture1, p.xy + vec2(-t, -t)).r);
             lit /= 6.0;
-        #endif
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
             return mix(1.0, mix(1.0, lit, shadowParams.z), fade);
@@ -141,7 +122,6 @@ internal static class SceneShaderSource
                 vec3 ambient = ambientColor * hemi;
                 vec3 light = ambient + sunColor * ndl * vis;
                 color = base.rgb * light;
-        #ifndef LIGHT
                 vec3 toEye = normalize(viewPos - fragPos);
                 if (matParams.y > 0.0)
                 {
@@ -172,7 +152,6 @@ internal static class SceneShaderSource
                     color += sunColor * pow(max(dot(n, h), 0.0), 120.0) * 0.8 * vis;
                     base.a = mix(base.a, 1.0, fresnel * 0.6);
                 }
-        #endif
                 color += emission;
             }
             if (fogParams.y > 0.0)
@@ -182,6 +161,95 @@ internal static class SceneShaderSource
                 color = mix(color, fogColor, clamp(f, 0.0, 1.0));
             }
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    public const string LightVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 viewProj;
+        uniform mat4 lightViewProj;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec2 fogParams;
+        uniform vec3 viewPos;
+        uniform vec4 matParams;
+        uniform vec4 shadowParams;
+
+        out vec2 fragTexCoord;
+        out vec4 fragShade;   // rgb: colour lit by the sky alone, a: alpha
+        out vec4 fragSun;     // rgb: what the sun adds where it is not shadowed, a: fog
+        out vec3 fragSunMap;  // position in the sun's map, the bias taken off its depth
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            gl_Position = viewProj * world;
+            fragTexCoord = vertexTexCoord;
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            vec3 toSun = normalize(-sunDir);
+            float ndl = max(dot(n, toSun), 0.0);
+            vec3 sky = ambientColor * mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 sun = sunColor * ndl;
+            if (matParams.x > 0.5) { sky = vec3(1.0); sun = vec3(0.0); }
+            float fog = 0.0;
+            if (fogParams.y > 0.0)
+            {
+                float d = max(length(viewPos - world.xyz) - fogParams.x, 0.0) * fogParams.y;
+                fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
+            }
+            fragShade = vec4(base.rgb * sky, base.a);
+            fragSun = vec4(base.rgb * sun, fog);
+            // The sun's projection is orthographic: its map position is linear across a triangle.
+            vec3 p = (lightViewProj * world).xyz * 0.5 + 0.5;
+            p.z -= shadowParams.w * (1.0 + 3.0 * (1.0 - ndl));
+            fragSunMap = p;
+        }
+        """;
+
+    public const string LightFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragShade;
+        in vec4 fragSun;
+        in vec3 fragSunMap;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;   // the sun's depth map
+        uniform vec3 fogColor;
+        uniform vec4 matParams;       // x unlit, y specular, z receives shadows, w water
+        uniform vec3 emission;
+        uniform vec4 shadowParams;    // x on, y texel size, z strength, w bias
+        uniform float texScale;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragTexCoord * texScale);
+            float vis = 1.0;
+            vec3 p = fragSunMap;
+            if (shadowParams.x > 0.5 && matParams.z > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+            {
+                // One tap: a hard edge; the shadow fades out near the map's border.
+                float lit = step(p.z, texture(texture1, p.xy).r);
+                vec2 edge = min(p.xy, 1.0 - p.xy);
+                float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
+                vis = mix(1.0, mix(1.0, lit, shadowParams.z), fade);
+            }
+            vec3 color = tex.rgb * (fragShade.rgb + fragSun.rgb * vis) + emission * (1.0 - matParams.x);
+            finalColor = vec4(mix(color, fogColor, fragSun.a), tex.a * fragShade.a);
         }
         """;
 
