@@ -87,8 +87,15 @@ internal sealed unsafe class RenderRawLoop : IDisposable
         var sunRot = RenderBenchScene.SunRotation;
         var sunDir = Vector3.Transform(Vector3.UnitZ, sunRot);
         var sunColor = RenderBenchScene.SunColor;
-        _sky.Paint(s, viewProj, proj, camPos, rot, w, h);
-        if (!meshes) return;
+        // As the game does: the world first, then the sky where it left the picture empty.
+        Raylib.ClearBackground(SceneRenderer.ToRl(s.SkyHorizon));
+        if (!meshes)
+        {
+            SceneRenderer.Begin3D(view, proj);
+            _sky.PaintBehind(s, view, proj, viewProj, camPos, rot, w, h);
+            SceneRenderer.End3D();
+            return;
+        }
 
         const float Radius = 38f;
         var focus = camPos + Vector3.Transform(Vector3.UnitZ, rot) * (Radius * 0.6f);
@@ -133,6 +140,7 @@ internal sealed unsafe class RenderRawLoop : IDisposable
             _lit.Maps[0].Color = _colors[i];
             Raylib.DrawMesh(_meshes[i % _meshes.Length], _lit, _models[i]);
         }
+        _sky.PaintBehind(s, view, proj, viewProj, camPos, rot, w, h);
         SceneRenderer.End3D();
     }
 

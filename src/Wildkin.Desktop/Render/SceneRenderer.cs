@@ -186,10 +186,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             : GlSpace.Perspective(camera.FieldOfView, aspect, camera.Near, camera.Far);
         var viewProj = GlSpace.Then(view, projection);
 
-        // Sky first (2D, no depth).
-        if (camera.Clear == CameraClear.SolidColor) Raylib.ClearBackground(ToRl(camera.ClearColor));
-        else if (Exp.Has("nosky")) Raylib.ClearBackground(ToRl(settings.SkyHorizon));
-        else _sky.Paint(settings, viewProj, projection, camPos, camRot, width, height);
+        // The sky is painted after the opaque world, where it left the picture empty.
+        var sky = camera.Clear != CameraClear.SolidColor;
+        Raylib.ClearBackground(ToRl(sky ? settings.SkyHorizon : camera.ClearColor));
 
         // Beyond where fog turns opaque, and below a pixel on screen, nothing shows: skip it.
         var reach = camera.Far * ReachScale;
@@ -220,6 +219,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetFrameUniforms(settings, viewProj, sunDir, sunColor, camPos, shadowsOn, sun?.ShadowStrength ?? 0.75f, (float)world.Runtime.Time.Time);
         _bound = null;
         for (var i = 0; i < _opaqueCount; i++) DrawLit(ref _opaque[i]);
+        if (sky) _sky.PaintBehind(settings, view, projection, viewProj, camPos, camRot, width, height);
         Stats.WorldMs += Lap(ref lap);
         Stats.WorldWallMs += WallLap(ref wall);
         if (_translucentCount > 0)
