@@ -13,6 +13,7 @@ internal static class Groups
         ("combat.", CombatBench.Run),
         ("render.", RenderBench.Run),
         ("render.view", SceneViewBench.Run),
+        ("render.walk", StandInWalk.Run),
         ("flow.", FlowBench.Run),
         ("bot.", BotBench.Run),
         ("start.", StartBench.Run),

@@ -205,7 +205,7 @@ internal static class SceneViewBench
     }
 
     /// <summary>Past the opening scene and the level's info box, as a player starts to play.</summary>
-    private static void ToStartView(Runtime runtime)
+    internal static void ToStartView(Runtime runtime)
     {
         runtime.MakeCurrent();
         runtime.Tick(1f / 60f);
