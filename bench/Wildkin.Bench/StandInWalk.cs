@@ -20,7 +20,7 @@ internal static class StandInWalk
 {
     private const int Width = 640, Height = 360;
     private const float Lift = 12f, StepMetres = 2f;
-    private const int Steps = 60;
+    private const int Steps = 50;
 
     public static void Run(Dictionary<string, double> results)
     {
@@ -58,13 +58,22 @@ internal static class StandInWalk
             }
             var world = RenderWorld.For(runtime);
             var cam = world.ActiveCamera!;
-            var start = cam.Transform.Position + new Vector3(0f, Lift, 0f);
-            var forward = cam.Transform.Forward;
-            forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
-            var look = Vector3.Normalize(forward + new Vector3(0f, -0.12f, 0f));
+            var eye = cam.Transform.Position + new Vector3(0f, Lift, 0f);
+            // The walk heads for the largest mesh with a stand-in that lies past both switch
+            // distances, from just outside the far one to inside the near one.
+            var target = Target(world, eye);
+            var centre = target.Bounds.Center;
+            var forward = Vector3.Normalize(new Vector3(centre.X - eye.X, 0f, centre.Z - eye.Z));
+            var ahead = new Vector3(centre.X, eye.Y, centre.Z);
+            var back = FarStandIns.FarDistance + target.Bounds.Extents.Length() + 12f;
+            // Box distance falls one for one along the walk near enough: one correction puts the start 12 m outside the far switch.
+            back -= target.Bounds.DistanceTo(ahead - forward * back) - (FarStandIns.FarDistance + 12f);
+            var start = ahead - forward * back;
+            Console.Error.WriteLine(FormattableString.Invariant($"  walking toward {target.Name} ({target.Triangles} triangles) at ({centre.X:0}, {centre.Y:0}, {centre.Z:0})"));
             byte[]? before = null, beforeWhole = null;
             int[]? bandsBefore = null;
-            var log = new System.Text.StringBuilder("step metres switches changed_with changed_without standins_vs_whole\n");
+            var targetBand = -1;
+            var log = new System.Text.StringBuilder("step target_m target_switch switches changed_with changed_without standins_vs_whole\n");
             var atSwitch = new List<double>();
             var elsewhere = new List<double>();
             var worst = 0.0;
@@ -72,7 +81,8 @@ internal static class StandInWalk
             {
                 var at = start + forward * (s * StepMetres);
                 cam.Transform.Position = at;
-                cam.Transform.LookAt(at + look);
+                cam.Transform.LookAt(centre);
+                var targetDistance = target.Bounds.DistanceTo(at);
                 var frame = Draw(runtime, renderer, Path.Combine(folder, $"walk{s:00}.png"));
                 renderer.NoStandIns = true;
                 var whole = Draw(runtime, renderer, null);
@@ -80,20 +90,24 @@ internal static class StandInWalk
                 var bands = Bands(world, at);
                 var switches = bandsBefore == null ? 0 : bands.Zip(bandsBefore).Count(p => p.First != p.Second);
                 var vsWhole = PictureCheck.Differing(frame, whole);
+                var band = Band(targetDistance);
+                var targetSwitch = targetBand >= 0 && band != targetBand;
+                targetBand = band;
                 worst = Math.Max(worst, vsWhole);
                 if (before != null)
                 {
                     var changed = PictureCheck.Differing(frame, before);
                     var changedWhole = PictureCheck.Differing(whole, beforeWhole!);
-                    (switches > 0 ? atSwitch : elsewhere).Add(changed - changedWhole);
-                    log.Append(CultureInfo.InvariantCulture, $"{s} {s * StepMetres:0} {switches} {changed:P2} {changedWhole:P2} {vsWhole:P3}\n");
+                    // What the stand-ins add to the change from the step before: a pop shows as a jump here at a switch.
+                    (targetSwitch ? atSwitch : elsewhere).Add(changed - changedWhole);
+                    log.Append(CultureInfo.InvariantCulture, $"{s} {targetDistance:0.0} {(targetSwitch ? "yes" : "-")} {switches} {changed:P2} {changedWhole:P2} {vsWhole:P3}\n");
                 }
                 (before, beforeWhole, bandsBefore) = (frame, whole, bands);
             }
             File.WriteAllText(Path.Combine(folder, "walk.txt"), log.ToString());
             Console.Error.Write(log.ToString());
             Console.Error.WriteLine(FormattableString.Invariant(
-                $"  steps with a switch: {atSwitch.Count}, their change beyond the whole meshes' {Mean(atSwitch):P3} (mean), elsewhere {Mean(elsewhere):P3}; the stand-ins change at most {worst:P3} of a frame"));
+                $"  the target switches at {atSwitch.Count} steps: the stand-ins' part in the change from the step before there {Mean(atSwitch):+0.00%;-0.00%} of the pixels (mean), at the other steps {Mean(elsewhere):+0.00%;-0.00%} ({Min(elsewhere):+0.00%;-0.00%} to {Max(elsewhere):+0.00%;-0.00%}); the stand-ins change at most {worst:P3} of a frame"));
             results["render.walk.standins_vs_whole_max"] = worst * 100;
         }
         finally
@@ -103,6 +117,31 @@ internal static class StandInWalk
     }
 
     private static double Mean(List<double> v) => v.Count == 0 ? 0 : v.Average();
+    private static double Min(List<double> v) => v.Count == 0 ? 0 : v.Min();
+    private static double Max(List<double> v) => v.Count == 0 ? 0 : v.Max();
+
+    private static int Band(float distance) => distance > FarStandIns.FarDistance ? 2 : distance > FarStandIns.NearDistance ? 1 : 0;
+
+    private readonly record struct Aim(string Name, int Triangles, Bounds Bounds);
+
+    private static Aim Target(RenderWorld world, Vector3 eye)
+    {
+        var best = default(Aim);
+        var standIns = new FarStandIns();
+        var renderers = world.Renderers.Items;
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer { DrawnMesh: { } mesh } mr || mr.DrawDistance > 0f || mesh.TriangleCount <= best.Triangles) continue;
+            var bounds = mesh.Bounds.Transformed(mr.Transform.LocalToWorld);
+            var d = bounds.DistanceTo(eye);
+            // Far enough to walk past both switches, small enough to be a thing and not the ground, and with a stand-in of its own.
+            if (d < FarStandIns.FarDistance + 20f || d > 320f || bounds.Extents.Length() > 40f) continue;
+            if (ReferenceEquals(standIns.At(mesh, FarStandIns.FarDistance + 1f), mesh)) continue;
+            best = new Aim(mr.GameObject.Name, mesh.TriangleCount, bounds);
+        }
+        if (best.Triangles == 0) throw new InvalidOperationException("no mesh with a stand-in lies past the far switch distance");
+        return best;
+    }
 
     /// <summary>Each drawn mesh's stand-in band at <paramref name="camPos"/>: whole, near stand-in or far stand-in, by the renderer's distance to its box.</summary>
     private static int[] Bands(RenderWorld world, Vector3 camPos)
