@@ -69,7 +69,7 @@ public sealed class AttackBehaviour : Behaviour
     }
 
     /// <summary>False in a level that hides its attacks: the keys, mouse and pad obey it as the buttons do.</summary>
-    public static bool Allowed => GameManager.Instance?.AttacksHidden != true;
+    public static bool Allowed => LevelPlay.Current?.AttacksHidden != true;
 
     public void Attack()
     {

@@ -11,8 +11,9 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed class CreatureHold : Behaviour
 {
+    /// <summary>The level whose play the creatures wait for.</summary>
     [Wired]
-    public GameManager? GM;
+    public ILevelPlay? Level;
     [Wired]
     public PlayerFind[] Creatures = Array.Empty<PlayerFind>();
 
@@ -25,9 +26,8 @@ public sealed class CreatureHold : Behaviour
 
     protected override void Update()
     {
-        var gm = GM;
-        if (gm == null) return;
-        Apply(gm.PlayOn);
+        if (Level == null) return;
+        Apply(Level.PlayOn);
     }
 
     private void Apply(bool hunt)

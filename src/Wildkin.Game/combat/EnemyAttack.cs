@@ -27,7 +27,7 @@ public sealed class EnemyAttack : Behaviour
     public void f_Attack()
     {
         // A strike that was under way when a dialog came up misses: nothing is hurt behind one.
-        if (GameManager.Instance is { } gm && gm.AnyDialogOpen()) return;
+        if (LevelPlay.Current?.AnyDialogOpen() == true) return;
         var origin = Transform.Position + new Vector3(0f, RayHeight, 0f);
         if (!Physics.Raycast(origin, Transform.Forward, out hit, hitRange)) return;
         var struck = hit.GameObject;

@@ -56,7 +56,7 @@ public sealed class PlayerFind : Behaviour
         // No chase until the level has opened, nor while a dialog covers the play (level 2's
         // rate prompt leaves game time running). It stands idle meanwhile, so nothing seems to
         // bite behind a dialog.
-        if (GameManager.Instance is { } gm && !gm.PlayOn)
+        if (LevelPlay.Current is { PlayOn: false })
         {
             Rest();
             return;

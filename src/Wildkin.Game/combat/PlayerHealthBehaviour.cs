@@ -40,7 +40,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
     public void TakeDamage(int damageAmount)
     {
         // While a dialog covers the play the family cannot be hurt, whatever strikes.
-        if (GM is { } covered && covered.AnyDialogOpen()) return;
+        if (GM?.AnyDialogOpen() == true) return;
         if (HurtSound != null) HitFeedback.Speaker(GameObject).PlayOneShot(HurtSound, 1f);
         health -= damageAmount;
         if (HealthImage != null)
@@ -58,14 +58,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-        var gm = GM;
-        // After a win the level stays won: no failure, and the success camera keeps its picture.
-        if (gm != null && gm.Outcome != LevelOutcome.Won)
-        {
-            if (gm.TimeBool) gm.TimeBool = false;
-            gm.MainCamera?.GameObject.SetActive(false);
-            gm.ShowFailedBox(FallCause);
-        }
+        GM?.FamilyDied(FallCause);
         GameObject.Destroy(GameObject, RemoveAfterDeath);
     }
 

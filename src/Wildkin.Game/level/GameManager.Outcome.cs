@@ -17,6 +17,21 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>
+    /// The level is won, once and never after a loss: the win's sound and experience, the success
+    /// camera; then progress at 2 s, the box at 4 s, the play camera again at 5 s.
+    /// </summary>
+    public void Win()
+    {
+        if (!Settle(LevelOutcome.Won)) return;
+        Play(SuccessSound, 1f);
+        GainWinExp();
+        OnSuccessCam();
+        Invoke(nameof(LevelComplete), 2f);
+        Invoke(nameof(OffSuccessCam), 5f);
+        Invoke(nameof(ShowSuccessBox), 4f);
+    }
+
     /// <summary>Starts the win's look at the bear (the camera turns to it, the HUD goes).</summary>
     public void OnSuccessCam()
     {
@@ -50,6 +65,19 @@ public sealed partial class GameManager
         ButtonClickSound();
         GetComponent<CLProgress>()?.UpdateLevel(key, ID - 1);
         GameObject.Runtime.Scenes.LoadScene(SceneNames.MainScene);
+    }
+
+    /// <summary>
+    /// One of the family died of <paramref name="cause"/>: the countdown stops, the play camera
+    /// gives way to the dead body's, and the level is lost. After a win the level stays won: no
+    /// failure, and the success camera keeps its picture.
+    /// </summary>
+    public void FamilyDied(string cause)
+    {
+        if (Outcome == LevelOutcome.Won) return;
+        TimeBool = false;
+        MainCamera?.GameObject.SetActive(false);
+        ShowFailedBox(cause);
     }
 
     /// <summary>The level is lost by <paramref name="cause"/> (a <see cref="FailCause"/> sentence): the box says so.</summary>

@@ -12,7 +12,7 @@ namespace Wildkin.Game;
 /// and the skip, <c>.Progress</c> progress, coins and experience, <c>.Hud</c> the HUD, the
 /// on-screen controls and the level's sounds.
 /// </summary>
-public sealed partial class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour, ILevelPlay
 {
     public static GameManager? Instance { get => RuntimeInstance<GameManager>.Get(); private set => RuntimeInstance<GameManager>.Set(value); }
 
@@ -108,6 +108,7 @@ public sealed partial class GameManager : Behaviour
     protected override void Start()
     {
         Instance = this;
+        LevelPlay.Publish(this);
         Time.TimeScale = 1f;
         ID = Prefs.GetInt(key);
         foreach (var level in Levels) level?.SetActive(false);
@@ -142,6 +143,7 @@ public sealed partial class GameManager : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        LevelPlay.Withdraw(this);
     }
 
     protected override void Update()
@@ -158,7 +160,7 @@ public sealed partial class GameManager : Behaviour
             {
                 TimeBool = false;
                 if (Player != null) Player.GameObject.Tag = Tags.Untagged;
-                GetComponent<TriggerScript>()?.StayinParking();
+                Win();
             }
             TimeCount -= Time.DeltaTime;
             SetText(TimerText, ((int)MathF.Round(TimeCount, MidpointRounding.ToEven)).ToString());

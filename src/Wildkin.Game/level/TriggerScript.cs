@@ -24,16 +24,6 @@ public class TriggerScript : Behaviour
         Effects.Stop(Transform);
     }
 
-    /// <summary>The level is won: sound, success camera, then progress at 2 s, the box at 4 s, the main camera at 5 s.</summary>
-    public void StayinParking()
-    {
-        var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
-        if (gm == null || !gm.Settle(LevelOutcome.Won)) return;
-        gm.Play(gm.SuccessSound, 1f);
-        gm.GainWinExp();
-        gm.OnSuccessCam();
-        gm.Invoke(nameof(GameManager.LevelComplete), 2f);
-        gm.Invoke(nameof(GameManager.OffSuccessCam), 5f);
-        gm.Invoke(nameof(GameManager.ShowSuccessBox), 4f);
-    }
+    /// <summary>The level is won (<see cref="GameManager.Win"/>).</summary>
+    public void StayinParking() => (GM ?? GameObject.FindObjectOfType<GameManager>())?.Win();
 }

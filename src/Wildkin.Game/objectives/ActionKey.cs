@@ -33,7 +33,7 @@ public sealed class ActionKey : Behaviour
     {
         ShowKey();
         if (Target == null || Time.TimeScale <= 0f) return;
-        if (GameManager.Instance?.AnyDialogOpen() == true) return;
+        if (LevelPlay.Current?.AnyDialogOpen() == true) return;
         if (Input.GetKeyDown(Key) || Input.GetButtonDown(PadButton)) Target.Click();
     }
 

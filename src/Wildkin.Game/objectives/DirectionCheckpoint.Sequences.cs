@@ -10,7 +10,7 @@ public sealed partial class DirectionCheckpoint
 
     private void StartFade()
     {
-        var gm = Gm;
+        var gm = GM;
         if (gm == null) return;
         Effects.Show(gm.FadeImage, true);
         gm.HideGameGUI();
@@ -20,7 +20,7 @@ public sealed partial class DirectionCheckpoint
 
     private void StartRevive()
     {
-        var gm = Gm;
+        var gm = GM;
         if (gm == null) return;
         Effects.Show(gm.RacePanel, true);
         SetProp(gm, 0, false);
@@ -35,7 +35,7 @@ public sealed partial class DirectionCheckpoint
     public void FadeOff()
     {
         NextParticle?.SetActive(true);
-        var gm = Gm;
+        var gm = GM;
         if (gm != null)
         {
             Effects.Show(gm.FadeImage, false);
@@ -47,7 +47,7 @@ public sealed partial class DirectionCheckpoint
     /// <summary>After the den's fade: the checkpoint's objects change and the banner shows, then the cub comes.</summary>
     public void AfterFade()
     {
-        var gm = Gm;
+        var gm = GM;
         Effects.Show(gm?.FadeImage, false);
         ItemChange();
         Effects.Show(gm?.RacePanel, true);
@@ -59,7 +59,7 @@ public sealed partial class DirectionCheckpoint
     {
         Effects.SetAll(OnItems, false);
         Effects.SetAll(OffItems, true);
-        var gm = Gm;
+        var gm = GM;
         gm?.PlayerKid?.GameObject.SetActive(true);
         Effects.Show(gm?.KidsBornImage, true);
         StartCoroutine(Closing());
@@ -68,7 +68,7 @@ public sealed partial class DirectionCheckpoint
     /// <summary>After the revive: the hurt mate is swapped for the one well again, and the level is won after a moment.</summary>
     public void AfterRevive()
     {
-        var gm = Gm;
+        var gm = GM;
         if (gm != null)
         {
             Effects.Show(gm.RacePanel, false);
@@ -83,7 +83,7 @@ public sealed partial class DirectionCheckpoint
     private IEnumerator Closing()
     {
         yield return new WaitForSeconds(ClosingWait);
-        Effects.Show(Gm?.KidsBornImage, false);
+        Effects.Show(GM?.KidsBornImage, false);
         Win();
         Effects.Stop(Transform);
         GameObject.Destroy(GameObject, RemoveAfter);

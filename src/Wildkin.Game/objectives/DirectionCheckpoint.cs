@@ -42,8 +42,6 @@ public sealed partial class DirectionCheckpoint : Behaviour
     private bool _bound;
     private bool _earned;
 
-    private GameManager? Gm => GM != null && !GM.IsDestroyed ? GM : GameManager.Instance;
-
     /// <summary>True while the player stands in the volume of a checkpoint that waits for its button.</summary>
     public bool AwaitingPress => _bound;
 
@@ -96,7 +94,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
         if (!_earned)
         {
             _earned = true;
-            Gm?.GainExp(Eating ? ExpFor.Meal : Drinking ? ExpFor.Drink : ExpFor.Checkpoint, Transform.Position);
+            GM?.GainExp(Eating ? ExpFor.Meal : Drinking ? ExpFor.Drink : ExpFor.Checkpoint, Transform.Position);
         }
         // Reached: the way-finder points on to what comes next.
         var beacon = GetComponent<ObjectiveBeacon>();
@@ -108,7 +106,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
 
     private void PlainAction()
     {
-        var gm = Gm;
+        var gm = GM;
         if (OnObject != null) ItemChange();
         if (ActionAnim != null)
         {
@@ -150,7 +148,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
         var first = Effects.Child(t, 0);
         var image = first != null ? Effects.Child(first, 0)?.GameObject.GetComponent<Image>() : null;
         if (image != null) image.Color = color;
-        Gm?.Invoke(nameof(GameManager.OffPlayerCanvas), OverheadTintTime);
+        GM?.Invoke(nameof(GameManager.OffPlayerCanvas), OverheadTintTime);
     }
 
     /// <summary>
@@ -163,7 +161,7 @@ public sealed partial class DirectionCheckpoint : Behaviour
         if (b_Animator)
         {
             mainModel?.GetComponent<Animator>()?.Play(ActionAnim.Name);
-            var mate = Gm?.Mate;
+            var mate = GM?.Mate;
             if (animateMate && mate != null && mate.ChildCount > 0) mate.GetChild(0).GameObject.GetComponent<Animator>()?.Play(ActionAnim.Name);
             return;
         }
@@ -182,5 +180,5 @@ public sealed partial class DirectionCheckpoint : Behaviour
         Effects.SetAll(OffItems, false);
     }
 
-    private void Win() => Gm?.GetComponent<TriggerScript>()?.StayinParking();
+    private void Win() => GM?.Win();
 }

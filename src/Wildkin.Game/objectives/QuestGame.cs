@@ -178,7 +178,7 @@ public sealed class QuestGame : Behaviour
     /// <summary>Every event that finds the quest met wins the level (again).</summary>
     public void CheckQuest()
     {
-        if (IsComplete) GetComponent<TriggerScript>()?.StayinParking();
+        if (IsComplete) GetComponent<GameManager>()?.Win();
     }
 
     public bool IsComplete => value <= 0 && foodValue <= 0 && waterValue <= 0 && value1 <= 0 && ScoreCollected >= Scoretarget;

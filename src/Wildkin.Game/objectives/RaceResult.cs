@@ -34,7 +34,7 @@ public sealed class RaceResult : Behaviour
             return;
         }
         if (gm.Outcome == LevelOutcome.Lost) return;
-        gm.GetComponent<TriggerScript>()?.StayinParking();
+        gm.Win();
         var player = other.GameObject;
         var attack = player.GetComponent<PlayerAnimationC>()?.attack;
         var clips = player.GetComponent<PlayerInputControllerC>()?.mainModel?.GetComponent<Animation>();

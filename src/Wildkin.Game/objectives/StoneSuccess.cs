@@ -11,8 +11,7 @@ public sealed class StoneSuccess : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Stone)) return;
-        var gm = GM;
-        gm?.GetComponent<TriggerScript>()?.StayinParking();
+        GM?.Win();
         Effects.Stop(Effects.Child(Transform, 0));
         GameObject.Destroy(GameObject, DirectionCheckpoint.RemoveAfter);
     }

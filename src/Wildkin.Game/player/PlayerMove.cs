@@ -36,7 +36,7 @@ public sealed class PlayerMove : Behaviour
         if (controller.IsGrounded)
         {
             // While the level hides its stick the bear stands, whichever device is pressed.
-            var held = GameManager.Instance?.HoldsPlayer == true;
+            var held = LevelPlay.Current?.HoldsPlayer == true;
             var h = held ? 0f : Input.GetAxis("Horizontal");
             var v = held ? 0f : Input.GetAxis("Vertical");
             moveDirection = Transform.TransformDirection(new Vector3(h, 0f, v)) * speed;

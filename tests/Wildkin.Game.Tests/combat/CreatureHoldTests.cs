@@ -21,7 +21,7 @@ public class CreatureHoldTests
         var wolf = CreatureFactory.Build(CreatureKind.Wolf, a.Ahead(14f), a.Player.Transform.EulerAngles.Y + 180f, a.Player.Transform, gm);
         if (animator) CreatureFactory.UseAnimator(wolf, true);
         var hold = gm.GameObject.AddComponent<CreatureHold>();
-        hold.GM = gm;
+        hold.Level = gm;
         hold.Creatures = new[] { wolf.GetComponent<PlayerFind>()! };
         a.Step(2);
         gm.InfoBox.GameObject.SetActive(false);

@@ -42,7 +42,7 @@ internal static class LevelCreatures
     private static void Hold(Transform set, GameManager gm, IEnumerable<GameObject> creatures)
     {
         var hold = set.GameObject.AddComponent<CreatureHold>();
-        hold.GM = gm;
+        hold.Level = gm;
         hold.Creatures = creatures.Select(c => c.GetComponent<PlayerFind>()!).ToArray();
     }
 
