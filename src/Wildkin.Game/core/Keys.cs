@@ -23,8 +23,8 @@ public static class Keys
         _ => throw new ArgumentOutOfRangeException(nameof(kind), "kinds are 0 (texture), 1 (hat) and 2 (socks)"),
     };
 
-    /// <summary>Level ids the level scene can set up.</summary>
-    public const int LevelCount = 15;
+    /// <summary>How many story levels there are (the plans of the level set in use); level ids run from 0 to one less.</summary>
+    public static int LevelCount => LevelSet.Current.Count;
 
     public static bool IsLevel(int id) => id >= 0 && id < LevelCount;
 }

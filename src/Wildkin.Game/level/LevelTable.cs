@@ -41,11 +41,13 @@ public sealed record LevelRow(
     public bool HidesAttacks => Group1OnOk == ButtonGroupOnOk.Off;
 }
 
-/// <summary>The fifteen levels.</summary>
+/// <summary>The levels' rows.</summary>
 public static class LevelTable
 {
+    private static readonly PerLevelSet<LevelRow[]> Built = new(set => set.Plans.Select(p => p.Row).ToArray());
+
     /// <summary>Every level's row, by id, read from its plan.</summary>
-    public static readonly LevelRow[] Rows = LevelPlans.All.Select(p => p.Row).ToArray();
+    public static LevelRow[] Rows => Built.Value;
 
     /// <summary>Free mode always runs this level.</summary>
     public const int FreeModeLevel = 10;

@@ -25,8 +25,8 @@ public static class QuestTable
         return slots.Count == 0 ? Hidden(plan.Id) : new(plan.Id, slots.ToArray(), plan.ScoreTarget, false, false);
     }
 
-    /// <summary>The levels' panels, then those of the task ids past them.</summary>
-    public static readonly QuestRow[] Rows = LevelPlans.All.Select(For).Concat(new[]
+    /// <summary>Panels for task ids no level runs; a level's own panel takes its id's place.</summary>
+    private static readonly QuestRow[] PastTheLevels =
     {
         Show(15, (0, "4")),
         new(16, Array.Empty<(int, string)>(), 0, true, false, LeaveSlots: true),
@@ -34,7 +34,17 @@ public static class QuestTable
         Show(18, (0, "5")),
         Show(19, (2, "10"), (1, "10")),
         new(20, new[] { (0, "300") }, 300, false, false),
-    }).ToArray();
+    };
 
-    public static QuestRow? Row(int id) => id >= 0 && id < Rows.Length ? Rows[id] : null;
+    private static readonly PerLevelSet<QuestRow[]> Built = new(set =>
+        set.Plans.Select(For).Concat(PastTheLevels.Where(r => r.Id >= set.Count)).ToArray());
+
+    /// <summary>The levels' panels, by id, then those of the task ids past them.</summary>
+    public static QuestRow[] Rows => Built.Value;
+
+    public static QuestRow? Row(int id)
+    {
+        var rows = Rows;
+        return id >= 0 && id < rows.Length ? rows[id] : null;
+    }
 }

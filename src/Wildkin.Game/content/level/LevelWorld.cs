@@ -4,7 +4,7 @@ using Wildkin.Engine;
 namespace Wildkin.Game;
 
 /// <summary>
-/// The fifteen level sets, each in its own region of the world, with the spawn points, the
+/// The level sets, each in its own region of the world, with the spawn points, the
 /// start-cutscene flights, the intro cameras of levels 4, 10 and 11 and the quest records.
 /// </summary>
 internal static class LevelWorld

@@ -16,16 +16,23 @@ public static class LevelPictures
     public const int Height = 236;
     private const float Corner = 30f;
 
-    /// <summary>What each level's picture shows, by level id (from the level plans).</summary>
-    public static readonly LevelPicture[] Looks = LevelPlans.All.Select(p => p.Picture).ToArray();
-
-    /// <summary>The name on each level's button, by level id (from the level plans).</summary>
-    public static readonly string[] Titles = LevelPlans.All.Select(p => p.Title).ToArray();
-
+    private static readonly PerLevelSet<LevelPicture[]> BuiltLooks = new(set => set.Plans.Select(p => p.Picture).ToArray());
+    private static readonly PerLevelSet<string[]> BuiltTitles = new(set => set.Plans.Select(p => p.Title).ToArray());
+    private static readonly PerLevelSet<OnceCache<int, Sprite>> Pictures = new(_ => new OnceCache<int, Sprite>());
     private static readonly OnceCache<int, Sprite> Cache = new();
 
-    /// <summary>The picture of level <paramref name="id"/> (0 to 14).</summary>
-    public static Sprite For(int id) => Cache.Get(id, i => BakeCache.SpriteOrPaint($"level picture {i}", () => Paint(i, Looks[i])));
+    /// <summary>What each level's picture shows, by level id (from the level plans).</summary>
+    public static LevelPicture[] Looks => BuiltLooks.Value;
+
+    /// <summary>The name on each level's button, by level id (from the level plans).</summary>
+    public static string[] Titles => BuiltTitles.Value;
+
+    /// <summary>The picture of level <paramref name="id"/>.</summary>
+    public static Sprite For(int id)
+    {
+        var looks = Looks;
+        return Pictures.Value.Get(id, i => BakeCache.SpriteOrPaint($"level picture {i}", () => Paint(i, looks[i])));
+    }
 
     /// <summary>A picture of a land with a motif in front, in the level pictures' style (the mode cards).</summary>
     public static Sprite Of(Land land, Motif motif, string skyTop, string skyLow) =>
@@ -36,7 +43,7 @@ public static class LevelPictures
     /// <summary>The picture of a locked level.</summary>
     public static Sprite Locked() => Cache.Get(-1, _ => BakeCache.SpriteOrPaint("locked picture", PaintLocked));
 
-    /// <summary>All fifteen pictures, by level id.</summary>
+    /// <summary>Every level's picture, by level id.</summary>
     public static Sprite[] All()
     {
         var all = new Sprite[Looks.Length];

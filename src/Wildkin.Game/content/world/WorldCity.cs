@@ -25,17 +25,9 @@ public static class WorldCity
         IReadOnlyList<Vector3> Cones,
         IReadOnlyList<Vector3> Trees);
 
-    private static Plan? _plan;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<Plan> Built = new(_ => MakePlan());
 
-    public static Plan Layout
-    {
-        get
-        {
-            if (_plan != null) return _plan;
-            lock (Gate) return _plan ??= MakePlan();
-        }
-    }
+    public static Plan Layout => Built.Value;
 
     public static void Build(Transform parent)
     {

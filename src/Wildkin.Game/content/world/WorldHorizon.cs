@@ -14,8 +14,8 @@ public static class WorldHorizon
     /// <summary>How far past the edge each ring lies.</summary>
     private static readonly float[] Rings = { 0f, 25f, 70f, 150f, 280f, 480f, 800f };
 
-    private static readonly Lazy<Mesh> Whole = new(Build);
-    private static readonly Lazy<List<Mesh>> Cut = new(() => MeshCells.Split(Whole.Value, 150f));
+    private static readonly PerLevelSet<Mesh> Whole = new(_ => Build());
+    private static readonly PerLevelSet<List<Mesh>> Cut = new(_ => MeshCells.Split(Whole.Value, 150f));
 
     /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
     public static IReadOnlyList<Mesh> Pieces => Cut.Value;

@@ -95,9 +95,11 @@ public static class WorldLayout
     /// <summary>A level's place on the map before heights are known.</summary>
     public readonly record struct Site(int Id, string Area, float X, float Z, float Radius, float Yaw);
 
+    private static readonly PerLevelSet<Site[]> BuiltSites = new(set => set.Plans
+        .Select(p => new Site(p.Id, p.Site.Area, p.Site.X, p.Site.Z, p.Site.Radius, p.Site.Yaw)).ToArray());
+
     /// <summary>The level sites, by level id, read from the level plans.</summary>
-    public static readonly Site[] Sites = LevelPlans.All
-        .Select(p => new Site(p.Id, p.Site.Area, p.Site.X, p.Site.Z, p.Site.Radius, p.Site.Yaw)).ToArray();
+    public static Site[] Sites => BuiltSites.Value;
 
     /// <summary>
     /// Earth paths between the sites, as polylines on the ground. They cross the river only at

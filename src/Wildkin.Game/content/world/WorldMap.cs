@@ -24,9 +24,8 @@ public static class WorldMap
     /// <summary>Sand reaches this far above the water line along the river and the lake.</summary>
     public const float SandHeight = 0.75f;
 
-    private static float[]? _siteHeights;
-    private static TerrainData? _ground;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<float[]> BuiltSiteHeights = new(_ => MakeSiteHeights());
+    private static readonly PerLevelSet<TerrainData> BuiltGround = new(_ => SampleGrid(GridPoints, CellSize));
 
     /// <summary>The ground height at (x, z) from the shaping functions (the grid samples this).</summary>
     public static float HeightAt(float x, float z)
@@ -38,18 +37,11 @@ public static class WorldMap
         return CarveRiver(x, z, h);
     }
 
-    /// <summary>The fifteen level regions, indexed by level id.</summary>
+    /// <summary>The level regions, indexed by level id.</summary>
     public static IReadOnlyList<LevelRegion> Regions => WorldRegions.All;
 
     /// <summary>The height grid of the whole valley (<see cref="GridPoints"/>² corners, <see cref="CellSize"/> apart), built once.</summary>
-    public static TerrainData Ground
-    {
-        get
-        {
-            if (_ground != null) return _ground;
-            lock (Gate) return _ground ??= SampleGrid(GridPoints, CellSize);
-        }
-    }
+    public static TerrainData Ground => BuiltGround.Value;
 
     /// <summary>Samples <see cref="HeightAt"/> on a square grid centred on the origin.</summary>
     public static TerrainData SampleGrid(int points, float cellSize)
@@ -180,9 +172,10 @@ public static class WorldMap
         return h;
     }
 
-    private static float[] SiteHeights()
+    private static float[] SiteHeights() => BuiltSiteHeights.Value;
+
+    private static float[] MakeSiteHeights()
     {
-        if (_siteHeights != null) return _siteHeights;
         var sites = WorldLayout.Sites;
         var heights = new float[sites.Length];
         for (var i = 0; i < sites.Length; i++)
@@ -191,7 +184,7 @@ public static class WorldMap
             var h = FlattenCity(s.X, s.Z, OpenGround(s.X, s.Z));
             heights[i] = MathF.Max(h, WaterLevel + 1.6f);
         }
-        return _siteHeights = heights;
+        return heights;
     }
 
     private static float CarveLake(float x, float z, float h)

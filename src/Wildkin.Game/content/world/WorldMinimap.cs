@@ -9,17 +9,9 @@ public static class WorldMinimap
     private static readonly Color Water = Color.FromHex("#4E8DB8");
     private static readonly Color Beyond = Color.FromHex("#5C6E52");
 
-    private static MinimapLand? _land;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<MinimapLand> Built = new(_ => Build());
 
-    public static MinimapLand Land
-    {
-        get
-        {
-            if (_land != null) return _land;
-            lock (Gate) return _land ??= Build();
-        }
-    }
+    public static MinimapLand Land => Built.Value;
 
     private static MinimapLand Build()
     {

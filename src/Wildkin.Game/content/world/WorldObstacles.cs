@@ -24,17 +24,9 @@ public static class WorldObstacles
     /// <summary>One solid: a capsule (<paramref name="Size"/>.X radius, .Y height) or a box of <paramref name="Size"/>, centred at <paramref name="Centre"/>.</summary>
     public readonly record struct Solid(bool IsCapsule, Vector3 Centre, Vector3 Size);
 
-    private static IReadOnlyList<Solid>? _default;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<IReadOnlyList<Solid>> Built = new(_ => Build(WorldScatter.Default));
 
-    public static IReadOnlyList<Solid> Default
-    {
-        get
-        {
-            if (_default != null) return _default;
-            lock (Gate) return _default ??= Build(WorldScatter.Default);
-        }
-    }
+    public static IReadOnlyList<Solid> Default => Built.Value;
 
     /// <summary>True for the pieces that block: trees and rocks of at least <see cref="SolidRockSize"/>.</summary>
     public static bool Blocks(in Placement p) => p.IsTree || (p.Kind == ScatterKind.Rock && p.Scale.Y >= SolidRockSize);

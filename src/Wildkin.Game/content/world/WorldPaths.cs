@@ -13,8 +13,8 @@ public static class WorldPaths
     public const float Lift = 0.09f;
     public const float Step = 1.25f;
 
-    private static readonly Lazy<Mesh> Whole = new(Build);
-    private static readonly Lazy<List<Mesh>> Cut = new(() => MeshCells.Split(Whole.Value, 100f));
+    private static readonly PerLevelSet<Mesh> Whole = new(_ => Build());
+    private static readonly PerLevelSet<List<Mesh>> Cut = new(_ => MeshCells.Split(Whole.Value, 100f));
 
     /// <summary>The mesh cut into pieces by ground cells, so what is out of view is skipped.</summary>
     public static IReadOnlyList<Mesh> Pieces => Cut.Value;

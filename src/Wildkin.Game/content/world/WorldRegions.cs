@@ -3,7 +3,7 @@ using Wildkin.Engine;
 
 namespace Wildkin.Game;
 
-/// <summary>The fifteen level regions, placed on the valley's ground (built once from the layout's sites).</summary>
+/// <summary>The level regions, placed on the valley's ground (built once from the level plans).</summary>
 public static class WorldRegions
 {
     /// <summary>The bear's eye point the cutscene camera aims at, above the spawn.</summary>
@@ -13,10 +13,10 @@ public static class WorldRegions
     public const float TargetBack = 6f;
     public const float TargetUp = 3.2f;
 
-    private static LevelRegion[]? _all;
+    private static readonly PerLevelSet<LevelRegion[]> Built = new(set => set.Plans.Select(Of).ToArray());
 
-    /// <summary>Indexed by level id 0..14.</summary>
-    public static IReadOnlyList<LevelRegion> All => _all ??= Build();
+    /// <summary>Indexed by level id.</summary>
+    public static IReadOnlyList<LevelRegion> All => Built.Value;
 
     public static LevelRegion Get(int id) => All[id];
 
@@ -26,8 +26,6 @@ public static class WorldRegions
         foreach (var r in All) if (r.Contains(x, z, margin)) return r;
         return null;
     }
-
-    private static LevelRegion[] Build() => LevelPlans.All.Select(Of).ToArray();
 
     /// <summary>The region a level plan's site and flight make (its clearing on the valley's ground).</summary>
     public static LevelRegion Of(LevelPlan plan)

@@ -38,17 +38,10 @@ public static class WorldScatter
     /// <summary>Trees keep this far outside a level's clearing.</summary>
     public const float ClearingMargin = 4f;
 
-    private static IReadOnlyList<Placement>? _default;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<IReadOnlyList<Placement>> Built = new(_ => Generate(DefaultSeed));
 
-    public static IReadOnlyList<Placement> Default
-    {
-        get
-        {
-            if (_default != null) return _default;
-            lock (Gate) return _default ??= Generate(DefaultSeed);
-        }
-    }
+    /// <summary>The valley's scatter, kept out of the clearings of the level set in use.</summary>
+    public static IReadOnlyList<Placement> Default => Built.Value;
 
     public static List<Placement> Generate(int seed)
     {

@@ -16,17 +16,12 @@ public static class WorldScenery
     /// <summary>Drawn scenery is merged in smaller squares, so only what is near draws in full.</summary>
     public const float DrawChunkSize = 50f;
 
-    private static IReadOnlyList<BakedScenery>? _baked;
-    private static readonly object Gate = new();
+    // Only the shipped levels' scenery is kept on disk: another set's valley is made each time.
+    private static readonly PerLevelSet<IReadOnlyList<BakedScenery>> Built = new(set => set == LevelSet.Shipped
+        ? BakeCache.DataOrMake<IReadOnlyList<BakedScenery>>("scenery", () => Bake(WorldScatter.Default), SceneryBatch.Write, SceneryBatch.Read)
+        : Bake(WorldScatter.Default));
 
-    public static IReadOnlyList<BakedScenery> Baked
-    {
-        get
-        {
-            if (_baked != null) return _baked;
-            lock (Gate) return _baked ??= BakeCache.DataOrMake<IReadOnlyList<BakedScenery>>("scenery", () => Bake(WorldScatter.Default), SceneryBatch.Write, SceneryBatch.Read);
-        }
-    }
+    public static IReadOnlyList<BakedScenery> Baked => Built.Value;
 
     public static void Build(Transform parent)
     {

@@ -6,25 +6,17 @@ namespace Wildkin.Game;
 /// <summary>
 /// The ground's meshes: the height grid cut into square chunks (so the renderer can skip what
 /// is out of view), two flat faces per cell split along the grid's own diagonal, each coloured
-/// by what the ground is made of there. Built once per process and shared.
+/// by what the ground is made of there. Built once per level set and shared.
 /// </summary>
 public static class WorldTerrain
 {
     /// <summary>Cells along one side of a chunk.</summary>
     public const int ChunkCells = 30;
 
-    private static Mesh[]? _chunks;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<Mesh[]> Built = new(_ => Build(WorldMap.Ground));
 
     /// <summary>Chunk meshes in world units, each relative to the grid's corner (place at <see cref="TerrainData.Origin"/>).</summary>
-    public static IReadOnlyList<Mesh> Chunks
-    {
-        get
-        {
-            if (_chunks != null) return _chunks;
-            lock (Gate) return _chunks ??= Build(WorldMap.Ground);
-        }
-    }
+    public static IReadOnlyList<Mesh> Chunks => Built.Value;
 
     public static Mesh[] Build(TerrainData data)
     {

@@ -25,28 +25,13 @@ public static class WorldWater
     /// </summary>
     public const float ZoneBelow = 0.9f;
 
-    private static Mesh? _lakeMesh;
-    private static Mesh[]? _riverMeshes;
-    private static readonly object Gate = new();
+    private static readonly PerLevelSet<Mesh> BuiltLake = new(_ => BuildLake());
+    private static readonly PerLevelSet<Mesh[]> BuiltRiver = new(_ => BuildRiver(4));
 
     /// <summary>The river's surface in four pieces (west to east), at y = 0 (place at the water line).</summary>
-    public static IReadOnlyList<Mesh> RiverMeshes
-    {
-        get
-        {
-            if (_riverMeshes != null) return _riverMeshes;
-            lock (Gate) return _riverMeshes ??= BuildRiver(4);
-        }
-    }
+    public static IReadOnlyList<Mesh> RiverMeshes => BuiltRiver.Value;
 
-    public static Mesh LakeMesh
-    {
-        get
-        {
-            if (_lakeMesh != null) return _lakeMesh;
-            lock (Gate) return _lakeMesh ??= BuildLake();
-        }
-    }
+    public static Mesh LakeMesh => BuiltLake.Value;
 
     public static void Build(Transform parent)
     {
