@@ -74,10 +74,7 @@ public static class BodyPreview
         var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
         settings.AmbientColor = Color.FromHex("#9098AC");
         settings.SunColor = Color.FromHex("#FFF0D8");
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(40f, 30f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
+        var light = SunLight.Place(settings, 40f, 30f);
         light.Color = Color.FromHex("#FFF0D8");
         light.Shadows = false;
     }

@@ -124,11 +124,8 @@ public static class CreaturePreview
         settings.FogDensity = 0.006f;
         settings.AmbientColor = Color.FromHex("#8C93A8");
         settings.SunColor = Color.FromHex("#FFF0D8");
-        var sun = new GameObject("Sun");
         // From behind the cameras, so the animals are seen on their sunlit side.
-        sun.Transform.Rotation = Quat.Euler(45f, -30f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
+        var light = SunLight.Place(settings, 45f, -30f);
         light.Color = Color.FromHex("#FFF0D8");
         light.ShadowStrength = 0.6f;
     }

@@ -41,10 +41,7 @@ public static class MotionPreview
         settings.SkyTop = Color.FromHex("#4F86C9");
         settings.SkyHorizon = Color.FromHex("#DCE6EE");
         settings.AmbientColor = Color.FromHex("#8C93A8");
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(50f, 150f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        sun.AddComponent<Light>().ShadowStrength = 0.6f;
+        SunLight.Place(settings, 50f, 150f).ShadowStrength = 0.6f;
     }
 
     /// <summary>A flat meadow with the pool's hollow cut out: walkable slabs round it, a bed under it.</summary>

@@ -39,10 +39,7 @@ public static class Inapp
         settings.AmbientColor = Color.FromHex("#858AA0");
         settings.SunColor = Color.FromHex("#FFE6C4");
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(42f, 150f, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
+        var light = SunLight.Place(settings, 42f, 150f);
         light.Color = Color.FromHex("#FFE4BC");
         light.Intensity = 0.95f;
         light.ShadowStrength = 0.55f;

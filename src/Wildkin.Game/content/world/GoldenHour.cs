@@ -21,10 +21,7 @@ public static class GoldenHour
         settings.AmbientColor = Color.FromHex("#8C93A8");
         settings.SunColor = Color.FromHex("#FFE2B8");
 
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(sunPitch, sunYaw, 0f);
-        settings.SunDirection = sun.Transform.Forward;
-        var light = sun.AddComponent<Light>();
+        var light = SunLight.Place(settings, sunPitch, sunYaw);
         light.Color = Color.FromHex("#FFE0B0");
         light.ShadowStrength = shadowStrength;
         return settings;

@@ -118,11 +118,8 @@ public static class WorldBuilder
         settings.AmbientColor = Color.FromHex("#8E94A6");
         settings.SunColor = Color.FromHex("#FFE2B8");
 
-        var sunObject = new GameObject("Sun", parent);
         // From the south-west, so the faces a player mostly sees (north and east of the spawns) are lit.
-        sunObject.Transform.Rotation = Quat.Euler(40f, 35f, 0f);
-        settings.SunDirection = sunObject.Transform.Forward;
-        var sun = sunObject.AddComponent<Light>();
+        var sun = SunLight.Place(settings, 40f, 35f, parent);
         sun.Color = Color.FromHex("#FFE0B2");
         sun.Intensity = 1.12f;
         sun.ShadowStrength = 0.68f;
