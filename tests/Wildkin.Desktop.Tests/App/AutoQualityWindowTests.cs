@@ -56,4 +56,40 @@ public class AutoQualityWindowTests
             app.Close();
         }
     }
+
+    [WindowFact]
+    public void TheFrameLogHasALineAFrameWithItsTimesAndAutosStep()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildkin-frames-{Environment.ProcessId}.txt");
+        var runtime = new Runtime();
+        runtime.SetService(new SettingsService());
+        runtime.Scenes.Register("Auto", Build);
+        runtime.Scenes.LoadNow("Auto");
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 640, Height = 360, FixedStep = true, VSync = false, Mute = true, Antialias = false, Frames = 8 });
+        app.Hooks.Add(new SettingsApplier(null));
+        app.Hooks.Add(new FrameLog(path));
+        Assert.True(app.Open());
+        try
+        {
+            Assert.Equal(0, app.Run());
+            var lines = File.ReadAllLines(path).Where(l => !l.StartsWith('#')).ToArray();
+            // The first frame has no frame before it to time from.
+            Assert.InRange(lines.Length, 6, 7);
+            var at = -1.0;
+            foreach (var line in lines)
+            {
+                var f = line.Split(' ');
+                Assert.Equal(9, f.Length);
+                var n = f.Where((_, i) => i != 3).Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+                Assert.True(n[0] > at, "seconds rise");
+                at = n[0];
+                Assert.True(n[1] > 0 && n[2] > 0 && n[2] <= n[1] + 1e-6, line);
+                Assert.StartsWith("auto_step_", f[3]);
+            }
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }
