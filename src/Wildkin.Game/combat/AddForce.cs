@@ -27,27 +27,26 @@ public sealed class AddForce : Behaviour
     /// <summary>Uses the marker's flags once each, in the order food, water, score.</summary>
     private void Knock(ScoreAdded mark)
     {
-        var gm = GameManager.Instance;
-        var quest = gm?.GetComponent<QuestGame>();
-        if (mark.RemainFood || mark.RemainWater || mark.ScoreAdd) gm?.GainExp(ExpFor.Crate, mark.Transform.Position);
+        var level = LevelPlay.Current;
+        if (mark.RemainFood || mark.RemainWater || mark.ScoreAdd) level?.Knocked(mark.Transform.Position);
         if (mark.RemainFood)
         {
             mark.RemainFood = false;
             Burn(mark.GameObject);
-            quest?.RemaningEnemies2();
-            Pay(gm, quest, mark.ScorePoints);
+            level?.KnockedAsMeal();
+            level?.KnockScored(mark.ScorePoints);
         }
         if (mark.RemainWater)
         {
             mark.RemainWater = false;
-            quest?.RemaningWater();
-            Pay(gm, quest, mark.ScorePoints);
+            level?.KnockedAsDrink();
+            level?.KnockScored(mark.ScorePoints);
         }
         if (mark.ScoreAdd)
         {
             Burn(mark.GameObject);
             mark.ScoreAdd = false;
-            Pay(gm, quest, mark.ScorePoints);
+            level?.KnockScored(mark.ScorePoints);
         }
     }
 
@@ -59,11 +58,5 @@ public sealed class AddForce : Behaviour
         var materials = (Material[])r.Materials.Clone();
         materials[0] = BurnMaterial;
         r.Materials = materials;
-    }
-
-    private static void Pay(GameManager? gm, QuestGame? quest, int points)
-    {
-        if (gm != null && gm.HitSound != null) gm.GetComponent<AudioSource>()?.PlayOneShot(gm.HitSound, 1f);
-        quest?.RemaningScore(points);
     }
 }

@@ -18,8 +18,9 @@ public sealed class HealthBehaviour : Behaviour
     public Image? HealthBar;
     [Wired]
     public GameObject? DeathBody;
+    /// <summary>The level told of the creature's fall.</summary>
     [Wired]
-    public GameManager? GM;
+    public ILevelPlay? Level;
     public AudioClip? HurtSound;
 
     /// <summary>True once the killing hit has landed.</summary>
@@ -38,13 +39,7 @@ public sealed class HealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-        GM?.GainExp(ExpFor.Kill, Transform.Position);
-        var quest = GM?.GetComponent<QuestGame>();
-        if (quest != null)
-        {
-            if (enemies1) quest.RemaningEnemies1();
-            else quest.RemaningEnemies();
-        }
+        Level?.CreatureBeaten(Transform.Position, enemies1);
         GameObject.Destroy(GameObject);
     }
 }

@@ -65,15 +65,16 @@ public sealed class MeleeForward : Behaviour
     {
         var mark = car.GetComponent<ScoreAdded>();
         if (mark == null || !mark.ScoreAdd) return;
-        var gm = GameManager.Instance;
-        gm?.GetComponent<QuestGame>()?.RemaningEnemies2();
-        gm?.GainExp(ExpFor.Crate, car.Transform.Position);
+        var level = LevelPlay.Current;
+        level?.KnockedAsMeal();
+        level?.Knocked(car.Transform.Position);
         mark.ScoreAdd = false;
-        if (car.Transform.ChildCount < 2 || gm?.BurnedCarMat == null) return;
+        var burnt = level?.BurnedCarLook;
+        if (car.Transform.ChildCount < 2 || burnt == null) return;
         var paint = car.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>();
         if (paint == null || paint.Materials.Length < 2) return;
         var materials = (Material[])paint.Materials.Clone();
-        materials[1] = gm.BurnedCarMat;
+        materials[1] = burnt;
         paint.Materials = materials;
     }
 

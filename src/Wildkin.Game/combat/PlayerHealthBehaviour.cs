@@ -22,8 +22,9 @@ public sealed class PlayerHealthBehaviour : Behaviour
     public Image? PlayerHealthBack;
     [Wired]
     public GameObject? DeathBody;
+    /// <summary>The level whose dialogs shield the animal and which its death loses.</summary>
     [Wired]
-    public GameManager? GM;
+    public ILevelPlay? Level;
     public AudioClip? HurtSound;
     [Wired]
     public Image? HealthImage;
@@ -40,7 +41,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
     public void TakeDamage(int damageAmount)
     {
         // While a dialog covers the play the family cannot be hurt, whatever strikes.
-        if (GM?.AnyDialogOpen() == true) return;
+        if (Level?.AnyDialogOpen() == true) return;
         if (HurtSound != null) HitFeedback.Speaker(GameObject).PlayOneShot(HurtSound, 1f);
         health -= damageAmount;
         if (HealthImage != null)
@@ -58,7 +59,7 @@ public sealed class PlayerHealthBehaviour : Behaviour
             HealthBar.GameObject.SetActive(false);
         }
         if (DeathBody != null) GameObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-        GM?.FamilyDied(FallCause);
+        Level?.FamilyDied(FallCause);
         GameObject.Destroy(GameObject, RemoveAfterDeath);
     }
 

@@ -16,8 +16,9 @@ public sealed class T_Text : Behaviour
     [Wired]
     public Text? MyText;
     public AudioClip? clip;
+    /// <summary>The level whose objective the caption types.</summary>
     [Wired]
-    public GameManager? Gm;
+    public ILevelPlay? Level;
 
     public const float LetterPause = 0.04f;
     public const float HoldBeforeFreeze = 3f;
@@ -30,8 +31,7 @@ public sealed class T_Text : Behaviour
 
     protected override void Start()
     {
-        var gm = Gm;
-        if (gm != null) Statement = gm.InfoString;
+        if (Level != null) Statement = Level.Objective;
         StartCoroutine(Type());
     }
 

@@ -29,12 +29,35 @@ public sealed partial class GameManager
 
     private bool _winExpGiven;
 
-    public void AddCoins(int CoinsAdd)
+    public void AddCoins(int coins)
     {
-        var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), CoinsAdd);
+        var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), coins);
         Prefs.SetInt(Keys.TotalMoney, total);
         SetText(CoinsText, total.ToString());
     }
+
+    private QuestGame? Quest => GetComponent<QuestGame>();
+
+    public void CreatureBeaten(System.Numerics.Vector3 at, bool secondKind)
+    {
+        GainExp(ExpFor.Kill, at);
+        if (secondKind) Quest?.RemaningEnemies1();
+        else Quest?.RemaningEnemies();
+    }
+
+    public void Knocked(System.Numerics.Vector3 at) => GainExp(ExpFor.Crate, at);
+
+    public void KnockedAsMeal() => Quest?.RemaningEnemies2();
+
+    public void KnockedAsDrink() => Quest?.RemaningWater();
+
+    public void KnockScored(int points)
+    {
+        Play(HitSound, 1f);
+        Quest?.RemaningScore(points);
+    }
+
+    public Material? BurnedCarLook => BurnedCarMat;
 
     /// <summary>
     /// A won level pays once per run, on top of whatever the store holds now, so coins earned

@@ -105,6 +105,8 @@ public sealed partial class GameManager : Behaviour, ILevelPlay
 
     public string Key => key;
 
+    public string Objective => InfoString;
+
     protected override void Start()
     {
         Instance = this;

@@ -15,7 +15,8 @@ public sealed class PlayerExp : Behaviour
     public const float ThresholdStep = 50f;
     public const int LevelCoins = 200;
 
-    public GameManager? GM;
+    /// <summary>The level whose coins a new star level adds to.</summary>
+    public ILevelPlay? Level;
     public float MinValue;
     public float MaxValue;
     public Text? MinText;
@@ -61,7 +62,7 @@ public sealed class PlayerExp : Behaviour
     {
         MinValue = MinValue > MaxValue ? MinValue - MaxValue : 0f;
         MaxValue += ThresholdStep;
-        GM?.AddCoins(LevelCoins);
+        Level?.AddCoins(LevelCoins);
     }
 
     private static void Show(Text? text, float value, ref float shown)

@@ -56,7 +56,7 @@ internal sealed class CombatArena
         var back = new GameObject("HealthBack").AddComponent<Image>();
         var fill = new GameObject("HealthFill", back.Transform).AddComponent<Image>();
         var health = world.Player.AddComponent<PlayerHealthBehaviour>();
-        health.GM = gm;
+        health.Level = gm;
         health.HealthBar = fill;
         health.PlayerHealthBack = back;
         health.HealthImage = hurt;
@@ -83,7 +83,7 @@ internal sealed class CombatArena
         var h = go.AddComponent<HealthBehaviour>();
         h.health = health;
         h.MaxHealth = health;
-        h.GM = Gm;
+        h.Level = Gm;
         h.HurtSound = ClipSynth.Growl;
         h.DeathBody = GameObject.Template("DeadWolf");
         if (withBar) h.HealthBar = new GameObject("WolfBar", go.Transform).AddComponent<Image>();
@@ -125,7 +125,7 @@ internal sealed class CombatArena
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var h = go.AddComponent<PlayerHealthBehaviour>();
-        h.GM = Gm;
+        h.Level = Gm;
         return h;
     }
 

@@ -199,7 +199,7 @@ public static class CreatureFactory
         health.health = stats.Health;
         health.MaxHealth = stats.Health;
         health.HealthBar = bar;
-        health.GM = gm;
+        health.Level = gm;
         health.enemies1 = secondKind;
         health.DeathBody = deadBody;
         health.HurtSound = ClipSynth.Hit;

@@ -88,7 +88,7 @@ internal static partial class LevelUi
         hud.InfoText = info.Message!;
         var typer = hud.InfoText.GameObject.AddComponent<T_Text>();
         typer.MyText = hud.InfoText;
-        typer.Gm = gm;
+        typer.Level = gm;
         hud.InfoText.GameObject.AddComponent<AudioSource>();
         return info.Root;
     }

@@ -33,7 +33,7 @@ internal static class PlayerFamily
         overhead.SetActive(false);
 
         var health = player.AddComponent<PlayerHealthBehaviour>();
-        health.GM = gm;
+        health.Level = gm;
         health.OverheadBar = HurtBar.Over(player.Transform, HurtBarHeight(BearKind.Player));
         gm.PlayerHurtBar = HurtBar.Root(health.OverheadBar);
         health.DeathBody = DeadBears.Template(BearKind.Player);
@@ -150,7 +150,7 @@ internal static class PlayerFamily
         {
             var h = companion?.GetComponent<PlayerHealthBehaviour>();
             if (h == null) continue;
-            h.GM = gm;
+            h.Level = gm;
             h.HealthImage = hud.HurtImage;
         }
     }

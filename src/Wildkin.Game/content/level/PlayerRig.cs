@@ -151,7 +151,7 @@ public static class PlayerRig
     /// <summary>Binds the experience bar of the HUD: it starts at <paramref name="start"/> of <paramref name="threshold"/>.</summary>
     public static void ConfigureExp(PlayerExp exp, GameManager gm, Image fill, Text min, Text max, float start = 0f, float threshold = 100f)
     {
-        exp.GM = gm;
+        exp.Level = gm;
         exp.ExpImage = fill;
         exp.MinText = min;
         exp.MaxText = max;
