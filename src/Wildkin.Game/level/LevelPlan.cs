@@ -53,12 +53,23 @@ public enum LevelProp
 /// <summary>A boulder (tag "Stone") in a level's clearing: metres ahead of the spawn and to its right, raised by <see cref="Lift"/>, of the given size.</summary>
 public sealed record BoulderSpot(float Ahead, float Side, float Lift, float Size);
 
+/// <summary>What the valley puts round a level's clearing besides the level's own props.</summary>
+public enum SiteDressing
+{
+    None,
+    /// <summary>A pasture fence along the clearing's south side.</summary>
+    PastureFence,
+    /// <summary>A fence along the south side and timber stacked to the east, as on a building site.</summary>
+    TimberYard,
+}
+
 /// <summary>
 /// A level's place on the valley's map before heights are known: its area's name, its clearing's
 /// centre (x east, z north) and radius, the way the bear faces at the spawn (degrees, 0 = north,
-/// 90 = east; the spawn sits back from the centre against it), and how trodden its ground is (0..1).
+/// 90 = east; the spawn sits back from the centre against it), how trodden its ground is (0..1),
+/// and what stands round it.
 /// </summary>
-public sealed record LevelSite(string Area, float X, float Z, float Radius, float Yaw, float Worn = 0f);
+public sealed record LevelSite(string Area, float X, float Z, float Radius, float Yaw, float Worn = 0f, SiteDressing Dressing = SiteDressing.None);
 
 /// <summary>
 /// The start cutscene's flight: speed (m/s), time (s), and how far it swings off the bear's back
@@ -105,7 +116,11 @@ public sealed record LevelPlan(
     bool FadeIsBirth = false,
     // The race banner's words while the level's fade or revive plays, and the banner's after it; null keeps the banners' own.
     string? BannerWords = null,
-    string? AfterWords = null)
+    string? AfterWords = null,
+    // Free mode runs this level (one level of a set).
+    bool FreeModeRuns = false,
+    // Winning this level opens Free mode on the main menu.
+    bool OpensFreeMode = false)
 {
     /// <summary>The level's row, with its story scenes' numbers counted from <see cref="Story"/>.</summary>
     public LevelRow Row { get; init; } = Row with { StoryFirst = StoryNames.FirstOf(Story), StoryCount = Story?.Length ?? 0 };

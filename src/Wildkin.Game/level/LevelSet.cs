@@ -25,12 +25,20 @@ public sealed class LevelSet
             if (plans[i].Id != i) throw new ArgumentException($"plan {i} has id {plans[i].Id}: plans are listed by id from 0", nameof(plans));
         }
         Plans = plans.ToArray();
+        FreeModeLevel = Plans.FirstOrDefault(p => p.FreeModeRuns)?.Id ?? 0;
+        FreeModeOpener = Plans.FirstOrDefault(p => p.OpensFreeMode)?.Id ?? 0;
     }
 
     public IReadOnlyList<LevelPlan> Plans { get; }
 
     /// <summary>How many story levels there are; winning the last stores this in "SavedLevel".</summary>
     public int Count => Plans.Count;
+
+    /// <summary>The level Free mode runs (the first plan marked for it).</summary>
+    public int FreeModeLevel { get; }
+
+    /// <summary>The level whose win opens Free mode on the main menu (the first plan marked for it).</summary>
+    public int FreeModeOpener { get; }
 
     /// <summary>The shipped levels followed by <paramref name="more"/>, whose ids go on from the last shipped one.</summary>
     public static LevelSet ShippedAnd(params LevelPlan[] more) => new(LevelPlans.Shipped.Concat(more).ToArray());

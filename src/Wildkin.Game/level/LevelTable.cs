@@ -49,8 +49,8 @@ public static class LevelTable
     /// <summary>Every level's row, by id, read from its plan.</summary>
     public static LevelRow[] Rows => Built.Value;
 
-    /// <summary>Free mode always runs this level.</summary>
-    public const int FreeModeLevel = 10;
+    /// <summary>Free mode always runs this level (the plan marked for it).</summary>
+    public static int FreeModeLevel => LevelSet.Current.FreeModeLevel;
 
     /// <summary>The level the level scene runs: the stored id, or the Free-mode level.</summary>
     public static int LevelToRun(int stored, bool freeMode) => freeMode ? FreeModeLevel : stored;

@@ -17,12 +17,10 @@ public sealed partial class MainMenu : Behaviour
     /// to go: Free mode once level id 8 is won, City mode once every story level is (the last
     /// win stores one past the last level id).
     /// </summary>
-    public static int[] ModeLockBelow => new[] { FreeModeLockBelow, Keys.LevelCount - 1 };
-
-    private const int FreeModeLockBelow = 8;
+    public static int[] ModeLockBelow => new[] { LevelSet.Current.FreeModeOpener, Keys.LevelCount - 1 };
 
     /// <summary>What opens each mode lock, as its card and the locked notice say.</summary>
-    public static readonly string[] ModeLockReason = { LockWording.AfterLevel(FreeModeLockBelow + 1), LockWording.AfterTheStory };
+    public static string[] ModeLockReason => new[] { LockWording.AfterLevel(LevelSet.Current.FreeModeOpener + 1), LockWording.AfterTheStory };
 
     /// <summary>The notice a locked mode card opens, saying what opens it.</summary>
     public GameObject? LockedPopup;

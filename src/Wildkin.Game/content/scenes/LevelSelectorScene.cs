@@ -6,15 +6,22 @@ namespace Wildkin.Game;
 /// <summary>
 /// The level select scene: the music, the <see cref="CLManager"/> with every level's picture and
 /// the lock picture, and its two screens (the story levels over the valley, City mode over the
-/// town), each a panel of fifteen level buttons in three rows; a back button, and a reset behind
-/// a confirmation.
+/// town), each a panel of the level buttons in three rows (five to a row, more and smaller when
+/// there are more than fifteen levels); a back button, and a reset behind a confirmation.
 /// </summary>
 public static class LevelSelectorScene
 {
-    public const int Columns = 5;
+    private const int FewestColumns = 5;
+    private const int Rows = 3;
     // A little under the pictures' own size, so the panel keeps a margin on 4:3 screens too.
-    public static readonly Vector2 ButtonSize = new(280f, 220f);
+    private static readonly Vector2 FullButtonSize = new(280f, 220f);
     private static readonly Vector2 Gap = new(36f, 30f);
+
+    /// <summary>Buttons to a row: five, or as many as three rows need.</summary>
+    public static int Columns => Math.Max(FewestColumns, (LevelPictures.Titles.Length + Rows - 1) / Rows);
+
+    /// <summary>A button's size: the full size for five to a row, smaller so more fit the same width.</summary>
+    public static Vector2 ButtonSize => FullButtonSize * ((float)FewestColumns / Columns);
     private const float Padding = 30f;
 
     public static void Build(Scene scene)

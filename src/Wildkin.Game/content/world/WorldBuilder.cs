@@ -135,16 +135,21 @@ public static class WorldBuilder
         Props.Den(m, Sunk(WorldLayout.RidgeDen, 0.2f), WorldLayout.RidgeDenYaw).Name = "Ridge Den";
         Props.Den(m, Sunk(WorldLayout.CaveMouth, 0.3f), WorldLayout.CaveMouthYaw).Name = "Cave Mouth";
 
-        // A fence along the south of the building site, and timber waiting beside it.
-        var site = WorldMap.Regions[11];
-        FenceLine(m, new Vector2(site.Centre.X - 15f, site.Centre.Z - site.Radius - 6f), new Vector2(site.Centre.X + 15f, site.Centre.Z - site.Radius - 6f));
-        Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 5f, site.Centre.Z + 4f), 0.05f), 80f);
-        Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 6f, site.Centre.Z - 3f), 0.05f), 95f);
-
-        // A pasture fence on the meadow's south side.
-        var meadow = WorldMap.Regions[0];
-        FenceLine(m, new Vector2(meadow.Centre.X - 18f, meadow.Centre.Z - meadow.Radius - 8f), new Vector2(meadow.Centre.X + 21f, meadow.Centre.Z - meadow.Radius - 8f));
+        // The timber yards first, then the pastures: the order the valley has always been built in.
+        foreach (var site in Dressed(SiteDressing.TimberYard))
+        {
+            // A fence along the south of the site, and timber waiting beside it.
+            FenceLine(m, new Vector2(site.Centre.X - 15f, site.Centre.Z - site.Radius - 6f), new Vector2(site.Centre.X + 15f, site.Centre.Z - site.Radius - 6f));
+            Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 5f, site.Centre.Z + 4f), 0.05f), 80f);
+            Props.LogPile(m, Sunk(new Vector2(site.Centre.X + site.Radius + 6f, site.Centre.Z - 3f), 0.05f), 95f);
+        }
+        foreach (var meadow in Dressed(SiteDressing.PastureFence))
+            FenceLine(m, new Vector2(meadow.Centre.X - 18f, meadow.Centre.Z - meadow.Radius - 8f), new Vector2(meadow.Centre.X + 21f, meadow.Centre.Z - meadow.Radius - 8f));
     }
+
+    /// <summary>The regions of the levels whose site wears <paramref name="dressing"/>.</summary>
+    private static IEnumerable<LevelRegion> Dressed(SiteDressing dressing) =>
+        LevelPlans.All.Where(p => p.Site.Dressing == dressing).Select(p => WorldRegions.Get(p.Id));
 
     private static Vector3 Sunk(Vector2 at, float depth) => new(at.X, WorldMap.GroundHeight(at.X, at.Y) - depth, at.Y);
 

@@ -85,7 +85,7 @@ public static class WorldScenery
             var reach = WorldWater.WaterHalfWidth(c.X, c.Y, dir) + 0.8f + (i % 3) * 0.6f;
             var x = c.X + dir.X * reach;
             var z = c.Y + dir.Y * reach;
-            if (WorldMap.Regions[10].Contains(x, z, 3f)) continue;
+            if (WorldRegions.At(x, z, 3f) != null) continue;
             var s = 0.8f + (i * 37 % 10) / 10f;
             batch.Add(NatureMeshes.Rock(i), PropMaterials.Plain, new Vector3(x, WorldMap.GroundHeight(x, z) - 0.2f, z), i * 41f, new Vector3(s * 1.3f, s * 0.8f, s));
         }

@@ -8,7 +8,7 @@ internal static class Level00
             Id: 0,
             Objective: "Collect some points to better understand the controls.",
             NextScene: SceneNames.LevelSelector),
-        Site: new("Meadow", -205f, 20f, 24f, 90f),
+        Site: new("Meadow", -205f, 20f, 24f, 90f, Dressing: SiteDressing.PastureFence),
         Flight: new(2, 3f, 0f),
         Title: "First steps",
         Picture: new(PictureLand.Meadow, PictureMotif.Paw, "#6FA7DA", "#E8F1D8"),

@@ -21,5 +21,6 @@ internal static class Level08
         {
             new(CreatureKind.Wolf, 6f, -6f, 150f), new(CreatureKind.Boar, 9f, 6f, -150f),
             new(CreatureKind.Tiger, 14f, 0f, 180f, Wave: 1),
-        });
+        },
+        OpensFreeMode: true);
 }

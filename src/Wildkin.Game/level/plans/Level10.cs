@@ -18,5 +18,6 @@ internal static class Level10
         Drinks: 1,
         // Two boars root by the lake shore.
         Creatures: new CreatureSpot[] { new(CreatureKind.Boar, 4f, -6f, 90f), new(CreatureKind.Boar, 7f, 5f, -90f) },
-        Objectives: new[] { LevelObjective.KidLesson });
+        Objectives: new[] { LevelObjective.KidLesson },
+        FreeModeRuns: true);
 }

@@ -10,7 +10,7 @@ internal static class Level11
             NextScene: SceneNames.LevelSelector,
             MateOffset: LevelPlan.MateBeside,
             IntroSlot: 4),
-        Site: new("Building site", 185f, -62f, 24f, 120f, Worn: 0.55f),
+        Site: new("Building site", 185f, -62f, 24f, 120f, Worn: 0.55f, Dressing: SiteDressing.TimberYard),
         Flight: new(5, 3f, 20f),
         Title: "A new home",
         Picture: new(PictureLand.BuildingSite, PictureMotif.House, "#6DA6D9", "#F4E2B6"),
