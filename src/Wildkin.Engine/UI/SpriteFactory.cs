@@ -11,7 +11,9 @@ public static partial class SpriteFactory
 {
     private static readonly OnceCache<string, Sprite> Cache = new(StringComparer.Ordinal);
 
-    private static Sprite Cached(string key, Func<Sprite> make) => Cache.Get(key, _ => make());
+    // Painted once per build of the engine and kept in the data folder's cache: a level's panels
+    // and icons were painted again at every start.
+    private static Sprite Cached(string key, Func<Sprite> make) => Cache.Get(key, _ => BakeCache.SpriteOrPaint("ui " + key, make));
 
     /// <summary>A white rounded rectangle with a faint darker rim; sliced.</summary>
     public static Sprite RoundedPanel(int radius = 28) => Cached($"panel{radius}", () =>
