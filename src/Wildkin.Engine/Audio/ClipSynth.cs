@@ -6,20 +6,23 @@ namespace Wildkin.Engine;
 /// </summary>
 public static class ClipSynth
 {
-    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> TypingClip = new(MakeTyping);
-    private static readonly Lazy<AudioClip> BiteClip = new(MakeBite);
-    private static readonly Lazy<AudioClip> RoarClip = new(() => MakeRoar("Roar", 1.1f, 95f, 1));
-    private static readonly Lazy<AudioClip> GrowlClip = new(() => MakeRoar("Growl", 0.7f, 75f, 2));
-    private static readonly Lazy<AudioClip> HitClip = new(MakeHit);
-    private static readonly Lazy<AudioClip> CoinClip = new(MakeCoin);
-    private static readonly Lazy<AudioClip> FanfareClip = new(MakeFanfare);
-    private static readonly Lazy<AudioClip> FailClip = new(MakeFail);
-    private static readonly Lazy<AudioClip> SplashClip = new(MakeSplash);
-    private static readonly Lazy<AudioClip> FootstepClip = new(MakeFootstep);
-    private static readonly Lazy<AudioClip> EatClip = new(MakeEat);
-    private static readonly Lazy<AudioClip> DrinkClip = new(MakeDrink);
+    private static readonly Lazy<AudioClip> ClickClip = Kept("click", MakeClick);
+    private static readonly Lazy<AudioClip> TypingClip = Kept("typing", MakeTyping);
+    private static readonly Lazy<AudioClip> BiteClip = Kept("bite", MakeBite);
+    private static readonly Lazy<AudioClip> RoarClip = Kept("roar", () => MakeRoar("Roar", 1.1f, 95f, 1));
+    private static readonly Lazy<AudioClip> GrowlClip = Kept("growl", () => MakeRoar("Growl", 0.7f, 75f, 2));
+    private static readonly Lazy<AudioClip> HitClip = Kept("hit", MakeHit);
+    private static readonly Lazy<AudioClip> CoinClip = Kept("coin", MakeCoin);
+    private static readonly Lazy<AudioClip> FanfareClip = Kept("fanfare", MakeFanfare);
+    private static readonly Lazy<AudioClip> FailClip = Kept("fail", MakeFail);
+    private static readonly Lazy<AudioClip> SplashClip = Kept("splash", MakeSplash);
+    private static readonly Lazy<AudioClip> FootstepClip = Kept("footstep", MakeFootstep);
+    private static readonly Lazy<AudioClip> EatClip = Kept("eat", MakeEat);
+    private static readonly Lazy<AudioClip> DrinkClip = Kept("drink", MakeDrink);
     private static readonly Lazy<AudioClip> MusicClip = new(() => BakeCache.ClipOrMake("music", MusicBed.Make));
+
+    /// <summary>Synthesised once per build and kept in the data folder's cache (a level's start made its sounds again).</summary>
+    private static Lazy<AudioClip> Kept(string key, Func<AudioClip> make) => new(() => BakeCache.ClipOrMake("sound " + key, make));
 
     /// <summary>A soft wooden tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;

@@ -82,6 +82,44 @@ public class BakeCacheTests
     }
 
     [Fact]
+    public void ATextureComesBackAsPaintedAndACutShortOneDoesNot()
+    {
+        var t = new Texture(3, 2, "Fur") { Filtered = false, Repeat = false };
+        for (var i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(i * 37);
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true)) TextureCodec.Write(w, t);
+        var bytes = ms.ToArray();
+        var back = TextureCodec.Read(new BinaryReader(new MemoryStream(bytes)));
+        Assert.Equal(t.Pixels, back.Pixels);
+        Assert.Equal((t.Name, t.Width, t.Height, t.Filtered, t.Repeat), (back.Name, back.Width, back.Height, back.Filtered, back.Repeat));
+        Assert.True(back.Version > 0, "a texture read back is uploaded like a painted one");
+        Assert.Throws<EndOfStreamException>(() => TextureCodec.Read(new BinaryReader(new MemoryStream(bytes[..^1]))));
+    }
+
+    [Fact]
+    public void ManyThreadsAskingForOnePictureAtOnceAllGetItWhole()
+    {
+        using var folder = new StoreFolder();
+        var expected = Paint().Pixels;
+        var shared = new BakeCache(folder.Root);
+        const int threads = 8;
+        using var start = new Barrier(threads);
+        var got = new Sprite[threads];
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            // Half share one cache, half come as other copies of the game on the same folder would.
+            for (var round = 0; round < 20; round++)
+                got[i] = (i % 2 == 0 ? shared : new BakeCache(folder.Root)).Sprite("dot", Paint);
+        })).ToList();
+        workers.ForEach(t => t.Start());
+        workers.ForEach(t => t.Join());
+        Assert.All(got, s => Assert.Equal(expected, s.Pixels));
+        Assert.Empty(Directory.GetFiles(folder.Root, "*.tmp*"));
+        Assert.Equal(expected, new BakeCache(folder.Root).Sprite("dot", () => throw new InvalidOperationException("should come from the file")).Pixels);
+    }
+
+    [Fact]
     public void AFolderThatCannotBeWrittenPaintsEveryTimeAndSaysSoOnce()
     {
         using var folder = new StoreFolder();

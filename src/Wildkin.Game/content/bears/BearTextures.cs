@@ -12,12 +12,12 @@ public static class BearTextures
 
     /// <summary>Soft fur between a base and a tip colour: tufts and clumps, no grain.</summary>
     public static Texture Fur(Color baseColor, Color tip, int seed) =>
-        Paint("Fur", (u, v) => Hair(Color.Lerp(baseColor, tip, Tufts(u, v, seed)), u, v, seed));
+        Paint("Fur", Key(baseColor, tip, seed), (u, v) => Hair(Color.Lerp(baseColor, tip, Tufts(u, v, seed)), u, v, seed));
 
     /// <summary>Coarse bristles: dark hair flecked with pale tips (the boar's).</summary>
     public static Texture Bristle(Color baseColor, Color tip, int seed)
     {
-        return Paint("Bristle", (u, v) =>
+        return Paint("Bristle", Key(baseColor, tip, seed), (u, v) =>
         {
             // Single pale hairs: fine lattice noise only, no broad blotches.
             var fleck = Mathf.InverseLerp(0.58f, 0.8f, TextureBuilder.Fractal(u, v, 64, seed + 7)) * 0.7f;
@@ -29,7 +29,7 @@ public static class BearTextures
     /// <summary>Large soft-edged patches of <paramref name="patch"/> over fur of <paramref name="baseColor"/> (panda, pinto).</summary>
     public static Texture Patches(Color baseColor, Color patch, int seed)
     {
-        return Paint("Patches", (u, v) =>
+        return Paint("Patches", Key(baseColor, patch, seed), (u, v) =>
         {
             var fur = Color.Lerp(baseColor, baseColor * 0.86f, Tufts(u, v, seed));
             var blob = TextureBuilder.Fractal(u, v, 2, seed + 5);
@@ -41,7 +41,7 @@ public static class BearTextures
     /// <summary>Wobbly bands across V (around a lying body, along a leg): tiger coats, striped socks.</summary>
     public static Texture Bands(Color a, Color b, int count, float share, int seed, bool furry = true)
     {
-        return Paint("Bands", (u, v) =>
+        return Paint("Bands", Key(a, b, count, share, seed, furry), (u, v) =>
         {
             var wobble = (TextureBuilder.Fractal(u, v, 4, seed) - 0.5f) * 0.18f;
             var s = Mathf.Repeat((v + wobble) * count, 1f);
@@ -53,7 +53,7 @@ public static class BearTextures
     /// <summary>Bands cycling through several colours (rainbow socks).</summary>
     public static Texture Rainbow(Color[] colors, int repeats)
     {
-        return Paint("Rainbow", (_, v) =>
+        return Paint("Rainbow", Key([.. colors.Cast<object>(), repeats]), (_, v) =>
         {
             var i = (int)(Mathf.Repeat(v * repeats, 1f) * colors.Length);
             return colors[Math.Min(i, colors.Length - 1)];
@@ -63,7 +63,7 @@ public static class BearTextures
     /// <summary>Round dots on a plain ground (party hats, polka socks).</summary>
     public static Texture Dots(Color ground, Color dot, int across, int down)
     {
-        return Paint("Dots", (u, v) =>
+        return Paint("Dots", Key(ground, dot, across, down), (u, v) =>
         {
             var x = Mathf.Repeat(u * across, 1f) - 0.5f;
             var y = Mathf.Repeat(v * down, 1f) - 0.5f;
@@ -74,7 +74,7 @@ public static class BearTextures
     /// <summary>Woven straw: a fine criss-cross of light and dark.</summary>
     public static Texture Weave(Color light, Color dark)
     {
-        return Paint("Weave", (u, v) =>
+        return Paint("Weave", Key(light, dark), (u, v) =>
         {
             var a = MathF.Sin((u + v) * 48f * MathF.PI);
             var b = MathF.Sin((u - v) * 48f * MathF.PI);
@@ -101,7 +101,15 @@ public static class BearTextures
         return new Color(Mathf.Clamp01(c.R * shade), Mathf.Clamp01(c.G * shade), Mathf.Clamp01(c.B * shade), c.A);
     }
 
-    private static Texture Paint(string name, Func<float, float, Color> colorAt)
+    /// <summary>
+    /// The pattern painted once per build and kept in the data folder's cache (a start painted the
+    /// bears' and animals' coats again, a quarter of a second); <paramref name="key"/> names every
+    /// argument the pattern was painted from.
+    /// </summary>
+    private static Texture Paint(string name, string key, Func<float, float, Color> colorAt) =>
+        BakeCache.DataOrMake("fur " + name + " " + key, () => PaintNow(name, colorAt), TextureCodec.Write, TextureCodec.Read);
+
+    private static Texture PaintNow(string name, Func<float, float, Color> colorAt)
     {
         var t = new Texture(Size, Size, name);
         for (var y = 0; y < Size; y++)
@@ -110,4 +118,14 @@ public static class BearTextures
         t.MarkChanged();
         return t;
     }
+
+    /// <summary>The arguments exactly (a colour by the bits of its channels, not rounded to bytes).</summary>
+    private static string Key(params object[] parts) => string.Join(' ', parts.Select(p => p switch
+    {
+        Color c => $"{Bits(c.R)}{Bits(c.G)}{Bits(c.B)}{Bits(c.A)}",
+        float f => Bits(f),
+        _ => Convert.ToString(p, System.Globalization.CultureInfo.InvariantCulture),
+    }));
+
+    private static string Bits(float f) => BitConverter.SingleToUInt32Bits(f).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
 }

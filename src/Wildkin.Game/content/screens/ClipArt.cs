@@ -67,7 +67,7 @@ internal static class ClipArt
     {
         lock (Gate)
         {
-            if (!Painted.TryGetValue(key, out var sprite)) Painted[key] = sprite = make();
+            if (!Painted.TryGetValue(key, out var sprite)) Painted[key] = sprite = BakeCache.SpriteOrPaint("clip art " + key, make);
             return sprite;
         }
     }

@@ -112,7 +112,7 @@ public sealed class SceneryBatch
     }
 
     /// <summary>The materials baked scenery is drawn with; a stored bake names one of these.</summary>
-    private static Material[] Materials => new[] { PropMaterials.Foliage, PropMaterials.Plain };
+    private static Material[] Materials => new[] { PropMaterials.Foliage, PropMaterials.Plain, PropMaterials.Shiny, PropMaterials.LampGlow };
 
     /// <summary>A bake as bytes, for keeping it between runs.</summary>
     public static void Write(BinaryWriter w, IReadOnlyList<BakedScenery> baked)

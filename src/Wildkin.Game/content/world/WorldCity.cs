@@ -25,9 +25,81 @@ public static class WorldCity
         IReadOnlyList<Vector3> Cones,
         IReadOnlyList<Vector3> Trees);
 
-    private static readonly PerLevelSet<Plan> Built = new(_ => MakePlan());
+    // The shipped set's plan is kept in the data folder's cache: a start made it and merged its meshes again.
+    private static readonly PerLevelSet<Plan> Built = new(set => set == LevelSet.Shipped
+        ? BakeCache.DataOrMake("city plan", MakePlan, WritePlan, ReadPlan)
+        : MakePlan());
 
     public static Plan Layout => Built.Value;
+
+    internal static void WritePlan(BinaryWriter w, Plan plan)
+    {
+        SceneryBatch.Write(w, plan.Baked);
+        w.Write(plan.Buildings.Count);
+        foreach (var lot in plan.Buildings)
+        {
+            Write(w, lot.Position);
+            w.Write(lot.Yaw);
+            w.Write(lot.Width);
+            w.Write(lot.Depth);
+            w.Write(lot.Height);
+            w.Write(lot.Colour);
+        }
+        WriteAll(w, plan.Lamps);
+        w.Write(plan.Cars.Count);
+        foreach (var (position, yaw, paint) in plan.Cars)
+        {
+            Write(w, position);
+            w.Write(yaw);
+            w.Write(paint);
+        }
+        WriteAll(w, plan.Cones);
+        WriteAll(w, plan.Trees);
+    }
+
+    /// <summary>The plan read back; throws <see cref="InvalidDataException"/> when the bytes do not make one.</summary>
+    internal static Plan ReadPlan(BinaryReader r)
+    {
+        var baked = SceneryBatch.Read(r);
+        var lots = new Lot[Count(r)];
+        for (var i = 0; i < lots.Length; i++)
+        {
+            lots[i] = new Lot(ReadVector(r), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadInt32());
+            if (lots[i].Colour < 0 || lots[i].Colour >= PropPalette.Facades.Length) throw new InvalidDataException($"facade {lots[i].Colour} is not a colour");
+        }
+        var lamps = ReadAll(r);
+        var cars = new (Vector3, float, int)[Count(r)];
+        for (var i = 0; i < cars.Length; i++) cars[i] = (ReadVector(r), r.ReadSingle(), r.ReadInt32());
+        return new Plan(baked, lots, lamps, cars, ReadAll(r), ReadAll(r));
+    }
+
+    private static int Count(BinaryReader r)
+    {
+        var n = r.ReadInt32();
+        return n is >= 0 and <= 100_000 ? n : throw new InvalidDataException($"{n} is not a count of the city's pieces");
+    }
+
+    private static void Write(BinaryWriter w, Vector3 v)
+    {
+        w.Write(v.X);
+        w.Write(v.Y);
+        w.Write(v.Z);
+    }
+
+    private static Vector3 ReadVector(BinaryReader r) => new(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+
+    private static void WriteAll(BinaryWriter w, IReadOnlyList<Vector3> points)
+    {
+        w.Write(points.Count);
+        foreach (var p in points) Write(w, p);
+    }
+
+    private static Vector3[] ReadAll(BinaryReader r)
+    {
+        var points = new Vector3[Count(r)];
+        for (var i = 0; i < points.Length; i++) points[i] = ReadVector(r);
+        return points;
+    }
 
     public static void Build(Transform parent)
     {

@@ -17,7 +17,9 @@ public static class WorldMinimap
     {
         var n = (int)(WorldMap.Size / Cell);
         var land = new MinimapLand(n, n, Cell, -WorldLayout.Half, -WorldLayout.Half, Beyond);
-        for (var k = 0; k < n; k++)
+        // Row by row across the cores: one by one it was a start's longest single piece of the radar.
+        Parallel.For(0, n, k =>
+        {
             for (var i = 0; i < n; i++)
             {
                 var x = -WorldLayout.Half + (i + 0.5f) * Cell;
@@ -26,6 +28,7 @@ public static class WorldMinimap
                 var c = h < WorldMap.WaterLevel - 0.3f ? Water : WorldPalette.For(WorldMap.SurfaceAt(x, z), h, 0.5f, 0.4f);
                 land.Set(i, k, c);
             }
+        });
         return land;
     }
 }
