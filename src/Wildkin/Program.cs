@@ -130,6 +130,8 @@ public static class App
                 Seconds = o.Seconds,
                 ScreenshotPath = o.Screenshot,
             });
+            // Before the window opens: its devices prepare the first frame while the scene builds.
+            DeviceWiring.Attach(app);
             if (!OpenWhileBuilding(app, runtime, scene)) return 1;
         }
 
@@ -157,7 +159,6 @@ public static class App
         if (app == null) result = HeadlessRunner.Run(runtime, o);
         else
         {
-            DeviceWiring.Attach(app);
             if (FrameLog.FromEnvironment() is { } frames) app.Hooks.Add(frames);
             result = app.Run();
         }
@@ -196,6 +197,7 @@ public static class App
         }, FirstSceneStack) { Name = "First scene" };
         build.Start();
         var opened = app.Open();
+        if (opened) app.Prepare();
         build.Join();
         runtime.MakeCurrent();
         failed?.Throw();

@@ -66,8 +66,8 @@ internal static class ReplayRun
                 Seconds = o.Seconds,
                 ScreenshotPath = o.Screenshot,
             });
-            if (!App.OpenWhileBuilding(app, runtime, file.Start.Scene)) return 1;
             DeviceWiring.Attach(app);
+            if (!App.OpenWhileBuilding(app, runtime, file.Start.Scene)) return 1;
             result = app.Run();
         }
         if (result != 0) return result;

@@ -119,6 +119,40 @@ public sealed class DesktopApp
         return true;
     }
 
+    /// <summary>
+    /// Gets the first frame's work out of its way while the first scene builds on another thread
+    /// (call between <see cref="Open"/> and the first frame; the app's runtime is not touched): the
+    /// hooks' <see cref="IFrameHook.Prepare"/>, and a small stand-in frame drawn at the full and a
+    /// reduced size and not shown, so the driver's shaders are compiled before the real one.
+    /// </summary>
+    public void Prepare()
+    {
+        if (Renderer == null) return;
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        foreach (var h in Hooks) h.Prepare(this);
+        var current = Runtime.Current;
+        var stand = FirstFrameWarmup.Build();
+        var world = RenderWorld.For(stand);
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var scale = RenderScale;
+        foreach (var s in PreparedScales)
+        {
+            RenderScale = s;
+            Rlgl.LoadIdentity();
+            DrawScene(world, width, height);
+            for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(stand, width, height);
+            Rlgl.DrawRenderBatchActive();
+        }
+        RenderScale = scale;
+        // Nothing of it may show or stand in the first frame's depth.
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        current?.MakeCurrent();
+        StartupTimeline.Mark("first frame prepared", began);
+    }
+
+    /// <summary>The 3D view straight to the window and through a smaller picture (the two ways a frame is drawn).</summary>
+    private static readonly float[] PreparedScales = { 1f, 0.5f };
+
     private bool ProbeSoftwareGl()
     {
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -8,6 +8,12 @@ namespace Wildkin.Desktop;
 /// </summary>
 public interface IFrameHook
 {
+    /// <summary>
+    /// Once, after the window opened, while the first scene may still be building on another
+    /// thread: work for the first frame that needs neither the scene nor the runtime.
+    /// </summary>
+    void Prepare(DesktopApp app) { }
+
     /// <summary>Once, after the window opened and before the first frame.</summary>
     void Start(DesktopApp app) { }
 

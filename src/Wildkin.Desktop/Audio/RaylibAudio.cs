@@ -81,10 +81,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         else Raylib.SetSoundVolume(v.Sound, scaled);
     }
 
+    private bool _tried;
+
     /// <summary>Opens the audio device; false (with one log line) when there is none.</summary>
     public bool Init()
     {
-        if (_ready) return true;
+        // Asked once: a missing device is not looked for (and reported) again.
+        if (_tried) return _ready;
+        _tried = true;
         try
         {
             AlsaQuiet.Install();

@@ -25,6 +25,14 @@ public sealed class DesktopDevices : IFrameHook
         return devices;
     }
 
+    /// <summary>The sound card and the typefaces: neither needs the scene.</summary>
+    public void Prepare(DesktopApp app)
+    {
+        Audio.Muted = app.Options.Mute;
+        Audio.Init();
+        Ui.Fonts.Load();
+    }
+
     public void Start(DesktopApp app)
     {
         var rt = app.Runtime;
