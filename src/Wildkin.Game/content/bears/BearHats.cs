@@ -15,19 +15,19 @@ internal static class BearHats
 
     private static Material? _red, _white, _gold, _ruby, _black, _band, _straw, _ribbon, _beanie, _party, _yellow;
 
-    private static Material Red => _red ??= BearWardrobe.Cloth("Cap red", BearWardrobe.Hex("#C8372D"));
-    private static Material White => _white ??= BearWardrobe.Cloth("Hat white", BearWardrobe.Hex("#F4F1EA"));
-    private static Material Gold => _gold ??= new Material("Crown gold", BearWardrobe.Hex("#F2B733")) { Specular = 0.9f, Emission = new Color(0.12f, 0.08f, 0f) };
-    private static Material Ruby => _ruby ??= new Material("Crown ruby", BearWardrobe.Hex("#B0102A")) { Specular = 1f };
-    private static Material Black => _black ??= BearWardrobe.Cloth("Top hat black", BearWardrobe.Hex("#1C1B1F"), specular: 0.3f);
-    private static Material Band => _band ??= BearWardrobe.Cloth("Top hat band", BearWardrobe.Hex("#8E1B2A"));
-    private static Material Straw => _straw ??= BearWardrobe.Cloth("Straw", Color.White, BearTextures.Weave(BearWardrobe.Hex("#F0D48A"), BearWardrobe.Hex("#B8924A")));
-    private static Material Ribbon => _ribbon ??= BearWardrobe.Cloth("Straw ribbon", BearWardrobe.Hex("#2F6FB5"));
-    private static Material Knit => _beanie ??= BearWardrobe.Cloth("Beanie knit", Color.White,
-        BearTextures.Bands(BearWardrobe.Hex("#2E8B57"), BearWardrobe.Hex("#F4F1EA"), 4, 0.4f, 31, furry: false));
-    private static Material Party => _party ??= BearWardrobe.Cloth("Party paper", Color.White,
-        BearTextures.Dots(BearWardrobe.Hex("#E0438C"), BearWardrobe.Hex("#FFE14D"), 5, 5), specular: 0.2f);
-    private static Material Yellow => _yellow ??= BearWardrobe.Cloth("Pompom yellow", BearWardrobe.Hex("#FFE14D"));
+    private static Material Red => LazyInitializer.EnsureInitialized(ref _red, () => BearWardrobe.Cloth("Cap red", BearWardrobe.Hex("#C8372D")));
+    private static Material White => LazyInitializer.EnsureInitialized(ref _white, () => BearWardrobe.Cloth("Hat white", BearWardrobe.Hex("#F4F1EA")));
+    private static Material Gold => LazyInitializer.EnsureInitialized(ref _gold, () => new Material("Crown gold", BearWardrobe.Hex("#F2B733")) { Specular = 0.9f, Emission = new Color(0.12f, 0.08f, 0f) });
+    private static Material Ruby => LazyInitializer.EnsureInitialized(ref _ruby, () => new Material("Crown ruby", BearWardrobe.Hex("#B0102A")) { Specular = 1f });
+    private static Material Black => LazyInitializer.EnsureInitialized(ref _black, () => BearWardrobe.Cloth("Top hat black", BearWardrobe.Hex("#1C1B1F"), specular: 0.3f));
+    private static Material Band => LazyInitializer.EnsureInitialized(ref _band, () => BearWardrobe.Cloth("Top hat band", BearWardrobe.Hex("#8E1B2A")));
+    private static Material Straw => LazyInitializer.EnsureInitialized(ref _straw, () => BearWardrobe.Cloth("Straw", Color.White, BearTextures.Weave(BearWardrobe.Hex("#F0D48A"), BearWardrobe.Hex("#B8924A"))));
+    private static Material Ribbon => LazyInitializer.EnsureInitialized(ref _ribbon, () => BearWardrobe.Cloth("Straw ribbon", BearWardrobe.Hex("#2F6FB5")));
+    private static Material Knit => LazyInitializer.EnsureInitialized(ref _beanie, () => BearWardrobe.Cloth("Beanie knit", Color.White,
+        BearTextures.Bands(BearWardrobe.Hex("#2E8B57"), BearWardrobe.Hex("#F4F1EA"), 4, 0.4f, 31, furry: false)));
+    private static Material Party => LazyInitializer.EnsureInitialized(ref _party, () => BearWardrobe.Cloth("Party paper", Color.White,
+        BearTextures.Dots(BearWardrobe.Hex("#E0438C"), BearWardrobe.Hex("#FFE14D"), 5, 5), specular: 0.2f));
+    private static Material Yellow => LazyInitializer.EnsureInitialized(ref _yellow, () => BearWardrobe.Cloth("Pompom yellow", BearWardrobe.Hex("#FFE14D")));
 
     public static GameObject Cap(Transform head)
     {

@@ -12,22 +12,22 @@ internal static class BearSocks
 {
     private static Material? _red, _navy, _white, _lime, _polka, _rainbow, _zebra, _black;
 
-    private static Material RedCloth => _red ??= BearWardrobe.Cloth("Sock red", BearWardrobe.Hex("#D33A2C"));
-    private static Material Navy => _navy ??= BearWardrobe.Cloth("Sock navy", BearWardrobe.Hex("#1F3A73"));
-    private static Material White => _white ??= BearWardrobe.Cloth("Sock white", BearWardrobe.Hex("#F4F1EA"));
-    private static Material Black => _black ??= BearWardrobe.Cloth("Sock black", BearWardrobe.Hex("#1C1B1F"));
-    private static Material LimeCloth => _lime ??= BearWardrobe.Cloth("Sock lime", Color.White,
-        BearTextures.Bands(BearWardrobe.Hex("#9BD13B"), BearWardrobe.Hex("#2D5F1E"), 3, 0.45f, 41, furry: false));
-    private static Material PolkaCloth => _polka ??= BearWardrobe.Cloth("Sock polka", Color.White,
-        BearTextures.Dots(BearWardrobe.Hex("#F28BB8"), Color.White, 7, 2));
-    private static Material RainbowCloth => _rainbow ??= BearWardrobe.Cloth("Sock rainbow", Color.White,
+    private static Material RedCloth => LazyInitializer.EnsureInitialized(ref _red, () => BearWardrobe.Cloth("Sock red", BearWardrobe.Hex("#D33A2C")));
+    private static Material Navy => LazyInitializer.EnsureInitialized(ref _navy, () => BearWardrobe.Cloth("Sock navy", BearWardrobe.Hex("#1F3A73")));
+    private static Material White => LazyInitializer.EnsureInitialized(ref _white, () => BearWardrobe.Cloth("Sock white", BearWardrobe.Hex("#F4F1EA")));
+    private static Material Black => LazyInitializer.EnsureInitialized(ref _black, () => BearWardrobe.Cloth("Sock black", BearWardrobe.Hex("#1C1B1F")));
+    private static Material LimeCloth => LazyInitializer.EnsureInitialized(ref _lime, () => BearWardrobe.Cloth("Sock lime", Color.White,
+        BearTextures.Bands(BearWardrobe.Hex("#9BD13B"), BearWardrobe.Hex("#2D5F1E"), 3, 0.45f, 41, furry: false)));
+    private static Material PolkaCloth => LazyInitializer.EnsureInitialized(ref _polka, () => BearWardrobe.Cloth("Sock polka", Color.White,
+        BearTextures.Dots(BearWardrobe.Hex("#F28BB8"), Color.White, 7, 2)));
+    private static Material RainbowCloth => LazyInitializer.EnsureInitialized(ref _rainbow, () => BearWardrobe.Cloth("Sock rainbow", Color.White,
         BearTextures.Rainbow(new[]
         {
             BearWardrobe.Hex("#E53935"), BearWardrobe.Hex("#FB8C00"), BearWardrobe.Hex("#FDD835"),
             BearWardrobe.Hex("#43A047"), BearWardrobe.Hex("#1E88E5"), BearWardrobe.Hex("#8E24AA"),
-        }, 1));
-    private static Material ZebraCloth => _zebra ??= BearWardrobe.Cloth("Sock zebra", Color.White,
-        BearTextures.Bands(Color.White, BearWardrobe.Hex("#1C1B1F"), 4, 0.5f, 43, furry: false));
+        }, 1)));
+    private static Material ZebraCloth => LazyInitializer.EnsureInitialized(ref _zebra, () => BearWardrobe.Cloth("Sock zebra", Color.White,
+        BearTextures.Bands(Color.White, BearWardrobe.Hex("#1C1B1F"), 4, 0.5f, 43, furry: false)));
 
     public static GameObject Red(Transform paw) => Sock(paw, "RedSock", RedCloth, White);
     public static GameObject Sailor(Transform paw) => Sock(paw, "SailorSock", Navy, White);

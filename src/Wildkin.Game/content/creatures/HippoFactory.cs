@@ -16,14 +16,14 @@ public static class HippoFactory
 
     private static Material? _hide, _belly, _mouth, _dark;
 
-    private static Material Hide => _hide ??= new Material("Hippo hide", Color.FromHex("#8A7A8C"))
+    private static Material Hide => LazyInitializer.EnsureInitialized(ref _hide, () => new Material("Hippo hide", Color.FromHex("#8A7A8C"))
     {
         Texture = BearTextures.Fur(Color.FromHex("#7E6E82"), Color.FromHex("#9C8C9C"), 31),
         Specular = 0.22f,
-    };
-    private static Material Belly => _belly ??= new Material("Hippo belly", Color.FromHex("#C99C9E")) { Specular = 0.15f };
-    private static Material Mouth => _mouth ??= new Material("Hippo mouth", Color.FromHex("#B5646C"));
-    private static Material Dark => _dark ??= new Material("Hippo eye", Color.FromHex("#140F10")) { Specular = 0.9f };
+    });
+    private static Material Belly => LazyInitializer.EnsureInitialized(ref _belly, () => new Material("Hippo belly", Color.FromHex("#C99C9E")) { Specular = 0.15f });
+    private static Material Mouth => LazyInitializer.EnsureInitialized(ref _mouth, () => new Material("Hippo mouth", Color.FromHex("#B5646C")));
+    private static Material Dark => LazyInitializer.EnsureInitialized(ref _dark, () => new Material("Hippo eye", Color.FromHex("#140F10")) { Specular = 0.9f });
 
     public const float WalkCycle = 1.1f;
 

@@ -15,10 +15,10 @@ internal static class QuadrupedBuilder
     private static Mesh? _muzzle, _pointed;
 
     /// <summary>A cylinder narrowing to 60% at its top: a tapering muzzle.</summary>
-    private static Mesh Muzzle => _muzzle ??= MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 14);
+    private static Mesh Muzzle => LazyInitializer.EnsureInitialized(ref _muzzle, () => MeshBuilder.Cylinder(0.5f, 0.3f, 1f, 14));
 
     /// <summary>A muzzle narrowing almost to a point, where the nose sits: the wolf's.</summary>
-    private static Mesh Pointed => _pointed ??= MeshBuilder.Cylinder(0.5f, 0.14f, 1f, 12);
+    private static Mesh Pointed => LazyInitializer.EnsureInitialized(ref _pointed, () => MeshBuilder.Cylinder(0.5f, 0.14f, 1f, 12));
 
     /// <summary>A round fur piece (sphere or capsule), darker where it faces the sky.</summary>
     private static Transform FurPart(Transform parent, string name, Vector3 position, Vector3 euler, Vector3 scale, Mesh round, Material material) =>
