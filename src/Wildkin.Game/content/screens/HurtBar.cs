@@ -17,7 +17,10 @@ public static class HurtBar
         canvas.WorldUnitsPerUnit = 0.005f;
         var fill = UiFactory.Bar(overhead.Transform, "Bar", Anchor.Center, Vector2.Zero, new Vector2(200f, 28f), UiTheme.Health, 1f, Anchor.Center);
         fill.Transform.Parent!.GameObject.SetActive(false);
-        overhead.AddComponent<BarWhileHurt>().Bar = fill;
+        var shows = overhead.AddComponent<BarWhileHurt>();
+        shows.Bar = fill;
+        shows.Height = height;
+        shows.SizeInMetres = canvas.ReferenceResolution * canvas.WorldUnitsPerUnit;
         return fill;
     }
 
