@@ -10,8 +10,10 @@ public sealed partial class GameManager
     private bool _pauseOnTop;
 
     /// <summary>
-    /// Escape is pause and back: in play it pauses at once, as the pause button does; on the
-    /// pause box it resumes. The settings screen over the box takes its own Escape.
+    /// Escape (and pad B) is pause and back: in play it pauses at once, as the pause button does;
+    /// on the pause box it resumes. On the other dialogs it is their way out: the notice closes,
+    /// the skip box and the rate prompt say No, the failure box goes Home. The settings screen
+    /// over the box takes its own Escape, and the key that closed a sponsored clip does nothing else.
     /// </summary>
     private void BackKey()
     {
@@ -24,6 +26,25 @@ public sealed partial class GameManager
         {
             Pause();
         }
+        else if (!SettingsPanel.Covers && !ClipTookTheKey())
+        {
+            BackOutOfDialog();
+        }
+    }
+
+    /// <summary>The top dialog's way out, as its cancelling button would do.</summary>
+    private void BackOutOfDialog()
+    {
+        if (IsShown(VideoNotAvailPopup)) NotAvilableOff();
+        else if (IsShown(SkipBox)) SkipNO();
+        else if (IsShown(RateBox)) NoRate();
+        else if (IsShown(FailedBox)) Home();
+    }
+
+    private bool ClipTookTheKey()
+    {
+        var clip = AdManager.instance?.Clip;
+        return _skipVideo || (clip != null && (clip.Playing || clip.ClosedFrame == Time.FrameCount));
     }
 
     protected override void LateUpdate() => _pauseOnTop = IsShown(PauseBox) && !SettingsPanel.Covers;

@@ -48,6 +48,7 @@ public static class MessageDialog
             built.Hint = UiFactory.Text(card.Transform, "Hint", hint, Anchor.Center, new Vector2(0f, -40f), new Vector2(Size.X - 120f, 100f),
                 40f, UiTheme.Wood, pivot: Anchor.Center);
         built.Buttons = ButtonRow(card.Transform, buttons);
+        built.Root.GameObject.AddComponent<DialogTabOrder>();
         built.Root.GameObject.SetActive(false);
         return built;
     }
