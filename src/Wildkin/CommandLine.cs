@@ -13,7 +13,7 @@ public readonly record struct ParseResult(Options? Options, string? Error)
 /// <summary>Reads the command line. Pure: no files, no window, no exit; the caller acts on the result.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static string Usage => $"""
         usage: wildkin [options]
 
           --scene NAME       start in this scene (default: MainMenu, the main menu);
@@ -30,7 +30,7 @@ public static class CommandLine
                              BodyPreview (one animal held in its poses from three
                              sides; --level 0 bear, 1-5 wolf, tiger, boar, stag,
                              scorpion, 6 the cub; 10-14 closer)
-          --level N          start with level N chosen (0-14)
+          --level N          start with level N chosen (0-{Keys.LevelCount - 1})
           --data-dir DIR     keep the store and the log in DIR
           --width W          window width in pixels (default 1280)
           --height H         window height in pixels (default 720)

@@ -33,7 +33,7 @@ public sealed partial class GameManager : Behaviour, ILevelPlay
     public Transform[] PlayerSpawnPosition = Array.Empty<Transform>();
     /// <summary>The on-screen control groups a level can hide: [0] the move stick group, [1] the attack buttons.</summary>
     public GameObject[] CfppButtons = Array.Empty<GameObject>();
-    /// <summary>Objects the revive and the info box switch: [0] the play camera, [1] the hurt mate, [2] the mate well again, [3] a level-6 prop, [4] level 13's destination (shown on OK).</summary>
+    /// <summary>Objects the revive and the info box switch (filled by the objectives that use them): [0] the play camera, [1] the hurt mate, [2] the mate well again, [3] the revive level's switched prop, [4] the stone destination (shown on OK). Named for the level that first used it.</summary>
     public GameObject[] OffTigerLevel6 = Array.Empty<GameObject>();
     [Wired]
     public Transform? Player;

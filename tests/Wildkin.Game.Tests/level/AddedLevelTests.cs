@@ -106,4 +106,29 @@ public class AddedLevelTests
         Assert.Equal(new[] { (0, "2"), (2, "1") }, QuestTable.Row(Id)!.Slots);
         Assert.Equal(21, QuestTable.Rows.Length);
     }
+
+    [Theory]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    public void TheLevelSelectFitsTheAddedLevelAndOpensItAfterTheLastShippedWin(int saved, bool open)
+    {
+        using var scope = LevelSet.ShippedAnd(Level15.Plan).Use();
+        using var mh = MenuHost.Start(SceneNames.LevelSelector, s => s.SetInt(Keys.SavedLevel, saved));
+        mh.Host.Step();
+        var cl = mh.Find<CLManager>();
+        var panel = cl.MainPanel[0]!.Transform;
+        Assert.Equal(16, panel.ChildCount);
+        var added = panel.GetChild(Id);
+        Assert.Same(open ? cl.levelIcons[Id] : cl.lockImage, added.GetComponent<Image>()!.Sprite);
+        Assert.Equal(open, added.GetChild(0).GameObject.ActiveSelf);
+
+        // Three rows on the screen, no button over another.
+        var screen = mh.Host.Runtime.Input.ScreenSize;
+        var rects = Enumerable.Range(0, panel.ChildCount).Select(i => panel.GetChild(i).GetComponent<Image>()!.ScreenRect).ToList();
+        Assert.All(rects, r => Assert.True(r.X >= 0f && r.Y >= 0f && r.XMax <= screen.X && r.YMax <= screen.Y, $"a button at {r} is off the {screen} screen"));
+        Assert.Equal(3, rects.Select(r => MathF.Round(r.Center.Y)).Distinct().Count());
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"buttons {i} and {j} lie over each other");
+    }
 }
