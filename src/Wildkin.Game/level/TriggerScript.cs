@@ -5,18 +5,17 @@ namespace Wildkin.Game;
 /// <summary>
 /// The level success operation. One sits on the level controller; on a trigger volume in a
 /// level it is a destination zone: the player arriving wins the level (again on every arrival, never once the level is lost).
-/// When its scene starts it finds the scene's level controller.
+/// The builder gives it the scene's level controller.
 /// </summary>
 public class TriggerScript : Behaviour
 {
+    [Wired]
     public GameManager? GM;
-
-    protected override void Start() => GM = GameObject.FindObjectOfType<GameManager>();
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
-        var gm = GM ?? GameObject.FindObjectOfType<GameManager>();
+        var gm = GM;
         if (gm?.Outcome == LevelOutcome.Lost) return;
         StayinParking();
         gm?.HideGameGUI();
@@ -25,5 +24,5 @@ public class TriggerScript : Behaviour
     }
 
     /// <summary>The level is won (<see cref="GameManager.Win"/>).</summary>
-    public void StayinParking() => (GM ?? GameObject.FindObjectOfType<GameManager>())?.Win();
+    public void StayinParking() => GM?.Win();
 }

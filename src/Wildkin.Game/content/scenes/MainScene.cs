@@ -15,7 +15,7 @@ public static class MainScene
         var controller = new GameObject("GameController");
         var gm = controller.AddComponent<GameManager>();
         var quest = controller.AddComponent<QuestGame>();
-        controller.AddComponent<TriggerScript>();
+        controller.AddComponent<TriggerScript>().GM = gm;
         controller.AddComponent<CLProgress>();
         controller.AddComponent<PlayerActive>();
         controller.AddComponent<AudioSource>();
