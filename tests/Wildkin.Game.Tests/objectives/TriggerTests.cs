@@ -187,6 +187,7 @@ public class TriggerTests
         box.IsTrigger = true;
         var fx = new GameObject("Glow", zone.Transform).AddComponent<ParticleEffect>();
         var dest = zone.AddComponent<TriggerScript>();
+        dest.GM = gm;
         lh.Host.Step(2);
         var stone = Props.Boulder(gm.Levels[13].Transform, zone.Transform.Position + new Vector3(10f, 1f, 0f));
         lh.Host.Step(2);
