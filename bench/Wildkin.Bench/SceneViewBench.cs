@@ -101,6 +101,7 @@ internal static class SceneViewBench
 
             for (var i = 0; i < WarmFrames; i++) app.RunFrame();
             var process = System.Diagnostics.Process.GetCurrentProcess();
+            Profiler("enable");
             var processCpu = process.TotalProcessorTime;
             var wall = new double[Frames];
             var cpu = new double[Frames];
@@ -132,6 +133,7 @@ internal static class SceneViewBench
                 tris = Math.Max(tris, s.AllTriangles);
                 draws = Math.Max(draws, s.DrawCalls);
             }
+            Profiler("disable");
             process.Refresh();
             var processMs = (process.TotalProcessorTime - processCpu).TotalMilliseconds / Frames;
             Prove(name, runtime, app, scene == SceneNames.MainScene ? MinDrawnLevel : MinDrawnMenu);
@@ -214,5 +216,18 @@ internal static class SceneViewBench
         for (var i = 0; i < 60 * 40 && !(gm.InfoBox!.GameObject.ActiveSelf && Time.TimeScale == 0f); i++) runtime.Tick(1f / 60f);
         gm.InfoOK();
         for (var i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+    }
+
+    /// <summary>WILDKIN_BENCH_PERF_FIFO names a `perf record --control` fifo: the measured frames alone are recorded.</summary>
+    private static void Profiler(string command)
+    {
+        var fifo = Environment.GetEnvironmentVariable("WILDKIN_BENCH_PERF_FIFO");
+        if (string.IsNullOrEmpty(fifo)) return;
+        File.WriteAllText(fifo, command + "\n");
+        var ack = Environment.GetEnvironmentVariable("WILDKIN_BENCH_PERF_ACK");
+        if (string.IsNullOrEmpty(ack)) return;
+        using var reply = File.OpenRead(ack);
+        Span<byte> line = stackalloc byte[5];
+        reply.ReadAtLeast(line[..4], 4, throwOnEndOfStream: false);
     }
 }

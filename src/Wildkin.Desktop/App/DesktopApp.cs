@@ -75,6 +75,7 @@ public sealed class DesktopApp
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.Keep();
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         using var hold = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(x) ? X11Display.Hold(x) : null;
         // Multisampling is chosen before the window opens and raylib keeps every flag once set,
