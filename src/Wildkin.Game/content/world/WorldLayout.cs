@@ -102,28 +102,31 @@ public static class WorldLayout
     public static Site[] Sites => BuiltSites.Value;
 
     /// <summary>
-    /// Earth paths between the sites, as polylines on the ground. They cross the river only at
-    /// the fords.
+    /// Earth paths between the shipped levels' clearings, as polylines on the ground, meeting at
+    /// the centres their plans give. They cross the river only at the fords.
     /// </summary>
     public static readonly Vector2[][] Paths =
     {
         // The southern trail: meadow, meadow edge, stone field.
-        new Vector2[] { new(-235f, 12f), new(-205f, 20f), new(-140f, 27f), new(-75f, 12f), new(10f, 5f), new(60f, 20f), new(110f, 22f), new(195f, 18f), new(250f, 10f) },
+        new Vector2[] { new(-235f, 12f), At(Level00.Plan), At(Level01.Plan), At(Level02.Plan), new(10f, 5f), new(60f, 20f), At(Level04.Plan), At(Level13.Plan), new(250f, 10f) },
         // Den clearing up to the meadow.
-        new Vector2[] { new(-200f, -75f), new(-130f, -92f), new(-95f, -40f), new(-75f, 12f) },
-        new Vector2[] { new(-200f, -75f), new(-205f, 20f) },
+        new Vector2[] { At(Level03.Plan), At(Level05.Plan), new(-95f, -40f), At(Level02.Plan) },
+        new Vector2[] { At(Level03.Plan), At(Level00.Plan) },
         // From the den clearing into the city.
-        new Vector2[] { new(-130f, -92f), new(-80f, -150f), new(-45f, -185f) },
+        new Vector2[] { At(Level05.Plan), new(-80f, -150f), new(-45f, -185f) },
         // Stone field to the building site and the city edge.
-        new Vector2[] { new(195f, 18f), new(185f, -62f), new(212f, -168f) },
-        new Vector2[] { new(175f, -185f), new(212f, -168f) },
-        new Vector2[] { new(110f, 22f), new(120f, -60f), new(90f, -155f) },
+        new Vector2[] { At(Level13.Plan), At(Level11.Plan), At(Level08.Plan) },
+        new Vector2[] { new(175f, -185f), At(Level08.Plan) },
+        new Vector2[] { At(Level04.Plan), new(120f, -60f), new(90f, -155f) },
         // Over the western ford into the forest and up to the ridge.
-        new Vector2[] { new(-75f, 12f), new(-52f, 50f), new(-48f, RiverCentreZ(-48f)), new(-40f, 130f), new(-20f, 168f), new(75f, 165f), new(186f, 150f) },
-        new Vector2[] { new(-20f, 168f), new(-120f, 190f), new(-218f, 196f) },
+        new Vector2[] { At(Level02.Plan), new(-52f, 50f), new(-48f, RiverCentreZ(-48f)), new(-40f, 130f), At(Level09.Plan), At(Level07.Plan), At(Level10.Plan) },
+        new Vector2[] { At(Level09.Plan), At(Level06.Plan), At(Level12.Plan) },
         // Over the eastern ford.
-        new Vector2[] { new(110f, 22f), new(116f, 60f), new(118f, RiverCentreZ(118f)), new(110f, 125f), new(75f, 165f) },
+        new Vector2[] { At(Level04.Plan), new(116f, 60f), new(118f, RiverCentreZ(118f)), new(110f, 125f), At(Level07.Plan) },
     };
+
+    /// <summary>A level's clearing centre, where its paths meet.</summary>
+    private static Vector2 At(LevelPlan plan) => new(plan.Site.X, plan.Site.Z);
 
     public const float PathHalfWidth = 2.6f;
 
