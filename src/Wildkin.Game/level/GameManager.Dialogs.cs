@@ -61,6 +61,7 @@ public sealed partial class GameManager
 
     private static bool IsShown(Image? dialog) => dialog != null && dialog.GameObject.ActiveInHierarchy;
 
+    /// <summary>The pause box: over the play, the HUD hidden, game time frozen.</summary>
     public void Pause()
     {
         ButtonClickSound();
@@ -78,6 +79,7 @@ public sealed partial class GameManager
     /// <summary>The pause box's "Save a replay": the run so far goes beside the log, and a notice says where.</summary>
     public void SaveReplay() => InputRecorder.SaveForPlayer(GameObject.Runtime, "the pause box");
 
+    /// <summary>The pause box's Resume: the box goes, the HUD comes back, game time runs.</summary>
     public void Resume()
     {
         Time.TimeScale = 1f;
@@ -88,12 +90,14 @@ public sealed partial class GameManager
         Time.TimeScale = 1f;
     }
 
+    /// <summary>Starts the same level again from its set-up.</summary>
     public void Restart()
     {
         ButtonClickSound();
         GameObject.Runtime.Scenes.LoadScene(SceneNames.MainScene);
     }
 
+    /// <summary>Leaves the level for the main menu.</summary>
     public void Home()
     {
         ButtonClickSound();
@@ -109,6 +113,7 @@ public sealed partial class GameManager
         HideCanvas();
     }
 
+    /// <summary>The rate prompt's Yes: opens the game's store page, and play goes on.</summary>
     public void RateUs()
     {
         ButtonClickSound();

@@ -64,12 +64,14 @@ public sealed partial class GameManager
     /// <summary>Hides the full-screen fade.</summary>
     public void FadeImageFalse() => Show(FadeImage, false);
 
+    /// <summary>A button that shows <paramref name="Target"/>, with the click sound.</summary>
     public void ShowTarget(GameObject? Target)
     {
         ButtonClickSound();
         Target?.SetActive(true);
     }
 
+    /// <summary>A button that hides <paramref name="Target"/>, with the click sound.</summary>
     public void HideTarget(GameObject? Target)
     {
         ButtonClickSound();
@@ -78,6 +80,7 @@ public sealed partial class GameManager
 
     private AudioSource? Speaker => GetComponent<AudioSource>();
 
+    /// <summary>The level's button click, on the controller's own source.</summary>
     public void ButtonClickSound() => Play(ButtonSound, 0.5f);
 
     /// <summary>A dialog button's click sound.</summary>

@@ -86,6 +86,7 @@ public sealed partial class GameManager
         f_StartCutScene();
     }
 
+    /// <summary>The flight is over: the play camera is back and the task card opens.</summary>
     public void ShowInfoBox()
     {
         StartScene = false;
@@ -94,8 +95,10 @@ public sealed partial class GameManager
         Show(InfoBox, true);
     }
 
+    /// <summary>Closes the task card.</summary>
     public void HideInfoBox() => Show(InfoBox, false);
 
+    /// <summary>The task card's OK: play starts, with what the level's row sets on OK (the attack's bite, the stamina, the attack buttons, the rate prompt, a prop shown).</summary>
     public void InfoOK()
     {
         Time.TimeScale = 1f;

@@ -50,6 +50,7 @@ public sealed partial class GameManager
     /// <summary>Child 0 of the player: the camera that shows the win.</summary>
     private GameObject? SuccessCamera => Player != null && Player.ChildCount > 0 ? Player.GetChild(0).GameObject : null;
 
+    /// <summary>The success box, over the dim backdrop, paying the win once.</summary>
     public void ShowSuccessBox()
     {
         Show(PopUpBack, true);
@@ -58,8 +59,10 @@ public sealed partial class GameManager
         PaySuccess();
     }
 
+    /// <summary>The success box's Next: the scene the level's row leads to.</summary>
     public void SuccessNext() => GameObject.Runtime.Scenes.LoadScene(LevelTable.NextScene(ID));
 
+    /// <summary>The success box's Replay: the stored level is put back to this one and it starts again.</summary>
     public void SuccessRestart()
     {
         ButtonClickSound();
@@ -91,6 +94,7 @@ public sealed partial class GameManager
     /// <summary>What lost the level, as the failure box says it; null until something did.</summary>
     public string? FailReason { get; private set; }
 
+    /// <summary>The level is lost (once): the failure sound now, the box 3 s later.</summary>
     public void ShowFailedBox()
     {
         if (!Settle(LevelOutcome.Lost)) return;
@@ -145,8 +149,10 @@ public sealed partial class GameManager
     // A skip's clip is on screen: the level takes no keys meanwhile.
     private bool _skipVideo;
 
+    /// <summary>The notice's words when no clip could play.</summary>
     public const string NoVideoTitle = "No video right now", NoVideoHint = "Please try again in a little while.";
 
+    /// <summary>The notice's words when the clip was closed before its end.</summary>
     public const string ClosedEarlyTitle = "Level not skipped", ClosedEarlyHint = "The video has to play to its end to skip the level.";
 
     /// <summary>The skip's clip played through: the next level opens, as after a win but paying nothing, and the level select follows.</summary>

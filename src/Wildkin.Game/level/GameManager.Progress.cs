@@ -29,6 +29,7 @@ public sealed partial class GameManager
 
     private bool _winExpGiven;
 
+    /// <inheritdoc/>
     public void AddCoins(int coins)
     {
         var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), coins);
@@ -38,6 +39,7 @@ public sealed partial class GameManager
 
     private QuestGame? Quest => GetComponent<QuestGame>();
 
+    /// <inheritdoc/>
     public void CreatureBeaten(System.Numerics.Vector3 at, bool secondKind)
     {
         GainExp(ExpFor.Kill, at);
@@ -45,18 +47,23 @@ public sealed partial class GameManager
         else Quest?.RemaningEnemies();
     }
 
+    /// <inheritdoc/>
     public void Knocked(System.Numerics.Vector3 at) => GainExp(ExpFor.Crate, at);
 
+    /// <inheritdoc/>
     public void KnockedAsMeal() => Quest?.RemaningEnemies2();
 
+    /// <inheritdoc/>
     public void KnockedAsDrink() => Quest?.RemaningWater();
 
+    /// <inheritdoc/>
     public void KnockScored(int points)
     {
         Play(HitSound, 1f);
         Quest?.RemaningScore(points);
     }
 
+    /// <inheritdoc/>
     public Material? BurnedCarLook => BurnedCarMat;
 
     /// <summary>

@@ -14,15 +14,18 @@ namespace Wildkin.Game;
 /// </summary>
 public sealed partial class GameManager : Behaviour, ILevelPlay
 {
+    /// <summary>The running level's controller, for the bots and the watchdog; rules get it from their builder or read <see cref="LevelPlay.Current"/>.</summary>
     public static GameManager? Instance { get => RuntimeInstance<GameManager>.Get(); private set => RuntimeInstance<GameManager>.Set(value); }
 
     private readonly string key = Keys.Level;
 
+    /// <summary>The level id being played (the stored level, or free mode's level).</summary>
     public int ID;
     /// <summary>The coin total shown in the level's coin box.</summary>
     public int T_Score;
     /// <summary>Seconds left on a countdown level's timer.</summary>
     public float TimeCount = 30f;
+    /// <summary>True while the level's start flight flies the cutscene camera.</summary>
     public bool StartScene;
     /// <summary>True while a countdown level's timer runs.</summary>
     public bool TimeBool;
@@ -82,8 +85,10 @@ public sealed partial class GameManager : Behaviour, ILevelPlay
     public Canvas? TutorialCanvas;
     [Wired]
     public Image[] TutorialPanel = Array.Empty<Image>();
+    /// <summary>The level's objective, as the task card types it.</summary>
     public string InfoString = "";
     public AudioClip? ButtonSound, HitSound, SuccessSound, FailSound;
+    /// <summary>The camera the start flight flies.</summary>
     public Camera? CutSceneCam;
     /// <summary>Each level's start flight (the camera's path before play), by level id.</summary>
     [Wired]
@@ -103,8 +108,10 @@ public sealed partial class GameManager : Behaviour, ILevelPlay
     /// <summary>Shows the coins a win pays on the success box.</summary>
     public Text? SuccessCoinsText;
 
+    /// <summary>The store key of the level to play.</summary>
     public string Key => key;
 
+    /// <inheritdoc/>
     public string Objective => InfoString;
 
     protected override void Start()
