@@ -338,7 +338,12 @@ public sealed class DesktopApp
         }
         Renderer!.RenderInto(_scaled, world);
         // Render textures are stored upside down: a negative source height flips them back.
+        // Copied, not blended: the 3D picture covers the window, and water leaves its alpha below one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Saves what was drawn so far this frame (before presenting) as a PNG.</summary>

@@ -298,7 +298,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Mesh = mesh,
                     Material = mat,
                     Model = model,
-                    Distance = Exp.Has("box") ? boxDistance : distance,
+                    Distance = distance,
                     MaterialKey = RuntimeHelpers.GetHashCode(mat),
                 };
                 if (mat.IsTranslucent) Push(ref _translucent, ref _translucentCount, item);
@@ -445,7 +445,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _bound = null;
     }
 
-    internal static class ExpHolder {}
     internal static RlColor ToRl(EngineColor c)
     {
         var (r, g, b, a) = c.ToBytes();
@@ -470,10 +469,4 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(_lit.Maps);
         Raylib.MemFree(_depth.Maps);
     }
-}
-
-internal static class Exp
-{
-    private static readonly string Flags = Environment.GetEnvironmentVariable("WILDKIN_EXP") ?? "";
-    public static bool Has(string f) => Flags.Split(',').Contains(f);
 }

@@ -30,6 +30,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
     private readonly UiFont _fonts = new();
     private readonly SpriteTextures _sprites = new();
     private readonly TextCache _texts;
+    private readonly OutlinedText _outlined = new();
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
 
     public UiRenderer() => _texts = new TextCache(_fonts);
@@ -49,6 +50,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         finally
         {
             _sprites.EndFrame();
+            _outlined.EndFrame();
         }
     }
 
@@ -321,15 +323,8 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
             {
                 var str = (sbyte*)p;
                 if (text.Shadow) Raylib.DrawTextEx(font, str, pos + shadowOffset, s, spacing, shadow);
-                if (text.Outline)
-                {
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var ang = k * MathF.PI / 4f;
-                        Raylib.DrawTextEx(font, str, pos + new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * ow, s, spacing, outline);
-                    }
-                }
-                Raylib.DrawTextEx(font, str, pos, s, spacing, main);
+                if (text.Outline) _outlined.Draw(font, layout.Lines[i], pos, s, spacing, layout.Widths[i], ow, outline, main);
+                else Raylib.DrawTextEx(font, str, pos, s, spacing, main);
             }
             y += lineHeight;
         }
@@ -345,5 +340,6 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
     {
         _sprites.Dispose();
         _fonts.Dispose();
+        _outlined.Dispose();
     }
 }
