@@ -175,4 +175,23 @@ public class EveryScreenByKeysOrPadTests
         Assert.False(clip.Playing);
         Assert.True(s.WaitFor(() => s.Coins == 300), "the reward never came");
     }
+
+    /// <summary>The story's Skip, confirmed on the ring (Enter, A) or by the way back (Escape, B), goes on to the loading screen.</summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheStoryIsSkippedByTheDeviceAlone(bool pad, bool back)
+    {
+        var h = CutSceneHost.Start(0, 3);
+        var hand = DeviceHand.On(h.Host, pad);
+        hand.Do(h.Host, Down);
+        h.Host.StepSeconds(CutSceneManager.PressGrace + 0.1f);
+        Assert.True(h.InCutScene);
+        Assert.Equal("Skip Button", Focused(h.Host));
+        hand.Do(h.Host, back ? Back : Confirm);
+        h.Host.Step(2);
+        Assert.Equal(SceneNames.Loading, h.ActiveScene);
+    }
 }
