@@ -33,10 +33,34 @@ public sealed class PlayerExp : Behaviour
         if (points <= 0) return;
         MinValue += points;
         if (GainTemplate == null) return;
-        var shown = GameObject.Instantiate(GainTemplate, at, Quaternion.Identity);
+        var shown = GameObject.Instantiate(GainTemplate, FreeLine(at), Quaternion.Identity);
         var label = shown.GetComponent<RiseAndFade>()?.Label;
         if (label != null) label.Value = "+" + points.ToString(CultureInfo.InvariantCulture) + " XP";
         shown.SetActive(true);
+        _rising.Add(shown);
+    }
+
+    /// <summary>Metres between two "+N XP" shown at once, one over the other (a line of the number and a little room).</summary>
+    public const float GainLine = 0.7f;
+
+    // The gains still rising: one next to them (two kills at once) starts on the first line clear of them.
+    private readonly List<GameObject> _rising = new();
+
+    private Vector3 FreeLine(Vector3 at)
+    {
+        _rising.RemoveAll(g => g.IsDestroyed);
+        for (var moved = true; moved;)
+        {
+            moved = false;
+            foreach (var g in _rising)
+            {
+                var p = g.Transform.Position;
+                if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) >= GainLine * 3f || MathF.Abs(p.Y - at.Y) >= GainLine - 1e-3f) continue;
+                at = new Vector3(at.X, p.Y + GainLine, at.Z);
+                moved = true;
+            }
+        }
+        return at;
     }
 
     // Texts are rewritten only when their number changed: no new strings in a steady frame.
