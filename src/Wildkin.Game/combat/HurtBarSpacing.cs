@@ -60,7 +60,7 @@ public sealed class HurtBarSpacing
         _shown.Clear();
         foreach (var b in _bars)
         {
-            if (!b.Hurt || !b.GameObject.ActiveInHierarchy || b.Transform.Parent is not { } owner) continue;
+            if (b.IsDestroyed || !b.IsActiveAndEnabled || !b.Hurt || b.Transform.Parent is not { } owner) continue;
             var rest = owner.TransformPoint(new Vector3(0f, b.Height, 0f));
             var at = cam.WorldToScreenPoint(rest, screen);
             if (at.Z <= cam.Near) continue;
