@@ -78,27 +78,27 @@ public sealed class DesktopApp
         NativeHeap.Keep();
         var x = Environment.GetEnvironmentVariable("DISPLAY");
         using var hold = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(x) ? X11Display.Hold(x) : null;
-        // Multisampling is chosen before the window opens and raylib keeps every flag once set,
-        // so a small hidden window asks first who draws: on a software rasteriser it would cost
-        // more than a third of the frame.
+        // Multisampling is chosen before the window opens and raylib keeps every flag once set:
+        // on a software rasteriser it would cost more than a third of the frame. So where it may be
+        // wanted the window first opens hidden and without it, to ask who draws; drawn by the
+        // processor, that window is kept and shown, else it is opened again with multisampling.
         var probed = Options.Antialias && OperatingSystem.IsLinux();
-        var software = probed && ProbeSoftwareGl();
-        if (probed) StartupTimeline.Mark("graphics probed");
-        Multisampled = Options.Antialias && !software;
         var flags = ConfigFlags.ResizableWindow;
         if (Options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (Multisampled) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        // A busy display server now and then refuses a new connection for a moment: try again.
-        for (var attempt = 0; attempt < WindowAttempts; attempt++)
+        var software = false;
+        if (probed)
         {
-            if (attempt > 0)
-            {
-                Raylib.CloseWindow();
-                Thread.Sleep(300 * attempt);
-            }
-            Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
-            if (Raylib.IsWindowReady()) break;
+            Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+            OpenWindow();
+            software = Raylib.IsWindowReady() && SoftwareGl.IsSoftware(SoftwareGl.RendererName());
+            if (!software && Raylib.IsWindowReady()) Raylib.CloseWindow();
+            StartupTimeline.Mark("graphics probed");
+        }
+        Multisampled = Options.Antialias && !software;
+        if (!software)
+        {
+            Raylib.SetConfigFlags(Multisampled ? flags | ConfigFlags.Msaa4xHint : flags);
+            OpenWindow();
         }
         // The probe's hidden flag stays with raylib: show the real window.
         if (probed && Raylib.IsWindowReady()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -154,14 +154,19 @@ public sealed class DesktopApp
     /// <summary>The 3D view straight to the window and through a smaller picture (the two ways a frame is drawn).</summary>
     private static readonly float[] PreparedScales = { 1f, 0.5f };
 
-    private bool ProbeSoftwareGl()
+    /// <summary>Opens the window at the asked size; a busy display server now and then refuses a new connection for a moment: tries again.</summary>
+    private void OpenWindow()
     {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, Options.Title);
-        if (!Raylib.IsWindowReady()) return false;
-        var software = SoftwareGl.IsSoftware(SoftwareGl.RendererName());
-        Raylib.CloseWindow();
-        return software;
+        for (var attempt = 0; attempt < WindowAttempts; attempt++)
+        {
+            if (attempt > 0)
+            {
+                Raylib.CloseWindow();
+                Thread.Sleep(300 * attempt);
+            }
+            Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+            if (Raylib.IsWindowReady()) return;
+        }
     }
 
     /// <summary>

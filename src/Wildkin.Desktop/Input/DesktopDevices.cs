@@ -17,6 +17,8 @@ public sealed class DesktopDevices : IFrameHook
     public static DesktopDevices Attach(DesktopApp app)
     {
         var devices = new DesktopDevices();
+        // The glyphs are drawn while the window opens; the first frame only uploads them.
+        devices.Ui.Fonts.Begin();
         app.Hooks.Add(devices);
         app.Hooks.Add(new SettingsApplier(devices.Audio));
         app.Overlays.Add(devices.Ui);

@@ -32,42 +32,106 @@ internal sealed unsafe class UiFont : IDisposable
     public Font Regular { get; private set; }
     public bool Loaded { get; private set; }
     private bool _ownBold, _ownRegular;
+    private Task<Rasters>? _rasters;
+
+    /// <summary>Glyphs drawn into an atlas image, not yet on the GPU.</summary>
+    private sealed class Raster
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public int Count;
+    }
+
+    private sealed record Rasters(string? BoldPath, Raster? Bold, Raster? Regular);
+
+    /// <summary>Space round each glyph in the atlas, as raylib leaves it.</summary>
+    private const int Padding = 4;
+
+    /// <summary>
+    /// Finds the files and draws the glyphs on a worker thread (that needs no graphics context),
+    /// so <see cref="Load"/> has only the atlases to upload. Load without it does all of it.
+    /// </summary>
+    public void Begin()
+    {
+        if (Loaded || _rasters != null) return;
+        _rasters = Task.Run(Rasterise);
+    }
 
     public void Load()
     {
         if (Loaded) return;
         Loaded = true;
-        var boldPath = _find("DejaVu Sans:bold", KnownPaths);
-        var regularPath = _find("DejaVu Sans", new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" });
-        (Bold, _ownBold) = LoadOne(boldPath);
+        var r = _rasters != null ? _rasters.Result : Rasterise();
+        _rasters = null;
+        (Bold, _ownBold) = Upload(r.Bold);
         // Without a regular face of its own the bold one serves both; without either, raylib's.
-        (Regular, _ownRegular) = regularPath != null && _ownBold ? LoadOne(regularPath) : (Bold, false);
+        (Regular, _ownRegular) = _ownBold ? Upload(r.Regular) : (Bold, false);
+        if (!_ownBold) Free(r.Regular);
         if (!_ownRegular) Regular = Bold;
         if (_ownBold) return;
-        Log.Warn(boldPath == null
+        Log.Warn(r.BoldPath == null
             ? "UI font DejaVu Sans not found (fontconfig and the usual folders have none); text uses raylib's built-in font."
-            : $"UI font {boldPath} could not be loaded; text uses raylib's built-in font.");
+            : $"UI font {r.BoldPath} could not be loaded; text uses raylib's built-in font.");
     }
 
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    private static (Font, bool) LoadOne(string? path)
+    private Rasters Rasterise()
     {
-        if (path != null && FontFileCheck.LooksWhole(path))
+        var boldPath = _find("DejaVu Sans:bold", KnownPaths);
+        var bold = RasterOf(boldPath);
+        var regularPath = bold != null ? _find("DejaVu Sans", new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf" }) : null;
+        return new Rasters(boldPath, bold, RasterOf(regularPath));
+    }
+
+    /// <summary>What raylib's font loading does before the upload, for a whole font file; null for anything else.</summary>
+    private static Raster? RasterOf(string? path)
+    {
+        if (path == null || !FontFileCheck.LooksWhole(path)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, BaseSize, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+        // Each glyph keeps its own cut of the atlas, as raylib's loader leaves it.
+        for (var i = 0; i < codepoints.Length; i++)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            // raylib answers a file it cannot read with its own font: that is not this one loaded.
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                var tex = font.Texture;
-                Raylib.GenTextureMipmaps(ref tex);
-                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-                font.Texture = tex;
-                return (font, true);
-            }
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
-        return (Raylib.GetFontDefault(), false);
+        return new Raster { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+    }
+
+    private static (Font, bool) Upload(Raster? r)
+    {
+        if (r == null) return (Raylib.GetFontDefault(), false);
+        var font = new Font { BaseSize = BaseSize, GlyphCount = r.Count, GlyphPadding = Padding, Recs = r.Recs, Glyphs = r.Glyphs, Texture = Raylib.LoadTextureFromImage(r.Atlas) };
+        Raylib.UnloadImage(r.Atlas);
+        if (font.Texture.Id == 0 || !Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return (Raylib.GetFontDefault(), false);
+        }
+        var tex = font.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        font.Texture = tex;
+        return (font, true);
+    }
+
+    private static void Free(Raster? r)
+    {
+        if (r == null) return;
+        Raylib.UnloadImage(r.Atlas);
+        Raylib.UnloadFontData(r.Glyphs, r.Count);
+        Raylib.MemFree(r.Recs);
     }
 
     private static int[] Codepoints()
@@ -112,6 +176,14 @@ internal sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
+        // Begun and never loaded: the glyphs drawn for it are freed unseen.
+        if (_rasters != null)
+        {
+            var r = _rasters.Result;
+            Free(r.Bold);
+            Free(r.Regular);
+            _rasters = null;
+        }
         if (_ownBold) Raylib.UnloadFont(Bold);
         if (_ownRegular) Raylib.UnloadFont(Regular);
         _ownBold = _ownRegular = false;

@@ -66,8 +66,9 @@ public sealed class SceneManager
     /// <summary>
     /// A scene whose builder leans on heavy shared data made once (a world's meshes): an async load
     /// runs <paramref name="preparation"/> one step a frame before it builds, so the loading screen
-    /// keeps drawing instead of stopping for the whole of it. A load right now runs no steps (the
-    /// builder makes what it needs itself).
+    /// keeps drawing instead of stopping for the whole of it; a load right now runs them on worker
+    /// threads beside the builder. So each step must be safe on any thread (data made once, behind
+    /// a lock), and the builder must make what it needs itself when a step failed.
     /// </summary>
     public void Register(string name, Action<Scene> builder, IReadOnlyList<Action> preparation)
     {
@@ -108,11 +109,17 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Builds and activates a scene right now (start-up and tests).</summary>
+    /// <summary>
+    /// Builds and activates a scene right now (start-up and tests). Its preparation steps start on
+    /// worker threads first, so the heavy shared data is made beside the builder, which waits for
+    /// a piece only when it comes to it, instead of one piece after another in line.
+    /// </summary>
     public void LoadNow(string name)
     {
         if (!LoadScene(name)) return;
         _pendingLoad = null;
+        if (_preparations.TryGetValue(name, out var steps))
+            foreach (var step in steps) Task.Run(() => Prepare(name, step));
         Switch(name);
     }
 
