@@ -1,6 +1,6 @@
 namespace Wildkin.Engine.Tests;
 
-/// <summary>A scene's preparation steps run one a frame during an async load, before its build, while the old scene keeps running.</summary>
+/// <summary>A scene's preparation steps run one a frame during an async load, before its build, while the old scene keeps running; a load right now runs them beside the build.</summary>
 public class ScenePreparationTests
 {
     private static (HeadlessHost Host, List<string> Done) Host(bool rethrow = true, bool failSecond = false)
@@ -42,11 +42,19 @@ public class ScenePreparationTests
     }
 
     [Fact]
-    public void ALoadRightNowRunsNoSteps()
+    public void ALoadRightNowRunsItsStepsOnOtherThreadsBesideTheBuild()
     {
-        var (host, done) = Host();
+        // The builder waits for the steps: made in line after it (or never), they would not come.
+        using var started = new CountdownEvent(3);
+        var threads = new System.Collections.Concurrent.ConcurrentBag<int>();
+        var cameInTime = false;
+        var host = new HeadlessHost();
+        void Step() { threads.Add(Environment.CurrentManagedThreadId); started.Signal(); }
+        host.Runtime.Scenes.Register("Level", _ => cameInTime = started.Wait(TimeSpan.FromSeconds(5)), new Action[] { Step, Step, Step });
         host.Load("Level");
-        Assert.Equal(new[] { "build" }, done);
+        Assert.True(cameInTime, "the steps did not run while the scene was building");
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
+        Assert.Equal("Level", host.Runtime.Scenes.Active.Name);
     }
 
     [Fact]
