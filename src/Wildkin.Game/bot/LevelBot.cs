@@ -14,7 +14,7 @@ public enum BotOutcome { Playing, Won, Lost, OutOfTime }
 /// the same frame. Done once the success box shows (won), the failure box shows (lost) or the
 /// time limit passes.
 /// </summary>
-public sealed partial class LevelBot : IInputSource
+public sealed partial class LevelBot : BotRun
 {
     /// <summary>Game seconds a level may take before the bot gives up.</summary>
     public const float DefaultLimit = 240f;
@@ -24,10 +24,7 @@ public sealed partial class LevelBot : IInputSource
     /// <summary>The bot made its own hands (it plays alone), so it starts and ends their frame itself.</summary>
     private readonly bool _ownHands;
 
-    private readonly Runtime _runtime;
-    private readonly TextWriter _out;
     private readonly int _level;
-    private string _doing = "";
 
     public LevelBot(Runtime runtime, int level, TextWriter output, float limit = DefaultLimit, BotInput device = BotInput.Mouse)
         : this(runtime, level, output, limit, BotHands.For(runtime, device, 7001), ownHands: true)
@@ -36,36 +33,18 @@ public sealed partial class LevelBot : IInputSource
 
     /// <summary>A level bot that plays with the road bot's hands.</summary>
     internal LevelBot(Runtime runtime, int level, TextWriter output, float limit, BotHands hands, bool ownHands)
+        : base(runtime, output, limit)
     {
-        _runtime = runtime;
         _level = level;
-        _out = output;
-        Limit = limit;
         _hands = hands;
         _ownHands = ownHands;
     }
 
-    public float Limit { get; }
-    public BotOutcome Outcome { get; private set; }
-
-    /// <summary>Game seconds from the first frame to the end (won, lost or out of time).</summary>
-    public float GameSeconds { get; private set; }
-
-    public int ExitCode => Outcome == BotOutcome.Won ? 0 : 1;
-
-    /// <summary>Quits the game when the level is over (the command line's bot); the road bot goes on after it.</summary>
-    public bool QuitWhenDone { get; set; } = true;
-
     private float _start = -1f;
 
-    /// <summary>Adds the bot to the runtime's input and says what it will do.</summary>
-    public void Attach()
-    {
-        _runtime.Input.AddSource(this);
-        Say($"playing level {_level}; time limit {Limit:0} s of game time");
-    }
+    private protected override string Plan => $"playing level {_level}; time limit {Limit:0} s of game time";
 
-    public void Feed(InputState input)
+    public override void Feed(InputState input)
     {
         if (!_ownHands)
         {
@@ -93,22 +72,7 @@ public sealed partial class LevelBot : IInputSource
         Play(gm, input, time);
     }
 
-    private void Finish(BotOutcome outcome, string line)
-    {
-        Outcome = outcome;
-        Say(line);
-        if (QuitWhenDone) _runtime.RequestQuit();
-    }
-
-    private void Say(string line) => _out.WriteLine($"bot: [{GameSeconds,5:0.0} s] {line}");
-
-    /// <summary>Says what it does when that changes, not every frame.</summary>
-    private void Doing(string what)
-    {
-        if (what == _doing) return;
-        _doing = what;
-        Say(what);
-    }
+    private protected override void Say(string line) => base.Say($"[{GameSeconds,5:0.0} s] {line}");
 
     private static bool Shown(Image? image) => image != null && image.GameObject.ActiveInHierarchy;
 
@@ -163,5 +127,4 @@ public sealed partial class LevelBot : IInputSource
 
     private static string Label(Button b) => b.GameObject.GetComponentInChildren<Text>()?.Value.Trim() ?? b.Name;
 
-    public int PollOrder => 0;
 }

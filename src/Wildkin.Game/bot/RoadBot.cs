@@ -12,7 +12,7 @@ namespace Wildkin.Game;
 /// It reads the scene to find the buttons but never calls the game itself. An input source
 /// polled before the UI, like the level bot.
 /// </summary>
-public sealed class RoadBot : IInputSource
+public sealed class RoadBot : BotRun
 {
     /// <summary>Game seconds the whole road may take.</summary>
     public const float DefaultLimit = 600f;
@@ -25,20 +25,15 @@ public sealed class RoadBot : IInputSource
 
     private readonly BotHands _hands;
 
-    private readonly Runtime _runtime;
-    private readonly TextWriter _out;
     private LevelBot? _level;
     private bool _won;
-    private string _doing = "";
     private string _scene = "";
     private string? _readyName;
     private float _readySince, _start = -1f;
 
     public RoadBot(Runtime runtime, TextWriter output, float limit = DefaultLimit, BotInput device = BotInput.Mouse)
+        : base(runtime, output, limit)
     {
-        _runtime = runtime;
-        _out = output;
-        Limit = limit;
         Device = device;
         _hands = BotHands.For(runtime, device, 7002);
     }
@@ -46,25 +41,11 @@ public sealed class RoadBot : IInputSource
     /// <summary>What it plays with: the mouse, a gamepad or the keyboard alone.</summary>
     public BotInput Device { get; }
 
-    public float Limit { get; }
-    public BotOutcome Outcome { get; private set; }
-    public float GameSeconds { get; private set; }
-    public int ExitCode => Outcome == BotOutcome.Won ? 0 : 1;
-
-    /// <summary>Quits the game when the road is done (the command line's bot); tests keep the game running.</summary>
-    public bool QuitWhenDone { get; set; } = true;
-
-    public int PollOrder => 0;
-
-    public void Attach()
-    {
-        _runtime.Input.AddSource(this);
-        Say($"plays the road from the main menu to level {Level} and back with {DeviceName}; time limit {Limit:0} s of game time");
-    }
+    private protected override string Plan => $"plays the road from the main menu to level {Level} and back with {DeviceName}; time limit {Limit:0} s of game time";
 
     private string DeviceName => Device switch { BotInput.Pad => "a gamepad alone", BotInput.Keys => "the keyboard alone", _ => "the mouse" };
 
-    public void Feed(InputState input)
+    public override void Feed(InputState input)
     {
         if (Outcome != BotOutcome.Playing) return;
         var letGo = _hands.Begin(input);
@@ -185,21 +166,5 @@ public sealed class RoadBot : IInputSource
             if (button != null && button.GameObject.ActiveInHierarchy) return button;
         }
         return null;
-    }
-
-    private void Finish(BotOutcome outcome, string line)
-    {
-        Outcome = outcome;
-        Say(line);
-        if (QuitWhenDone) _runtime.RequestQuit();
-    }
-
-    private void Say(string line) => _out.WriteLine("bot: " + line);
-
-    private void Doing(string what)
-    {
-        if (what == _doing) return;
-        _doing = what;
-        Say(what);
     }
 }
