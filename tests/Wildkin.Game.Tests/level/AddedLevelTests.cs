@@ -131,4 +131,21 @@ public class AddedLevelTests
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(rects[i].Overlaps(rects[j]), $"buttons {i} and {j} lie over each other");
     }
+
+    [Fact]
+    public void TheAddedLevelIsSetUpAsEveryShippedOneIs()
+    {
+        using var scope = LevelSet.ShippedAnd(Level15.Plan).Use();
+        new LevelSetupTests().SetUpShowsOnlyThatLevelWithItsObjectivePanelAndPlacement(Id);
+    }
+
+    [Fact]
+    public void TheLevelBotWinsTheAddedLevelByItsInputAlone()
+    {
+        LevelPlanTests.AsksForWhatItsObjectivesUse(Level15.Plan);
+        using var scope = LevelSet.ShippedAnd(Level15.Plan).Use();
+        var run = BotFixture.Play(Id);
+        Assert.True(run.Outcome == BotOutcome.Won, run.Output);
+        Assert.Equal(Id + 1, run.StoredLevel);
+    }
 }

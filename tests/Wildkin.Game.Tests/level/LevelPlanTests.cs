@@ -11,15 +11,23 @@ public class LevelPlanTests
         Assert.Equal(Keys.LevelCount, LevelPlans.All.Count);
         for (var i = 0; i < LevelPlans.All.Count; i++)
         {
-            var plan = LevelPlans.All[i];
-            Assert.Equal(i, plan.Id);
-            // A meal chain with no meals, a mate to save with nothing to fall, beacons over no boxes: each a level that cannot be won.
-            if (plan.Goals.Contains(LevelObjective.MealChain)) Assert.True(plan.Meals > 0, $"level {i} chains no meals");
-            if (plan.MealAfterCreatures) Assert.True(plan.Meals > 0 && plan.CreatureCount(secondKind: false) > 0, $"level {i}'s meal waits for nothing");
-            if (plan.Goals.Contains(LevelObjective.BoxBeacons)) Assert.True(plan.Crates > 0 || plan.ScoreTarget > 0, $"level {i} marks no boxes");
-            Assert.Equal(plan.Goals.Count, plan.Goals.Distinct().Count());
+            Assert.Equal(i, LevelPlans.All[i].Id);
+            AsksForWhatItsObjectivesUse(LevelPlans.All[i]);
         }
         Assert.Equal(LevelPlans.All.Count, LevelPlans.All.Select(p => p.Title).Distinct().Count());
+    }
+
+    /// <summary>Fails on a plan that could not be won or fought as written.</summary>
+    internal static void AsksForWhatItsObjectivesUse(LevelPlan plan)
+    {
+        var i = plan.Id;
+        // A meal chain with no meals, a mate to save with nothing to fall, beacons over no boxes: each a level that cannot be won.
+        if (plan.Goals.Contains(LevelObjective.MealChain)) Assert.True(plan.Meals > 0, $"level {i} chains no meals");
+        if (plan.MealAfterCreatures) Assert.True(plan.Meals > 0 && plan.CreatureCount(secondKind: false) > 0, $"level {i}'s meal waits for nothing");
+        if (plan.Goals.Contains(LevelObjective.BoxBeacons)) Assert.True(plan.Crates > 0 || plan.ScoreTarget > 0, $"level {i} marks no boxes");
+        // Creatures that hunt a bear whose attacks are hidden can never be beaten.
+        if (plan.Wilds.Count > 0) Assert.False(plan.Row.HidesAttacks, $"level {i} sends creatures at a bear that cannot attack");
+        Assert.Equal(plan.Goals.Count, plan.Goals.Distinct().Count());
     }
 
     [Theory]

@@ -62,9 +62,13 @@ public class LevelSetupTests
                 Assert.Equal("0", quest.RplTxt.CountText[slot]!.Value);
             }
         }
-        // The quest lists agree with the panel's targets (level 3's five crates count as food).
+        // The quest lists agree with the panel's targets (level 3's five crates count as food);
+        // a level added after these is held to what its plan asks for.
         var q = quest.QID[id];
-        var (food, water, enemies, enemies1) = ListLengths[id];
+        var plan = LevelPlans.Get(id)!;
+        var (food, water, enemies, enemies1) = id < ListLengths.Length
+            ? ListLengths[id]
+            : (plan.Meals + plan.Crates, plan.Drinks, plan.CreatureCount(secondKind: false), plan.CreatureCount(secondKind: true));
         Assert.Equal(food, q.Food.Length);
         Assert.Equal(water, q.Water.Length);
         Assert.Equal(enemies, q.Enemies.Length);

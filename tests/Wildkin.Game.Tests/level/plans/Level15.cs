@@ -8,6 +8,7 @@ internal static class Level15
             Id: 15,
             Objective: "Eat your fill in the southern glade before the boar does.",
             NextScene: SceneNames.LevelSelector,
+            Group1OnOk: ButtonGroupOnOk.On,
             HealthBar: true),
         // Open ground between the southern trail and the city, clear of every other clearing.
         Site: new("Southern glade", 40f, -60f, 22f, 45f, Worn: 0.2f),
