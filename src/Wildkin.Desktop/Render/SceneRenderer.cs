@@ -264,11 +264,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < world.Renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer mr) continue;
-            var mesh = mr.DrawnMesh;
             var mats = mr.Materials;
-            if (mesh == null || mats.Length == 0 || mesh.VertexCount == 0) continue;
+            // Culled by its box first: a skinned mesh is bent only once it is drawn.
+            if (mats.Length == 0 || !mr.TryGetLocalBounds(out var local)) continue;
             var toWorld = mr.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(toWorld);
+            var bounds = local.Transformed(toWorld);
             if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
             var distance = Vector3.Distance(bounds.Center, camPos);
             var radius = bounds.Extents.Length();
@@ -284,7 +284,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (DetailScale <= 0f) { Stats.Culled++; continue; }
                 from /= DetailScale;
             }
-            mesh = mr.MeshAt(from);
+            var mesh = mr.MeshAt(from);
             if (mesh == null || mesh.VertexCount == 0) { Stats.Culled++; continue; }
             if (_standIns != null && !NoStandIns && ReferenceEquals(mesh, mr.DrawnMesh)) mesh = _standIns.At(mesh, boxDistance);
             var model = GlSpace.Model(toWorld);
@@ -330,15 +330,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         var lightView = Frustum.From(shadow.ViewProjection);
         for (var i = 0; i < world.Renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || !mr.CastShadows) continue;
-            var mesh = mr.DrawnMesh;
-            if (mesh == null || mesh.VertexCount == 0 || mr.Materials.Length == 0) continue;
+            if (renderers[i] is not MeshRenderer mr || !mr.CastShadows || mr.Materials.Length == 0) continue;
             var first = mr.Materials[0];
             if (first == null || first.IsTranslucent || first.Unlit) continue;
+            if (!mr.TryGetLocalBounds(out var local)) continue;
             var toWorld = mr.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(toWorld);
+            var bounds = local.Transformed(toWorld);
             if (!lightView.Intersects(bounds) || !view.IntersectsSwept(bounds, sunDir, reach)) continue;
-            mesh = mr.MeshAt(bounds.DistanceTo(camPos));
+            var mesh = mr.MeshAt(bounds.DistanceTo(camPos));
             if (mesh == null || mesh.VertexCount == 0) continue;
             if (!_cache.TryGetMesh(mesh, out var gpu)) continue;
             Raylib.DrawMesh(gpu, _depth, GlSpace.Model(toWorld));

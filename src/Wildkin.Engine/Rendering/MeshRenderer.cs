@@ -60,13 +60,22 @@ public sealed class MeshRenderer : Renderer
         return DrawnMesh;
     }
 
-    public override Bounds WorldBounds
+    /// <summary>
+    /// The box of what is drawn, in this object's space; false when nothing is. A skin's box comes
+    /// from its bones without bending it, so culling costs an off-screen animal nothing.
+    /// </summary>
+    public bool TryGetLocalBounds(out Bounds bounds)
     {
-        get
+        if (Skin is { IsDestroyed: false, Data: not null } skin)
         {
-            var m = DrawnMesh;
-            if (m == null) return new Bounds(Transform.Position, Transform.Position);
-            return m.Bounds.Transformed(Transform.LocalToWorld);
+            bounds = skin.PoseBounds();
+            return skin.Data.Rest.VertexCount > 0;
         }
+        var m = DrawnMesh;
+        bounds = m?.Bounds ?? default;
+        return m is { VertexCount: > 0 };
     }
+
+    public override Bounds WorldBounds =>
+        TryGetLocalBounds(out var local) ? local.Transformed(Transform.LocalToWorld) : new Bounds(Transform.Position, Transform.Position);
 }

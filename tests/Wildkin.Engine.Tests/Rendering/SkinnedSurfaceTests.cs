@@ -138,4 +138,84 @@ public class SkinnedSurfaceTests
         Assert.True(bent.Bounds.Max.Y < top - 0.5f, "the forearm folded down");
         Assert.True(r.WorldBounds.Max.Y < top - 0.5f);
     }
+    /// <summary>The arm as a scene: a holder above its root, the root carrying the skinned renderer, the forearm bone.</summary>
+    private static (Skin Skin, Transform Holder, Transform Root, Transform Fore) ArmScene()
+    {
+        var host = new HeadlessHost();
+        (Skin, Transform, Transform, Transform)? made = null;
+        host.Register("Arm", _ =>
+        {
+            var holder = new GameObject("Holder");
+            var root = new GameObject("Arm", holder.Transform);
+            var fore = new GameObject("Fore", root.Transform).Transform;
+            fore.LocalPosition = new Vector3(0f, 1f, 0f);
+            var shapes = Arm();
+            var mesh = Surface(shapes);
+            var (joints, weights) = SkinWeights.FromShapes(mesh.Positions, shapes, 2, 0.12f);
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.Material = new Material("Skin");
+            made = (Skin.Attach(renderer, new SkinnedMesh(mesh, new[] { "", "Fore" }, joints, weights)), holder.Transform, root.Transform, fore);
+        });
+        host.Load("Arm");
+        return made!.Value;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, 0f, 1f)]
+    [InlineData(-120f, 35f, 1f)]
+    [InlineData(60f, -80f, 0.6f)]
+    public void PoseBoundsHoldEveryBentVertexWithoutBending(float elbowDegrees, float twistDegrees, float grown)
+    {
+        var (skin, holder, root, fore) = ArmScene();
+        var renderer = skin.Target!;
+        var mesh = renderer.DrawnMesh!;
+        holder.LocalPosition = new Vector3(3f, 0f, -2f);
+        root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f);
+        root.LocalScale = Vector3.One * grown;
+        fore.LocalRotation = Quaternion.CreateFromYawPitchRoll(twistDegrees * MathF.PI / 180f, elbowDegrees * MathF.PI / 180f, 0f);
+        var version = mesh.Version;
+
+        Assert.True(renderer.TryGetLocalBounds(out var box));
+        var world = renderer.WorldBounds;
+        Assert.Equal(version, mesh.Version);
+
+        Assert.Same(mesh, renderer.DrawnMesh);
+        var exact = mesh.Bounds;
+        const float slack = 1e-4f;
+        foreach (var p in mesh.Positions)
+            Assert.True(Vector3.Clamp(p, box.Min - new Vector3(slack), box.Max + new Vector3(slack)) == p, $"{p} lies outside {box}");
+        Assert.True(world.Size.X * world.Size.Y * world.Size.Z >= exact.Size.X * exact.Size.Y * exact.Size.Z * grown * grown * grown * 0.999f);
+        // Loose, not useless: each side at most a quarter longer than the exact box's (1.2 measured at the worst pose here).
+        Assert.True(box.Size.X <= exact.Size.X * 1.25f && box.Size.Y <= exact.Size.Y * 1.25f && box.Size.Z <= exact.Size.Z * 1.25f, $"{box} around {exact}");
+    }
+
+    [Fact]
+    public void OneFramesAsksBendOnceAndAMoveAboveTheModelIsNoBend()
+    {
+        var (skin, holder, _, fore) = ArmScene();
+        var renderer = skin.Target!;
+        var mesh = renderer.DrawnMesh!;
+        fore.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        var before = mesh.Version;
+        for (var ask = 0; ask < 4; ask++)
+        {
+            renderer.TryGetLocalBounds(out _);
+            Assert.Same(mesh, renderer.DrawnMesh);
+        }
+        Assert.Equal(before + 1, mesh.Version);
+
+        // The whole model carried somewhere else: the same bent shape in its own space.
+        holder.LocalPosition = new Vector3(10f, 2f, 5f);
+        holder.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f);
+        Assert.Same(mesh, renderer.DrawnMesh);
+        Assert.Equal(before + 1, mesh.Version);
+
+        // ...and a bone moved after that is still seen.
+        var top = mesh.Bounds.Max.Y;
+        fore.LocalRotation = Quaternion.Identity;
+        Assert.Same(mesh, renderer.DrawnMesh);
+        Assert.Equal(before + 2, mesh.Version);
+        Assert.True(mesh.Bounds.Max.Y > top + 0.3f, "the forearm straightened");
+    }
 }
