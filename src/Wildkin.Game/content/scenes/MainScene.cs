@@ -50,7 +50,9 @@ public static class MainScene
 
         var hud = LevelUi.Build(gm, quest);
         new GameObject("PauseOnFocusLoss").AddComponent<PauseOnFocusLoss>().Gm = gm;
-        LevelUi.BuildTutorial(gm, gm.Levels[0].Transform);
+        // The tutorial's panels live in the set of the level that teaches the moves.
+        var tutorial = LevelPlans.All.FirstOrDefault(p => p.Goals.Contains(LevelObjective.TutorialTrail))?.Id ?? 0;
+        LevelUi.BuildTutorial(gm, gm.Levels[tutorial].Transform);
         var typer = hud.InfoText.GetComponent<T_Text>()!;
         typer.clip = ClipSynth.Typing;
         PlayerFamily.WireHud(gm, player, hud);
