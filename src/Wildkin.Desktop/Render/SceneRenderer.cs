@@ -195,6 +195,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (settings.Fog && settings.FogDensity > 0f) reach = MathF.Min(reach, (settings.FogStart + FogOpaqueDepth / settings.FogDensity) * ReachScale);
         var pixelsPerMetre = camera.Orthographic ? 0f : projection.M22 * height * 0.5f;
         var view3D = Frustum.From(viewProj);
+        if (_standIns != null && !NoStandIns && _standInsAheadFor != world.SceneGeneration) MakeStandInsAhead(world, view3D, camPos);
         Collect(world, view3D, camPos, reach, pixelsPerMetre);
 
         var sun = world.Sun;
@@ -307,6 +308,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);
         _translucent.AsSpan(0, _translucentCount).Sort(DrawOrder.BackToFront);
+    }
+
+    private int _standInsAheadFor = -1;
+    private readonly List<(EngineMesh, float)> _aheadScratch = new();
+
+    /// <summary>A scene's first frame: the far stand-ins of every mesh in view that has none of its own, made side by side (see <see cref="FarStandIns.MakeAhead"/>).</summary>
+    private void MakeStandInsAhead(RenderWorld world, in Frustum view, Vector3 camPos)
+    {
+        _standInsAheadFor = world.SceneGeneration;
+        _aheadScratch.Clear();
+        var renderers = world.Renderers.Items;
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr || mr.DrawnMesh is not { VertexCount: > 0 } mesh) continue;
+            var bounds = mesh.Bounds.Transformed(mr.Transform.LocalToWorld);
+            if (!view.Intersects(bounds)) continue;
+            var distance = bounds.DistanceTo(camPos);
+            if (ReferenceEquals(mr.MeshAt(distance), mesh)) _aheadScratch.Add((mesh, distance));
+        }
+        _standIns!.MakeAhead(_aheadScratch);
+        _aheadScratch.Clear();
     }
 
     private static void Push(ref DrawItem[] list, ref int count, in DrawItem item)

@@ -63,6 +63,37 @@ public sealed class FarStandIns
         return pair.Near ?? mesh;
     }
 
+    /// <summary>
+    /// Makes the stand-ins <see cref="At"/> would make for these meshes at these distances, side by
+    /// side on worker threads: a scene's first frame otherwise made them one after another on the
+    /// loop thread (a fifth of a second for a level's start view). Meshes too near or too small,
+    /// or made already, are passed over; what comes into view later is made on first need.
+    /// </summary>
+    public void MakeAhead(IReadOnlyList<(Mesh Mesh, float Distance)> seen)
+    {
+        var work = new List<(Mesh Mesh, float Cell)>();
+        var queued = new HashSet<(Mesh, float)>();
+        foreach (var (mesh, distance) in seen)
+        {
+            if (distance <= NearDistance || mesh.TriangleCount < MinTriangles) continue;
+            var pair = _made.GetOrCreateValue(mesh);
+            if (pair.Version >= 0 && pair.Version != mesh.Version) continue;
+            if (distance > FarDistance && !pair.FarMade && queued.Add((mesh, FarCell))) work.Add((mesh, FarCell));
+            if (!pair.NearMade && queued.Add((mesh, NearCell))) work.Add((mesh, NearCell));
+        }
+        if (work.Count == 0) return;
+        var made = new Mesh?[work.Count];
+        Parallel.For(0, work.Count, i => made[i] = Worthwhile(work[i].Mesh, Cluster(work[i].Mesh, work[i].Cell)));
+        for (var i = 0; i < work.Count; i++)
+        {
+            var (mesh, cell) = work[i];
+            var pair = _made.GetOrCreateValue(mesh);
+            pair.Version = mesh.Version;
+            if (cell == FarCell) (pair.Far, pair.FarMade) = (made[i], true);
+            else (pair.Near, pair.NearMade) = (made[i], true);
+        }
+    }
+
     private static Mesh? Worthwhile(Mesh mesh, Mesh lighter) =>
         lighter.TriangleCount > 0 && lighter.TriangleCount <= mesh.TriangleCount * (1f - MinSaving) ? lighter : null;
 

@@ -125,6 +125,15 @@ public sealed class ObjectiveArrow : Behaviour
     /// <summary>An arrow head pointing at <paramref name="angle"/> radians (clockwise from right, screen y down).</summary>
     public static Sprite PaintArrow(float angle, Color color, int size = 96)
     {
+        // Painted once per build and kept in the data folder's cache: a level's HUD asks for dozens.
+        var key = string.Join(' ', new[] { angle, color.R, color.G, color.B, color.A }.Select(f => BitConverter.SingleToUInt32Bits(f).ToString("x8", System.Globalization.CultureInfo.InvariantCulture))) + " " + size;
+        return Arrows.Get(key, k => BakeCache.SpriteOrPaint("objective arrow " + k, () => PaintArrowNow(angle, color, size)));
+    }
+
+    private static readonly OnceCache<string, Sprite> Arrows = new(StringComparer.Ordinal);
+
+    private static Sprite PaintArrowNow(float angle, Color color, int size)
+    {
         var painter = new SpritePainter(size, size);
         var c = new Vector2(size / 2f);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));

@@ -30,6 +30,26 @@ public class FarStandInsTests
         return m;
     }
 
+    /// <summary>Stand-ins made ahead, side by side, are the ones a frame would have made on first need, at every distance.</summary>
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(FarStandIns.NearDistance + 1f)]
+    [InlineData(FarStandIns.FarDistance + 1f)]
+    public void StandInsMadeAheadAreTheOnesMadeOnFirstNeed(float distance)
+    {
+        var ahead = new FarStandIns();
+        var mesh = Ground();
+        ahead.MakeAhead(new[] { (mesh, distance), (mesh, distance) });
+        foreach (var d in new[] { distance, FarStandIns.NearDistance + 1f })
+        {
+            var made = ahead.At(mesh, d);
+            var lazy = new FarStandIns().At(Ground(), d);
+            Assert.Equal(lazy.TriangleCount, made.TriangleCount);
+            Assert.Equal(lazy.Positions, made.Positions);
+            Assert.Equal(lazy.Colors, made.Colors);
+        }
+    }
+
     [Theory]
     [InlineData(50f, "whole")]
     [InlineData(FarStandIns.NearDistance, "whole")]
