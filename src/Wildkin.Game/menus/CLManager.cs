@@ -106,8 +106,25 @@ public sealed class CLManager : Behaviour
     /// <summary>The on-screen way back, the same road as the back key.</summary>
     public void BackToMenu() => GameObject.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
 
+    /// <summary>The "Start over?" question: while it is up, the back key answers Keep instead of leaving.</summary>
+    public GameObject? ResetCanvas;
+
+    // The back key that closed the question, held on: it does not go on to leave the screen.
+    private bool _backClosedQuestion;
+
     protected override void Update()
     {
+        if (ResetCanvas is { ActiveSelf: true })
+        {
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                ResetCanvas.SetActive(false);
+                _backClosedQuestion = true;
+            }
+            return;
+        }
+        if (_backClosedQuestion && Input.GetKey(KeyCode.Escape)) return;
+        _backClosedQuestion = false;
         if (Input.GetKey(KeyCode.Escape)) BackToMenu();
     }
 }

@@ -94,5 +94,6 @@ public static class LevelSelectorScene
             new DialogButton("Reset", IconKind.Restart, UiTheme.Berry, manager.reset),
             new DialogButton("Keep", IconKind.Close, UiTheme.Leaf, () => manager.HideTarget(confirm!.Root.GameObject), Focus: true));
         reset.OnClick.AddListener(() => confirm.Root.GameObject.SetActive(true));
+        manager.ResetCanvas = confirm.Root.GameObject;
     }
 }
