@@ -69,6 +69,21 @@ public sealed class WatchVideo : Behaviour
         SetInteractable(true);
     }
 
+    /// <summary>The shop's popups the back key closes (their Close or OK), the one drawn on top last.</summary>
+    public readonly List<Image> Popups = new();
+
+    /// <summary>Closes the top-most popup shown; false when none is.</summary>
+    public bool CloseTopPopup()
+    {
+        for (var i = Popups.Count - 1; i >= 0; i--)
+        {
+            if (!Popups[i].GameObject.ActiveInHierarchy) continue;
+            OffTarget(Popups[i].GameObject);
+            return true;
+        }
+        return false;
+    }
+
     private static int AddCoins()
     {
         var total = Coins.Add(Prefs.GetInt(Keys.TotalMoney), RewardCoins);

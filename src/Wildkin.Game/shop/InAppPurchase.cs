@@ -128,7 +128,7 @@ public sealed partial class InAppPurchase : Behaviour
     public void HomeButton() => GameObject.Runtime.Scenes.LoadScene(SceneNames.MainMenu);
 
     /// <summary>
-    /// Keys and the pad while nothing covers the screen: Escape (pad B) goes home, left and right
+    /// Keys and the pad: over a popup Escape (pad B) closes it; while nothing covers the screen it goes home, left and right
     /// (arrows, d-pad, stick) browse, Tab and the bumpers switch the tab.
     /// </summary>
     protected override void Update()
@@ -139,11 +139,13 @@ public sealed partial class InAppPurchase : Behaviour
         var next = focus.Moved.X > 0f;
         var tab = focus.TabStep;
         if (!escape && !back && !next && tab == 0) return;
-        var group = MainCanvas?.GetComponent<CanvasGroup>();
-        if (group != null && !group.Interactable) return;
         // The key that closed a sponsored clip does nothing else.
         var clip = AdManager.instance?.Clip;
         if (clip != null && (clip.Playing || clip.ClosedFrame == Time.FrameCount)) return;
+        // Over a popup the back key closes it, as its Close or OK does.
+        if (escape && GetComponent<WatchVideo>()?.CloseTopPopup() == true) return;
+        var group = MainCanvas?.GetComponent<CanvasGroup>();
+        if (group != null && !group.Interactable) return;
         if (escape) HomeButton();
         else if (tab != 0) StepTab(tab);
         else if (back) BackButton();

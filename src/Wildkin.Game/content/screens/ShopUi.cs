@@ -167,6 +167,7 @@ internal static class ShopUi
             hint: "Thanks for watching. Spend them on something nice.",
             buttons: new DialogButton("OK", IconKind.Check, UiTheme.Leaf, () => watch.OffTarget(paid!.GameObject))).Root;
         watch.CoinRewarded = paid;
+        watch.Popups.AddRange(new[] { offer, none, paid });
     }
 
     /// <summary>A "More games" button and its panel: the publisher's other titles, each opening its store page.</summary>
@@ -188,6 +189,7 @@ internal static class ShopUi
             new DialogButton("All games", IconKind.Cart, UiTheme.Honey, () => AdManager.instance?.MoreGames()),
             new DialogButton("Close", IconKind.Close, UiTheme.Sky, () => watch.OffTarget(panel!.GameObject)),
         }).Root;
+        watch.Popups.Insert(0, panel);
         var card = panel.Transform.GetChild(0);
         var size = MessageDialog.SharedLabelSize(titles.Select(t => t.Name), 280f, 90f, withIcon: false);
         for (var i = 0; i < titles.Length; i++)
