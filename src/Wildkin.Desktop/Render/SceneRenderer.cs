@@ -54,6 +54,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float MinPixelsLight = 2f;
 
     private readonly SceneShader _shader;
+    // The light build without the sun's shadows, for frames that have none (null on the full path).
+    private readonly SceneShader? _sunless;
+    // The one of the two drawing this frame's opaque surfaces.
+    private SceneShader _current;
     // The full build for water when _shader is the light one (else the same object).
     private readonly SceneShader _waterShader;
     private RlMaterial _litWater;
@@ -83,8 +87,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _minPixels = light ? MinPixelsLight : MinPixels;
         _standIns = light ? new FarStandIns() : null;
         _shader = new SceneShader(light);
+        _sunless = light ? new SceneShader(light, sunless: true) : null;
+        _current = _shader;
         _waterShader = light ? new SceneShader() : _shader;
-        if (!_shader.Valid || !_waterShader.Valid) Log.Warn("The scene shader did not compile; drawing will be plain.");
+        if (!_shader.Valid || !_waterShader.Valid || _sunless is { Valid: false }) Log.Warn("The scene shader did not compile; drawing will be plain.");
         _lit = Raylib.LoadMaterialDefault();
         _lit.Shader = _shader.Lit;
         _litWater = light ? Raylib.LoadMaterialDefault() : _lit;
@@ -373,7 +379,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(in RenderSettings.Values s, Matrix4x4 viewProj, Vector3 sunDir, EngineColor sunColor, Vector3 camPos, bool shadows, float strength, float time)
     {
-        SetFrameUniforms(_shader, ref _lit, s, viewProj, sunDir, sunColor, camPos, shadows, strength, time);
+        _current = shadows || _sunless == null ? _shader : _sunless;
+        _lit.Shader = _current.Lit;
+        SetFrameUniforms(_current, ref _lit, s, viewProj, sunDir, sunColor, camPos, shadows, strength, time);
         if (!ReferenceEquals(_waterShader, _shader)) SetFrameUniforms(_waterShader, ref _litWater, s, viewProj, sunDir, sunColor, camPos, shadows, strength, time);
     }
 
@@ -425,7 +433,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         ref var lit = ref mat.Water ? ref _litWater : ref _lit;
         lit.Maps[0].Color = ToRl(mat.Color);
         lit.Maps[0].Texture = mat.Texture != null ? _cache.GetTexture(mat.Texture) : _white;
-        var sh = mat.Water ? _waterShader : _shader;
+        var sh = mat.Water ? _waterShader : _current;
         sh.Set(sh.MatParams, new Vector4(mat.Unlit ? 1f : 0f, mat.Specular, receiveShadows ? 1f : 0f, mat.Water ? 1f : 0f));
         sh.Set(sh.Emission, Rgb(mat.Emission));
         sh.Set(sh.TexScale, mat.TextureScale);
@@ -481,6 +489,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _particles.Dispose();
         Raylib.UnloadTexture(_white);
         _shader.Dispose();
+        _sunless?.Dispose();
         if (!ReferenceEquals(_waterShader, _shader))
         {
             _waterShader.Dispose();

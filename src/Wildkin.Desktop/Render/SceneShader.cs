@@ -13,10 +13,13 @@ internal sealed unsafe class SceneShader : IDisposable
     public readonly int MatParams, Emission, ShadowParams, TexScale, Time, LightViewProj, ViewProj;
 
     /// <param name="light">The lighter build for OpenGL drawn by the processor (see <see cref="SceneShaderSource"/>).</param>
-    public SceneShader(bool light = false)
+    /// <param name="sunless">With <paramref name="light"/>, the build for frames without the sun's shadows.</param>
+    public SceneShader(bool light = false, bool sunless = false)
     {
         Light = light;
-        Lit = light
+        Lit = light && sunless
+            ? Raylib.LoadShaderFromMemory(SceneShaderSource.With(SceneShaderSource.LightVertex, SceneShaderSource.Sunless), SceneShaderSource.With(SceneShaderSource.LightFragment, SceneShaderSource.Sunless))
+            : light
             ? Raylib.LoadShaderFromMemory(SceneShaderSource.LightVertex, SceneShaderSource.LightFragment)
             : Raylib.LoadShaderFromMemory(SceneShaderSource.Vertex, SceneShaderSource.Fragment);
         Depth = Raylib.LoadShaderFromMemory(SceneShaderSource.DepthVertex, SceneShaderSource.DepthFragment);

@@ -11,6 +11,16 @@ namespace Wildkin.Desktop;
 /// </summary>
 internal static class SceneShaderSource
 {
+    /// <summary>The define that leaves the sun's shadows out of the light build (when they are off, the vertices skip the sun's map too).</summary>
+    public const string Sunless = "SUNLESS";
+
+    /// <summary><paramref name="source"/> with <paramref name="define"/> set right after its version line.</summary>
+    public static string With(string source, string define)
+    {
+        var end = source.IndexOf('\n', StringComparison.Ordinal);
+        return source[..(end + 1)] + "#define " + define + "\n" + source[(end + 1)..];
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -189,7 +199,9 @@ internal static class SceneShaderSource
         out vec2 fragTexCoord;
         out vec4 fragShade;   // rgb: colour lit by the sky alone, a: alpha
         out vec4 fragSun;     // rgb: what the sun adds where it is not shadowed, a: fog
+        #ifndef SUNLESS
         out vec3 fragSunMap;  // position in the sun's map, the bias taken off its depth
+        #endif
 
         void main()
         {
@@ -211,10 +223,12 @@ internal static class SceneShaderSource
             }
             fragShade = vec4(base.rgb * sky, base.a);
             fragSun = vec4(base.rgb * sun, fog);
+        #ifndef SUNLESS
             // The sun's projection is orthographic: its map position is linear across a triangle.
             vec3 p = (lightViewProj * world).xyz * 0.5 + 0.5;
             p.z -= shadowParams.w * (1.0 + 3.0 * (1.0 - ndl));
             fragSunMap = p;
+        #endif
         }
         """;
 
@@ -223,7 +237,9 @@ internal static class SceneShaderSource
         in vec2 fragTexCoord;
         in vec4 fragShade;
         in vec4 fragSun;
+        #ifndef SUNLESS
         in vec3 fragSunMap;
+        #endif
 
         uniform sampler2D texture0;
         uniform sampler2D texture1;   // the sun's depth map
@@ -239,6 +255,7 @@ internal static class SceneShaderSource
         {
             vec4 tex = texture(texture0, fragTexCoord * texScale);
             float vis = 1.0;
+        #ifndef SUNLESS
             vec3 p = fragSunMap;
             if (shadowParams.x > 0.5 && matParams.z > 0.5 && p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
             {
@@ -248,6 +265,7 @@ internal static class SceneShaderSource
                 float fade = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0);
                 vis = mix(1.0, mix(1.0, lit, shadowParams.z), fade);
             }
+        #endif
             vec3 color = tex.rgb * (fragShade.rgb + fragSun.rgb * vis) + emission * (1.0 - matParams.x);
             finalColor = vec4(mix(color, fogColor, fragSun.a), tex.a * fragShade.a);
         }
