@@ -15,10 +15,11 @@ internal readonly record struct StoryShot(Vector3 From, Vector3 Look, float Stop
 }
 
 /// <summary>
-/// One staged moment of the bear family's story: where it is (a level's clearing), its caption,
-/// its typing time (the scene lasts twice that), its camera move and what stands there.
+/// One staged moment of the bear family's story: its caption, its typing time (the scene lasts
+/// twice that), its camera move and what stands there. It is staged in the clearing of the first
+/// level whose plan names it.
 /// </summary>
-internal sealed record StoryScene(string Name, int Region, string Caption, float Scenetime, Func<StoryStage, StoryShot> Stage)
+internal sealed record StoryScene(string Name, string Caption, float Scenetime, Func<StoryStage, StoryShot> Stage)
 {
     public float Length => 2f * Scenetime;
 }
@@ -32,18 +33,23 @@ internal static class StoryScenes
 {
     private static readonly StoryScene[] Written =
     {
-        new("Home", 0, "In a quiet green valley, far from the city, lives a bear with his mate.", 3.6f, StoryStaging.Home),
-        new("Morning", 0, "Every morning he sets out to roam the wide meadow.", 3.2f, StoryStaging.Morning),
-        new("Trail", 0, "Follow the glowing points: learn to walk, to run and to leap.", 3.4f, StoryStaging.Trail),
-        new("Hunger", 1, "After the long winter he is hungry. Berries, fish and honey wait nearby.", 3.8f, StoryStaging.Hunger),
-        new("Wolves", 2, "Eyes glint in the bushes at the meadow's edge. The wolves are near.", 3.6f, StoryStaging.Wolves),
-        new("Den", 3, "A grumpy hippo has shoved crates before the den. Clear the way: a cub is coming!", 4.6f, StoryStaging.Den),
-        new("Boulder", 4, "A boulder blocks the way. Only a strong bear can roll it to the hollow.", 3.6f, StoryStaging.Boulder),
-        new("Lair", 6, "A cry from the ridge! His mate lies hurt beside a tiger's lair.", 3.8f, StoryStaging.Lair),
+        new("Home", "In a quiet green valley, far from the city, lives a bear with his mate.", 3.6f, StoryStaging.Home),
+        new("Morning", "Every morning he sets out to roam the wide meadow.", 3.2f, StoryStaging.Morning),
+        new("Trail", "Follow the glowing points: learn to walk, to run and to leap.", 3.4f, StoryStaging.Trail),
+        new("Hunger", "After the long winter he is hungry. Berries, fish and honey wait nearby.", 3.8f, StoryStaging.Hunger),
+        new("Wolves", "Eyes glint in the bushes at the meadow's edge. The wolves are near.", 3.6f, StoryStaging.Wolves),
+        new("Den", "A grumpy hippo has shoved crates before the den. Clear the way: a cub is coming!", 4.6f, StoryStaging.Den),
+        new("Boulder", "A boulder blocks the way. Only a strong bear can roll it to the hollow.", 3.6f, StoryStaging.Boulder),
+        new("Lair", "A cry from the ridge! His mate lies hurt beside a tiger's lair.", 3.8f, StoryStaging.Lair),
     };
 
     /// <summary>The scenes in the story's order (<see cref="StoryNames.InOrder"/>), which the level plans name.</summary>
     public static readonly StoryScene[] All = StoryNames.InOrder.Select(n => Written.Single(w => w.Name == n)).ToArray();
+
+    /// <summary>The level whose clearing stages <paramref name="scene"/>: the first whose plan names it.</summary>
+    public static int StagedAt(StoryScene scene) =>
+        LevelPlans.All.FirstOrDefault(p => p.Story?.Contains(scene.Name) == true)?.Id
+        ?? throw new InvalidOperationException($"no level plan names the story scene '{scene.Name}'");
 
     public static void Build(CutSceneManager manager)
     {
@@ -58,7 +64,7 @@ internal static class StoryScenes
         {
             var scene = All[i];
             var holder = new GameObject($"Story Scene {i}", root);
-            var stage = new StoryStage(holder.Transform, WorldMap.Regions[scene.Region].Centre);
+            var stage = new StoryStage(holder.Transform, WorldMap.Regions[StagedAt(scene)].Centre);
             var shot = scene.Stage(stage);
             manager.SceneInfo[i] = scene.Caption;
             manager.SceneObject[i] = holder;

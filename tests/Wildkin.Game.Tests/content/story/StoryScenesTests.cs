@@ -35,6 +35,17 @@ public class StoryScenesTests
     }
 
     [Theory]
+    [InlineData("Home", 0)]
+    [InlineData("Trail", 0)]
+    [InlineData("Hunger", 1)]
+    [InlineData("Den", 3)]
+    // Named by levels 4 and 13: the boulder is first met in level 4's stone field.
+    [InlineData("Boulder", 4)]
+    [InlineData("Lair", 6)]
+    public void AStoryIsStagedInTheClearingOfTheFirstLevelThatNamesIt(string name, int level) =>
+        Assert.Equal(level, StoryScenes.StagedAt(StoryScenes.All.Single(s => s.Name == name)));
+
+    [Theory]
     [MemberData(nameof(Scenes))]
     public void TheCameraFliesAboveTheGroundAtItsSpeedAndEndsShortOfWhatItLooksAt(int scene)
     {
