@@ -287,7 +287,9 @@ public sealed class UiSystem : IInputSource
             var overUi = TopHit(p.Position, out var handler);
             if (overUi) input.PointerOverUi = true;
             var target = handler != null && handler.IsInteractable ? handler : null;
-            if (target != null) target.IsHovered = true;
+            // A pointer resting on a control while keys or the pad are in hand does not light it:
+            // only the ring says what a confirm presses.
+            if (target != null && input.LastDevice == InputDevice.Mouse) target.IsHovered = true;
 
             if (p.PressedThisFrame && track.Captured == null && target != null)
             {
