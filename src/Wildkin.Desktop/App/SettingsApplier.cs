@@ -70,6 +70,12 @@ public sealed class SettingsApplier(RaylibAudio? audio) : IFrameHook
     public void AfterFrame(Runtime rt)
     {
         if (_app == null || _auto == null || _app.Options.HoldQuality) return;
+        // A load builds the next scene a step a frame: those frames are slow whatever the look.
+        if (rt.Scenes.IsLoading)
+        {
+            _auto.Interrupt();
+            return;
+        }
         var t = _app.LastFrame;
         var now = System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
         if (!_auto.Feed(t.WallMs - t.CapWaitMs, AutoQuality.TargetMs(_frameCap), now)) return;

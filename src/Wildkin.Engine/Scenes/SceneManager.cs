@@ -55,6 +55,9 @@ public sealed class SceneManager
 
     public IReadOnlyCollection<string> Names => _builders.Keys;
 
+    /// <summary>True while an async load is in flight: frames carry its building, not only their drawing.</summary>
+    public bool IsLoading => _async is { IsDone: false };
+
     /// <summary>Raised after a scene became active (its objects awake).</summary>
     public event Action<Scene>? SceneLoaded;
 

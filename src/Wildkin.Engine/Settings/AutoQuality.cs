@@ -84,6 +84,18 @@ public sealed class AutoQuality
     public static double TargetMs(int frameCap) => 1000.0 / (frameCap > 0 ? frameCap : 60);
 
     /// <summary>
+    /// Forgets the window in progress and any headroom held: the frames just seen (a scene
+    /// loading) say nothing about what the look costs.
+    /// </summary>
+    public void Interrupt()
+    {
+        _windowStart = double.NaN;
+        _sum = 0;
+        _frames = 0;
+        _headroomSince = double.NaN;
+    }
+
+    /// <summary>
     /// Takes one frame's working milliseconds at <paramref name="now"/> (seconds, unscaled); true
     /// when the step changed.
     /// </summary>
