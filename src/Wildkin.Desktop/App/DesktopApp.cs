@@ -315,6 +315,7 @@ public sealed class DesktopApp
         DrawScene(world, width, height);
         var ui = ThreadClock.NowMs();
         for (var i = 0; i < Overlays.Count; i++) Overlays[i].Draw(Runtime, width, height);
+        _stats.Avoid(Runtime.GetService<UiSystem>(), width, height);
         _stats.Draw();
         if (last && Options.ScreenshotPath != null) Capture(Options.ScreenshotPath);
         var present = ThreadClock.NowMs();

@@ -78,26 +78,79 @@ internal sealed class FrameStatsOverlay
 
     private const int Size = 20, Line = 24, Pad = 10;
 
-    /// <summary>Share of the screen's height kept clear under the readout (the key hints' bar).</summary>
+    /// <summary>Share of the screen's height kept clear under the readout (the key hints' band).</summary>
     internal const float ClearBelow = 0.11f;
 
     /// <summary>
-    /// The readout's panel for text <paramref name="textWidth"/> pixels wide: at the left edge,
-    /// just above the bottom band, where the play screen shows nothing (its top-left corner holds the coins).
+    /// The readout's panel for text <paramref name="textWidth"/> pixels wide: at the left edge just
+    /// above the bottom band (the play screen shows nothing there; its top-left corner holds the
+    /// coins), else whichever of the right edge above the band and the top-left corner covers
+    /// least of <paramref name="shown"/> (the interface on screen, by area and weight: the main
+    /// menu's round buttons sit bottom left). Never the top-right corner, where the menus keep their coins.
     /// </summary>
-    internal static Rectangle Box(int textWidth, int lines, int screenWidth, int screenHeight)
+    internal static Rectangle Place(int textWidth, int lines, int screenWidth, int screenHeight, IReadOnlyList<(Engine.UiRect Rect, float Weight)> shown)
     {
         var height = Line * lines + Pad;
+        var width = textWidth + Pad * 2;
         var bottom = screenHeight - Math.Max(Pad, (int)(screenHeight * ClearBelow));
-        return new Rectangle(Pad, Math.Max(Pad, bottom - height), textWidth + Pad * 2, height);
+        var low = Math.Max(Pad, bottom - height);
+        var right = Math.Max(Pad, screenWidth - Pad - width);
+        Span<Rectangle> places = stackalloc Rectangle[]
+        {
+            new(Pad, low, width, height),
+            new(right, low, width, height),
+            new(Pad, Pad, width, height),
+        };
+        var best = places[0];
+        var least = float.MaxValue;
+        foreach (var place in places)
+        {
+            var covered = 0f;
+            foreach (var (r, weight) in shown)
+                covered += weight * MathF.Max(0f, MathF.Min(r.XMax, place.X + place.Width) - MathF.Max(r.X, place.X))
+                    * MathF.Max(0f, MathF.Min(r.YMax, place.Y + place.Height) - MathF.Max(r.Y, place.Y));
+            if (covered >= least) continue;
+            least = covered;
+            best = place;
+            if (covered <= 0f) break;
+        }
+        return best;
     }
+
+    // The interface's shown pieces this frame, gathered once a frame while the readout shows.
+    private readonly List<(Engine.UiRect Rect, float Weight)> _shown = new();
+
+    /// <summary>How much more covering a control (and its words) counts than covering a picture or a line of text.</summary>
+    internal const float ControlWeight = 4f;
+
+    /// <summary>
+    /// What the readout should keep clear of: the screen interface's graphics, less those covering
+    /// half the screen or more (backdrops, washes); controls count <see cref="ControlWeight"/> times.
+    /// </summary>
+    public void Avoid(Engine.UiSystem? ui, int screenWidth, int screenHeight)
+    {
+        _shown.Clear();
+        if (!Visible || ui == null) return;
+        foreach (var item in ui.DrawList)
+        {
+            if (item.Canvas.Mode != Engine.CanvasMode.Screen) continue;
+            var g = item.Graphic;
+            var r = g.ScreenRect;
+            if (!g.IsActiveAndEnabled || g.DrawColor.A <= 0.05f || r.Width <= 0f || r.Height <= 0f) continue;
+            if (r.Width * r.Height > screenWidth * screenHeight * 0.5f) continue;
+            _shown.Add((r, g.GetComponentInParent<Engine.Selectable>() != null ? ControlWeight : 1f));
+        }
+    }
+
+    /// <summary>Where the readout goes this frame for text <paramref name="textWidth"/> pixels wide (after <see cref="Avoid"/>).</summary>
+    internal Rectangle Placed(int textWidth, int screenWidth, int screenHeight) => Place(textWidth, _lines.Length, screenWidth, screenHeight, _shown);
 
     public void Draw()
     {
         if (!Visible) return;
         var width = 0;
         foreach (var l in _lines) width = Math.Max(width, Raylib.MeasureText(l, Size));
-        var box = Box(width, _lines.Length, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = Placed(width, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, new Color(0, 0, 0, 170));
         for (var i = 0; i < _lines.Length; i++)
             Raylib.DrawText(_lines[i], (int)box.X + Pad, (int)box.Y + Pad / 2 + i * Line, Size, i == 0 ? new Color(255, 230, 120, 255) : Color.White);

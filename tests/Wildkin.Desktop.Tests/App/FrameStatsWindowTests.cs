@@ -56,7 +56,7 @@ public class FrameStatsWindowTests
         }
         // A dark panel, light letters on it; the sky above it untouched.
         static float Lum(Wildkin.Engine.Color c) => (c.R + c.G + c.B) / 3f;
-        var top = (int)FrameStatsOverlay.Box(280, 7, 640, 360).Y;
+        var top = (int)FrameStatsOverlay.Place(280, 7, 640, 360, Array.Empty<(UiRect, float)>()).Y;
         Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) < 0.4f) > 280 * 110 / 2, "a dark panel at the left edge");
         Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
         Assert.Equal(0, Count(0, 0, 640, 90, c => Lum(c) < 0.4f));
