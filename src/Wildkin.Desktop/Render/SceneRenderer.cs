@@ -22,7 +22,7 @@ public struct RenderStats
     public int Particles;
     public bool Shadows;
 
-    /// <summary>Processor time of the render thread per pass, in milliseconds: the sky, culling and opaque meshes; the sun's shadow map; water and other translucent surfaces; particles.</summary>
+    /// <summary>Processor time of the render thread per pass, in milliseconds: culling, opaque meshes and the sky; the sun's shadow map; water and other translucent surfaces; particles.</summary>
     public double WorldMs, ShadowMs, WaterMs, ParticleMs;
 
     /// <summary>The same passes as a clock on the wall sees them (waits for the driver show here).</summary>
@@ -36,8 +36,9 @@ public struct RenderStats
 }
 
 /// <summary>
-/// Draws a runtime's render world from its active camera: the sun's shadow map, the sky, opaque
-/// meshes, then water and other translucent surfaces far to near, then particles. It only reads
+/// Draws a runtime's render world from its active camera: the sun's shadow map, opaque meshes
+/// near to far, the sky where they left the picture empty, then water and other translucent
+/// surfaces far to near, then particles. It only reads
 /// the scene. Uploads are cached per mesh and texture and dropped when a scene unloads.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
