@@ -49,18 +49,63 @@ public sealed class PlayerExp : Behaviour
     private Vector3 FreeLine(Vector3 at)
     {
         _rising.RemoveAll(g => g.IsDestroyed);
-        for (var moved = true; moved;)
+        var cam = RenderWorld.For(GameObject.Runtime).ActiveCamera;
+        var screen = GameObject.Runtime.Input.ScreenSize;
+        var lifts = 0;
+        for (bool moved = true; moved;)
         {
             moved = false;
             foreach (var g in _rising)
             {
                 var p = g.Transform.Position;
-                if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)) >= GainLine * 3f || MathF.Abs(p.Y - at.Y) >= GainLine - 1e-3f) continue;
-                at = new Vector3(at.X, p.Y + GainLine, at.Z);
+                var apart = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
+                if (apart < GainLine * 3f)
+                {
+                    if (MathF.Abs(p.Y - at.Y) >= GainLine - 1e-3f) continue;
+                    at = new Vector3(at.X, p.Y + GainLine, at.Z);
+                }
+                // Apart in the world but one behind the other as seen (the win's gain at the bear,
+                // the last kill's at the creature): a line up until it reads clear of it.
+                else if (cam != null && apart < SameDeed && lifts < MaxLifts && OverlapOnScreen(cam, screen, p, at))
+                {
+                    at.Y += GainLine;
+                    lifts++;
+                }
+                else continue;
                 moved = true;
             }
         }
         return at;
+    }
+
+    /// <summary>Metres within which two gains belong to one deed (a kill and the win it brought); farther ones keep their place.</summary>
+    public const float SameDeed = 6f;
+
+    /// <summary>How many lines a gain may be lifted to clear the ones rising.</summary>
+    private const int MaxLifts = 8;
+
+    /// <summary>Half the width and height, in metres, of the words of a gain ("+50 XP"; its canvas is 80 units of 0.008 m high).</summary>
+    private const float HalfWidth = 0.9f, HalfHeight = 0.32f;
+
+    private static bool OverlapOnScreen(Camera cam, Vector2 screen, Vector3 a, Vector3 b)
+    {
+        var (amin, amax, aok) = ScreenBox(cam, screen, a);
+        var (bmin, bmax, bok) = ScreenBox(cam, screen, b);
+        return aok && bok && amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max, bool InFront) ScreenBox(Camera cam, Vector2 screen, Vector3 at)
+    {
+        at.Y += GainPopup.Lift;
+        var rot = cam.Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rot) * HalfWidth;
+        var up = Vector3.UnitY * HalfHeight;
+        var c = cam.WorldToScreenPoint(at, screen);
+        var r = cam.WorldToScreenPoint(at + right, screen);
+        var u = cam.WorldToScreenPoint(at + up, screen);
+        var half = new Vector2(MathF.Abs(r.X - c.X), MathF.Abs(u.Y - c.Y));
+        var mid = new Vector2(c.X, c.Y);
+        return (mid - half, mid + half, c.Z > 0.1f);
     }
 
     // Texts are rewritten only when their number changed: no new strings in a steady frame.
