@@ -84,7 +84,10 @@ internal static class SceneViewBench
         var name = scene == SceneNames.MainScene ? "level" + level : scene;
         var app = new DesktopApp(runtime, new DesktopOptions
         {
-            FixedStep = true, VSync = false, Mute = true, Title = "Wildkin scene benchmark",
+            FixedStep = true,
+            VSync = false,
+            Mute = true,
+            Title = "Wildkin scene benchmark",
             ScreenshotPath = string.IsNullOrEmpty(shots) ? null : Path.Combine(shots, name + ".png"),
             Frames = string.IsNullOrEmpty(shots) ? null : WarmFrames + Frames + 1,
         });

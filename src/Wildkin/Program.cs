@@ -194,7 +194,8 @@ public static class App
             {
                 failed = ExceptionDispatchInfo.Capture(ex);
             }
-        }, FirstSceneStack) { Name = "First scene" };
+        }, FirstSceneStack)
+        { Name = "First scene" };
         build.Start();
         var opened = app.Open();
         if (opened) app.Prepare();

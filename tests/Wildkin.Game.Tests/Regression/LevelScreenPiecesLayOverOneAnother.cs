@@ -35,12 +35,12 @@ public class LevelScreenPiecesLayOverOneAnother
         var canvas = lh.Host.Runtime.Input.ScreenSize;
         var covered = new List<string>();
         for (var x = 0f; x <= canvas.X; x += 40f)
-        for (var y = 0f; y <= canvas.Y; y += 40f)
-        {
-            var foot = ObjectiveArrow.ClearOfHud(new Vector2(x, y), canvas);
-            var pin = new UiRect(foot.X - ObjectiveArrow.PinSize.X / 2f, foot.Y - ObjectiveArrow.PinSize.Y, ObjectiveArrow.PinSize.X, ObjectiveArrow.PinSize.Y);
-            if (pin.Overlaps(radar)) covered.Add($"({x}, {y})");
-        }
+            for (var y = 0f; y <= canvas.Y; y += 40f)
+            {
+                var foot = ObjectiveArrow.ClearOfHud(new Vector2(x, y), canvas);
+                var pin = new UiRect(foot.X - ObjectiveArrow.PinSize.X / 2f, foot.Y - ObjectiveArrow.PinSize.Y, ObjectiveArrow.PinSize.X, ObjectiveArrow.PinSize.Y);
+                if (pin.Overlaps(radar)) covered.Add($"({x}, {y})");
+            }
         Assert.True(covered.Count == 0, $"the pin covers the radar {radar} for points at {string.Join(' ', covered.Take(8))}");
     }
 
@@ -84,12 +84,12 @@ public class LevelScreenPiecesLayOverOneAnother
             .Aggregate((a, b) => { a.Encapsulate(b.Min); a.Encapsulate(b.Max); return a; });
         var corners = new List<Vector2>();
         foreach (var dx in new[] { -1f, 1f })
-        foreach (var dy in new[] { -1f, 1f })
-        foreach (var dz in new[] { -1f, 1f })
-        {
-            var p = cam.WorldToScreenPoint(bear.Center + bear.Extents * new Vector3(dx, dy, dz), screen);
-            corners.Add(new Vector2(p.X, p.Y));
-        }
+            foreach (var dy in new[] { -1f, 1f })
+                foreach (var dz in new[] { -1f, 1f })
+                {
+                    var p = cam.WorldToScreenPoint(bear.Center + bear.Extents * new Vector3(dx, dy, dz), screen);
+                    corners.Add(new Vector2(p.X, p.Y));
+                }
         var seen = UiRect.FromMinMax(new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y)), new Vector2(corners.Max(c => c.X), corners.Max(c => c.Y)));
         Assert.False(seen.Overlaps(card.ScreenRect), $"the card {card.ScreenRect} covers the bear {seen}");
     }

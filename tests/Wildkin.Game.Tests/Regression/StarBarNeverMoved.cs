@@ -22,41 +22,41 @@ public class StarBarNeverMoved
         switch (what)
         {
             case ExpFor.Kill:
-            {
-                lh.Host.Runtime.MakeCurrent();
-                var wolf = GameObject.FindObjectsOfType<HealthBehaviour>().First();
-                var at = wolf.Transform.Position;
-                wolf.TakeDamage(10_000);
-                lh.Host.Step();
-                return at;
-            }
+                {
+                    lh.Host.Runtime.MakeCurrent();
+                    var wolf = GameObject.FindObjectsOfType<HealthBehaviour>().First();
+                    var at = wolf.Transform.Position;
+                    wolf.TakeDamage(10_000);
+                    lh.Host.Step();
+                    return at;
+                }
             case ExpFor.Crate:
-            {
-                var crate = lh.Gm.Levels[level].GetComponentsInChildren<ScoreAdded>().First();
-                var at = crate.Transform.Position;
-                var dir = Vector3.Normalize(new Vector3(at.X - lh.Gm.Player!.Position.X, 0f, at.Z - lh.Gm.Player.Position.Z));
-                MoveTo(lh, lh.Gm.Player.GameObject, at - dir * 1.6f);
-                lh.Gm.MainCamera!.GetComponent<RPGCamera>()!.PlaceBehind(MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 20f);
-                lh.Host.Input.SetAxis("Vertical", 1f);
-                lh.Host.StepUntil(() => !crate.RemainFood, 60 * 3);
-                lh.Host.Input.SetAxis("Vertical", 0f);
-                lh.Host.Step();
-                return at;
-            }
+                {
+                    var crate = lh.Gm.Levels[level].GetComponentsInChildren<ScoreAdded>().First();
+                    var at = crate.Transform.Position;
+                    var dir = Vector3.Normalize(new Vector3(at.X - lh.Gm.Player!.Position.X, 0f, at.Z - lh.Gm.Player.Position.Z));
+                    MoveTo(lh, lh.Gm.Player.GameObject, at - dir * 1.6f);
+                    lh.Gm.MainCamera!.GetComponent<RPGCamera>()!.PlaceBehind(MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg, 20f);
+                    lh.Host.Input.SetAxis("Vertical", 1f);
+                    lh.Host.StepUntil(() => !crate.RemainFood, 60 * 3);
+                    lh.Host.Input.SetAxis("Vertical", 0f);
+                    lh.Host.Step();
+                    return at;
+                }
             case ExpFor.Win:
                 lh.Gm.GetComponent<TriggerScript>()!.StayinParking();
                 lh.Host.Step();
                 return lh.Gm.Player!.Position;
             default:
-            {
-                var point = All<DirectionCheckpoint>(lh, level).First(p => p.GameObject.ActiveInHierarchy
-                    && (what == ExpFor.Meal ? p.Eating : what == ExpFor.Drink ? p.Drinking : !p.Eating && !p.Drinking));
-                var at = point.Transform.Position;
-                Enter(lh, point);
-                if (point.AwaitingPress) PressE(lh);
-                lh.Host.Step();
-                return at;
-            }
+                {
+                    var point = All<DirectionCheckpoint>(lh, level).First(p => p.GameObject.ActiveInHierarchy
+                        && (what == ExpFor.Meal ? p.Eating : what == ExpFor.Drink ? p.Drinking : !p.Eating && !p.Drinking));
+                    var at = point.Transform.Position;
+                    Enter(lh, point);
+                    if (point.AwaitingPress) PressE(lh);
+                    lh.Host.Step();
+                    return at;
+                }
         }
     }
 

@@ -266,8 +266,20 @@ public sealed class ReplayFile
         {
             Start = new ReplayStart
             {
-                Build = build, Version = version, Seed = seed, Scene = scene, Level = level, Settings = settings, Run = run, Store = store,
-                Clock = clock, Draws = draws, Focus = focus, Held = held, Mouse = mouse, Device = device,
+                Build = build,
+                Version = version,
+                Seed = seed,
+                Scene = scene,
+                Level = level,
+                Settings = settings,
+                Run = run,
+                Store = store,
+                Clock = clock,
+                Draws = draws,
+                Focus = focus,
+                Held = held,
+                Mouse = mouse,
+                Device = device,
             },
         };
 
