@@ -133,7 +133,8 @@ public sealed partial class InAppPurchase
                 : kind >= 0 ? (CurrentObject + 1).ToString(CultureInfo.InvariantCulture) : "";
         }
         var worn = kind >= 0 && SelectedObject[kind] == CurrentObject;
-        WornBadge?.SetActive(worn);
+        // The pill says "worn" only where the button does not: both at once say it twice.
+        WornBadge?.SetActive(worn && SelectButton?.GameObject.ActiveSelf != true);
         // On the item worn the button says so and takes no press: there is nothing to put on again.
         if (SelectButton != null)
         {

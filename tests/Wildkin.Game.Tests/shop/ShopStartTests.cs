@@ -58,8 +58,8 @@ public class ShopStartTests
         Assert.Equal(3, shop.CurrentObject);
         Assert.Equal(BearWardrobe.CoatNames[3], shop.ItemNameText!.Value);
         Assert.Equal(shop.TexturePrice[3].ToString(), shop.PriceText!.Value);
-        Assert.True(s.Shown("WornBadge"));
         Assert.True(s.Shown("SelectButton"));
+        Assert.Equal(InAppPurchase.WornLabel, s.Shop.SelectButton!.Transform.Find("Label")!.GetComponent<Text>()!.Value);
         Assert.False(s.Shown("UnlockButton"));
 
         s.Click("NextButton");
