@@ -46,6 +46,9 @@ public sealed class DesktopApp
     }
 
     private readonly FrameStatsOverlay _stats = new();
+
+    /// <summary>The F3 readout itself.</summary>
+    internal FrameStatsOverlay FrameStats => _stats;
     private long _frameStart;
 
     /// <summary>The 3D view is drawn at this share of the window's pixels and stretched to fill it (the interface stays sharp).</summary>
@@ -290,7 +293,8 @@ public sealed class DesktopApp
         _described = (RenderScale, QualityNote);
         var who = SoftwareOpenGl ? $"{GlRenderer} (processor)" : GlRenderer ?? "OpenGL";
         var shading = Renderer!.Light ? "light shading" : "full shading";
-        _stats.Drawing = FormattableString.Invariant($"{who}, {shading}, 3D at {Math.Clamp(RenderScale, 0.25f, 1f) * 100:0} %{(QualityNote.Length > 0 ? ", " + QualityNote : "")}");
+        _stats.Drawer = who;
+        _stats.Drawing = FormattableString.Invariant($"{shading}, 3D at {Math.Clamp(RenderScale, 0.25f, 1f) * 100:0} %{(QualityNote.Length > 0 ? ", " + QualityNote : "")}");
     }
 
     /// <summary>F11: through the settings when there are some, so the settings screen and the window agree.</summary>

@@ -14,14 +14,20 @@ internal sealed class FrameStatsOverlay
 {
     private const double Window = 0.5;
 
-    private readonly string[] _lines = new string[7];
+    /// <summary>Lines in the readout: six of figures, then who draws and how, apart so the box stays narrow.</summary>
+    internal const int LineCount = 8;
+
+    private readonly string[] _lines = new string[LineCount];
     private double _since = -1, _wall, _tick, _world, _shadow, _water, _particles, _ui, _present;
     private long _draws, _shadowDraws, _tris, _shadowTris;
     private int _frames;
 
     public bool Visible;
 
-    /// <summary>Who draws and how (the OpenGL renderer, the shading path, the 3D view's scale, the quality step).</summary>
+    /// <summary>Who draws (the OpenGL renderer, and whether on the processor).</summary>
+    public string Drawer = "";
+
+    /// <summary>How it draws (the shading path, the 3D view's scale, the quality step).</summary>
     public string Drawing = "";
 
     /// <summary>The readout as last published.</summary>
@@ -66,7 +72,8 @@ internal sealed class FrameStatsOverlay
         _lines[3] = string.Format(inv, "waiting for the rasteriser and the cap {0:0.0} ms", Math.Max(0, frame - busy));
         _lines[4] = string.Format(inv, "draws {0:0} + {1:0} shadow", _draws / n, _shadowDraws / n);
         _lines[5] = string.Format(inv, "triangles {0:N0} + {1:N0} shadow", _tris / n, _shadowTris / n);
-        _lines[6] = Drawing;
+        _lines[6] = Drawer;
+        _lines[7] = Drawing;
     }
 
     private void Reset()
@@ -145,12 +152,18 @@ internal sealed class FrameStatsOverlay
     /// <summary>Where the readout goes this frame for text <paramref name="textWidth"/> pixels wide (after <see cref="Avoid"/>).</summary>
     internal Rectangle Placed(int textWidth, int screenWidth, int screenHeight) => Place(textWidth, _lines.Length, screenWidth, screenHeight, _shown);
 
+    /// <summary>The widest line's width in pixels, as drawn (needs the window's font).</summary>
+    internal int TextWidth()
+    {
+        var width = 0;
+        foreach (var l in _lines) width = Math.Max(width, Raylib.MeasureText(l, Size));
+        return width;
+    }
+
     public void Draw()
     {
         if (!Visible) return;
-        var width = 0;
-        foreach (var l in _lines) width = Math.Max(width, Raylib.MeasureText(l, Size));
-        var box = Placed(width, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var box = Placed(TextWidth(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.DrawRectangle((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height, new Color(0, 0, 0, 170));
         for (var i = 0; i < _lines.Length; i++)
             Raylib.DrawText(_lines[i], (int)box.X + Pad, (int)box.Y + Pad / 2 + i * Line, Size, i == 0 ? new Color(255, 230, 120, 255) : Color.White);

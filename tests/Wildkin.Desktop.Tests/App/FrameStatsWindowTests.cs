@@ -31,10 +31,13 @@ public class FrameStatsWindowTests
         var app = new DesktopApp(runtime, new DesktopOptions { Width = 640, Height = 360, Frames = 40, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true, Antialias = false });
         Assert.True(app.Open());
         app.ShowFrameStats = true;
+        app.QualityNote = "auto step 7 of 10";
         var stats = default(RenderStats);
+        var widest = 0;
         try
         {
             while (app.RunFrame()) stats = app.Renderer!.Stats;
+            widest = app.FrameStats.TextWidth();
         }
         finally
         {
@@ -44,6 +47,10 @@ public class FrameStatsWindowTests
         Assert.Equal(2, stats.DrawCalls);
         Assert.Equal(24, stats.AllTriangles);
         Assert.True(app.LastFrame.WallMs > 0);
+        // Who draws and how sit on two lines: as one ("llvmpipe (LLVM …) (processor), light shading,
+        // 3D at 100 %, auto step 7 of 10") the box ran past 850 pixels, over a menu's logo.
+        Assert.Contains(app.FrameStats.Lines, l => l.StartsWith(app.GlRenderer ?? "OpenGL", StringComparison.Ordinal));
+        Assert.True(widest > 0 && widest < 560, $"the widest line is {widest} pixels");
 
         var shot = Png.Read(path);
         int Count(int x0, int y0, int w, int h, Func<Wildkin.Engine.Color, bool> test)
@@ -56,7 +63,7 @@ public class FrameStatsWindowTests
         }
         // A dark panel, light letters on it; the sky above it untouched.
         static float Lum(Wildkin.Engine.Color c) => (c.R + c.G + c.B) / 3f;
-        var top = (int)FrameStatsOverlay.Place(280, 7, 640, 360, Array.Empty<(UiRect, float)>()).Y;
+        var top = (int)FrameStatsOverlay.Place(280, FrameStatsOverlay.LineCount, 640, 360, Array.Empty<(UiRect, float)>()).Y;
         Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) < 0.4f) > 280 * 110 / 2, "a dark panel at the left edge");
         Assert.True(Count(12, top + 2, 280, 110, c => Lum(c) > 0.8f) > 500, "text on it");
         Assert.Equal(0, Count(0, 0, 640, 90, c => Lum(c) < 0.4f));

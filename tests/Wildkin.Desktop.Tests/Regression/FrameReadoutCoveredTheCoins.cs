@@ -11,8 +11,8 @@ namespace Wildkin.Desktop.Tests;
 /// </summary>
 public class FrameReadoutCoveredTheCoins
 {
-    // The readout's widest line ("who draws", with the automatic quality's note) measures about 850 pixels.
-    private const int TextWidth = 860;
+    // The readout's widest line measures about 510 pixels (who draws and how sit on two lines).
+    private const int TextWidth = 520;
 
     private static HeadlessHost Host(string scene, int width, int height)
     {
