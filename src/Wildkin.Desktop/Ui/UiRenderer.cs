@@ -32,6 +32,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
     private readonly TextCache _texts;
     private readonly OutlinedText _outlined = new();
     private readonly Vector2[] _fan = new Vector2[ImageFill.MaxRadialPoints];
+    private readonly Dictionary<Sprite, (bool Solid, EngineColor Centre)> _solidMiddles = new();
 
     public UiRenderer() => _texts = new TextCache(_fonts);
 
@@ -174,14 +175,22 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         var sprite = image.DrawSprite;
         var scale = image.Scale * at.K;
+        var sliced = sprite != null && sprite.Border != Vector4.Zero;
+        UiRect hole = default;
+        var holeColor = color;
         if (image.ShadowSprite != null)
         {
             var shade = image.ShadowColor;
             shade.A *= image.DrawAlpha * (image.Color.A < 1f ? image.Color.A : 1f);
             var shadowColor = ToRay(shade);
-            if (shadowColor.A > 0) DrawSliced(image.ShadowSprite, at.Map(image.ShadowRect), scale, shadowColor);
+            if (shadowColor.A > 0)
+            {
+                var shadowDst = at.Map(image.ShadowRect);
+                if (image.Type == ImageType.Sliced && sliced)
+                    hole = ShadowHole(image.ShadowSprite, shadowDst, sprite!, rect, scale, color, shadowColor, out holeColor);
+                DrawSliced(image.ShadowSprite, shadowDst, scale, shadowColor, hole);
+            }
         }
-        var sliced = sprite != null && sprite.Border != Vector4.Zero;
         switch (image.Type)
         {
             case ImageType.Filled when image.FillMethod == FillMethod.Radial360:
@@ -204,7 +213,7 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
                     break;
                 }
             case ImageType.Sliced when sliced:
-                DrawSliced(sprite!, rect, scale, color);
+                DrawSliced(sprite!, rect, scale, color, hole, holeColor);
                 break;
             default:
                 DrawQuad(sprite, rect, new UiRect(0f, 0f, 1f, 1f), color);
@@ -225,43 +234,92 @@ public sealed unsafe class UiRenderer : IOverlayRenderer, IDisposable
         Raylib.DrawTexturePro(tex, src, d, Vector2.Zero, 0f, color);
     }
 
-    private void DrawSliced(Sprite sprite, UiRect dst, Vector2 scale, RayColor color)
+    /// <summary>
+    /// Where a sliced panel's middle covers its shadow's middle, the shadow is left out and the panel
+    /// drawn there in the colour the two would blend to: the same picture, a panel's worth fewer pixels.
+    /// Empty where the sprites' middles are not solid or are drawn shrunk.
+    /// </summary>
+    private UiRect ShadowHole(Sprite shadow, UiRect shadowDst, Sprite panel, UiRect panelDst, Vector2 scale,
+        RayColor panelColor, RayColor shadowColor, out RayColor holeColor)
+    {
+        holeColor = panelColor;
+        if (!SolidMiddle(shadow, out var shadowTexel) || !SolidMiddle(panel, out _)) return default;
+        var s = NineSlice.Of(shadow.Border, shadow.BorderScale, shadow.Width, shadow.Height, shadowDst, scale);
+        var p = NineSlice.Of(panel.Border, panel.BorderScale, panel.Width, panel.Height, panelDst, scale);
+        if (!s.MiddleMagnified || !p.MiddleMagnified) return default;
+        var hole = NineSlice.MiddleOverlap(s, p);
+        if (hole.Width <= 0f) return default;
+        // Panel (alpha a) over shadow (alpha b) over the scene is one layer of alpha 1-(1-a)(1-b).
+        var a = panelColor.A / 255f;
+        var b = shadowColor.A / 255f;
+        var both = 1f - (1f - a) * (1f - b);
+        var under = (1f - a) * b / 255f;
+        byte Mix(byte panelChannel, byte shadowChannel, float texel) =>
+            (byte)Math.Clamp(MathF.Round((panelChannel * a + under * shadowChannel * texel) / both), 0f, 255f);
+        holeColor = new RayColor(
+            Mix(panelColor.R, shadowColor.R, shadowTexel.R),
+            Mix(panelColor.G, shadowColor.G, shadowTexel.G),
+            Mix(panelColor.B, shadowColor.B, shadowTexel.B),
+            (byte)MathF.Round(both * 255f));
+        return hole;
+    }
+
+    /// <summary>Whether a sliced sprite's middle (and the ring of pixels sampled with it) is fully opaque; gives its centre pixel.</summary>
+    private bool SolidMiddle(Sprite sprite, out EngineColor centre)
+    {
+        if (!_solidMiddles.TryGetValue(sprite, out var entry))
+        {
+            var x0 = Math.Max(0, (int)sprite.Border.X - 1);
+            var y0 = Math.Max(0, (int)sprite.Border.Y - 1);
+            var x1 = Math.Min(sprite.Width, sprite.Width - (int)sprite.Border.Z + 1);
+            var y1 = Math.Min(sprite.Height, sprite.Height - (int)sprite.Border.W + 1);
+            var solid = x1 > x0 && y1 > y0;
+            for (var y = y0; solid && y < y1; y++)
+                for (var x = x0; solid && x < x1; x++)
+                    solid = sprite.Pixels[(y * sprite.Width + x) * 4 + 3] == 255;
+            entry = (solid, solid ? sprite.GetPixel((x0 + x1) / 2, (y0 + y1) / 2) : default);
+            _solidMiddles[sprite] = entry;
+        }
+        centre = entry.Centre;
+        return entry.Solid;
+    }
+
+    private void DrawSliced(Sprite sprite, UiRect dst, Vector2 scale, RayColor color, UiRect hole = default, RayColor holeColor = default)
     {
         var tex = _sprites.Get(sprite);
-        var b = sprite.Border * sprite.BorderScale;
-        float l = b.X * scale.X, t = b.Y * scale.Y, r = b.Z * scale.X, bo = b.W * scale.Y;
-        // Too small for its corners: shrink them together rather than overlap.
-        if (l + r > dst.Width && l + r > 0f)
-        {
-            var k = dst.Width / (l + r);
-            l *= k;
-            r *= k;
-        }
-        if (t + bo > dst.Height && t + bo > 0f)
-        {
-            var k = dst.Height / (t + bo);
-            t *= k;
-            bo *= k;
-        }
-        // A sprite with no middle left between its borders stretches a one-pixel strip there.
-        var midX = MathF.Max(tex.Width - sprite.Border.Z, sprite.Border.X + 1f);
-        var midY = MathF.Max(tex.Height - sprite.Border.W, sprite.Border.Y + 1f);
-        Span<float> sx = stackalloc float[] { 0f, MathF.Min(sprite.Border.X, tex.Width - 1f), MathF.Min(midX, tex.Width), tex.Width };
-        Span<float> sy = stackalloc float[] { 0f, MathF.Min(sprite.Border.Y, tex.Height - 1f), MathF.Min(midY, tex.Height), tex.Height };
-        Span<float> dx = stackalloc float[] { dst.X, dst.X + l, dst.XMax - r, dst.XMax };
-        Span<float> dy = stackalloc float[] { dst.Y, dst.Y + t, dst.YMax - bo, dst.YMax };
+        var n = NineSlice.Of(sprite.Border, sprite.BorderScale, tex.Width, tex.Height, dst, scale);
+        Span<UiRect> strips = stackalloc UiRect[4];
         for (var j = 0; j < 3; j++)
         {
             for (var i = 0; i < 3; i++)
             {
-                var sw = sx[i + 1] - sx[i];
-                var sh = sy[j + 1] - sy[j];
-                var dw = dx[i + 1] - dx[i];
-                var dh = dy[j + 1] - dy[j];
+                var sw = n.Sx[i + 1] - n.Sx[i];
+                var sh = n.Sy[j + 1] - n.Sy[j];
+                var dw = n.Dx[i + 1] - n.Dx[i];
+                var dh = n.Dy[j + 1] - n.Dy[j];
                 if (sw <= 0f || sh <= 0f || dw <= 0f || dh <= 0f) continue;
-                Raylib.DrawTexturePro(tex, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, color);
+                var src = new UiRect(n.Sx[i], n.Sy[j], sw, sh);
+                var tile = new UiRect(n.Dx[i], n.Dy[j], dw, dh);
+                if (i == 1 && j == 1 && hole.Width > 0f)
+                {
+                    var count = NineSlice.Around(tile, hole, strips);
+                    for (var k = 0; k < count; k++) DrawPiece(tex, src, tile, strips[k], color);
+                    if (holeColor.A > 0) DrawPiece(tex, src, tile, hole, holeColor);
+                    continue;
+                }
+                Raylib.DrawTexturePro(tex, new Rectangle(src.X, src.Y, src.Width, src.Height), new Rectangle(tile.X, tile.Y, tile.Width, tile.Height),
+                    Vector2.Zero, 0f, color);
             }
         }
+    }
+
+    /// <summary>Draws the part <paramref name="piece"/> of a tile, sampling the matching part of its source.</summary>
+    private static void DrawPiece(Texture2D tex, UiRect src, UiRect tile, UiRect piece, RayColor color)
+    {
+        var kx = src.Width / tile.Width;
+        var ky = src.Height / tile.Height;
+        var from = new Rectangle(src.X + (piece.X - tile.X) * kx, src.Y + (piece.Y - tile.Y) * ky, piece.Width * kx, piece.Height * ky);
+        Raylib.DrawTexturePro(tex, from, new Rectangle(piece.X, piece.Y, piece.Width, piece.Height), Vector2.Zero, 0f, color);
     }
 
     private void DrawRadial(Sprite? sprite, UiRect rect, FillOrigin origin, bool clockwise, float amount, RayColor color)

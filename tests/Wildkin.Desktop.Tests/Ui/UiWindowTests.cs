@@ -111,6 +111,49 @@ public class UiWindowTests
     /// box without cutting a word, and a one-line text (labels, captions, titles) keeps at least
     /// half its size. Each screen is shown whole: its hidden panels and dialogs are switched on.
     /// </summary>
+    /// <summary>Two see-through panels on white, only the left one with a shadow (1280×720 window, 2/3 scale).</summary>
+    private static void BuildShadowedPanels(Scene scene)
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.Clear = CameraClear.SolidColor;
+        cam.ClearColor = EngineColor.White;
+        var root = UiFactory.Canvas("Screen").Transform;
+        var tint = UiTheme.Cream.WithAlpha(0.96f);
+        UiFactory.Panel(root, "Shadowed", Anchor.TopLeft, new Vector2(100f, 100f), new Vector2(700f, 800f), tint);
+        UiFactory.Panel(root, "Bare", Anchor.TopLeft, new Vector2(1000f, 100f), new Vector2(700f, 800f), tint).ShadowSprite = null;
+    }
+
+    [WindowFact]
+    public void SeeThroughPanelShowsItsShadowAroundAndFaintlyThrough()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"wildkin-ui-shadow-{Environment.ProcessId}.png");
+        var runtime = new Runtime();
+        runtime.Scenes.Register("ShadowCheck", BuildShadowedPanels);
+        runtime.Scenes.LoadNow("ShadowCheck");
+        var app = new DesktopApp(runtime, new DesktopOptions { Width = 1280, Height = 720, Frames = 3, FixedStep = true, ScreenshotPath = path, VSync = false, Mute = true });
+        DesktopDevices.Attach(app);
+        Assert.Equal(0, app.Run());
+
+        var shot = Png.Read(path);
+        const float s = 2f / 3f;
+        EngineColor At(float cx, float cy) => shot.Pixel((int)(cx * s), (int)(cy * s));
+        // Just below each panel: the shadow darkens the white; the bare panel leaves it white.
+        var below = At(450f, 900f + UiTheme.ShadowDrop + 4f);
+        Assert.True(below.R < 0.85f, $"shadow below the panel {below}");
+        Assert.True(Near(At(1350f, 900f + UiTheme.ShadowDrop + 4f), EngineColor.White, 0.02f), "nothing below the bare panel");
+        // Through the panel the shadow shows by the panel's own see-through share, no more, no less.
+        var a = 0.96f;
+        var b = UiTheme.Shadow.A * a;
+        var shade = UiTheme.Shadow * SpriteFactory.SoftShadow().GetPixel(64, 64);
+        foreach (var y in new[] { 300f, 500f, 800f })
+        {
+            var bare = At(1350f, y);
+            var with = At(450f, y);
+            var expected = new EngineColor(bare.R + (1f - a) * b * (shade.R - 1f), bare.G + (1f - a) * b * (shade.G - 1f), bare.B + (1f - a) * b * (shade.B - 1f));
+            Assert.True(Near(with, expected, 1.6f / 255f), $"at {y}: {with} against {expected} (bare {bare})");
+        }
+    }
+
     [WindowFact]
     public void MenuTextsFitTheirBoxesWithoutCuttingAWord()
     {
